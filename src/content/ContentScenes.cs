@@ -1,0 +1,17 @@
+using StreetRush.Content.Scenes;
+using StreetRush.Platform.Core;
+
+namespace StreetRush.Content;
+
+/// <summary>The one place where every scene the game loads by name is registered.</summary>
+public static class ContentScenes
+{
+    /// <summary>The scene the app starts in when none is named.</summary>
+    public const string FirstScene = BenchSyntheticScene.Name;
+
+    /// <summary>Registers every scene on the host.</summary>
+    public static void RegisterAll(GameHost host)
+    {
+        host.SceneRegistry.Register(BenchSyntheticScene.Name, BenchSyntheticScene.Build);
+    }
+}

@@ -1,0 +1,238 @@
+using StreetRush.Platform.Diagnostics;
+using StreetRush.Platform.Input;
+using StreetRush.Platform.Storage;
+using StreetRush.Platform.Time;
+
+namespace StreetRush.Platform.Core;
+
+/// <summary>
+/// The runtime: the current scene and its objects, the clock, input, stored settings, log and the facilities,
+/// advanced one frame at a time. The desktop app runs one; tests make a headless one per case.
+/// </summary>
+public sealed partial class GameHost : IDisposable
+{
+    private static GameHost? s_current;
+
+    private readonly List<Behaviour> _newcomers = [];
+    private readonly List<Behaviour> _newcomersRunning = [];
+    private readonly List<HostSystem> _systems = [];
+    private readonly float _headlessFrameTime;
+    private bool _disposed;
+
+    private GameHost(HostOptions options, float headlessFrameTime, bool headless)
+    {
+        _headlessFrameTime = headlessFrameTime;
+        IsHeadless = headless;
+        Log = new MemoryLogSink();
+        Logger = new GameLogger();
+        Logger.AddSink(Log);
+        if (options.LogToConsole)
+        {
+            Logger.AddSink(new ConsoleLogSink());
+        }
+        if (options.DataFolder is not null)
+        {
+            Logger.AddSink(new RotatingFileLogSink(options.DataFolder));
+        }
+        DataFolder = options.DataFolder;
+        Random = new RandomGenerator(options.Seed);
+        WallClock = options.WallClock ?? (headless ? new ManualWallClock() : new SystemWallClock());
+        AddressOpener = options.AddressOpener ?? (headless ? new RecordingAddressOpener() : new SystemBrowserOpener());
+        Routines = new RoutineScheduler(Clock);
+        DelayedCalls = new DelayedCallScheduler(Clock);
+
+        // The new host owns the process-wide facades from here on; the old host's singletons are cleared.
+        if (s_current is { _disposed: false } previous)
+        {
+            previous.Dispose();
+        }
+        HostStatics.ResetAll();
+        s_current = this;
+
+        Settings = options.Settings ?? (options.DataFolder is null
+            ? new MemorySettingsStore()
+            : new FileSettingsStore(options.DataFolder, line => Logger.Warning(line)));
+        PersistentScene = new Scene("(kept across scenes)", this);
+        PersistentScene.Start();
+        CurrentScene = new Scene("(empty)", this);
+        CurrentScene.Start();
+        CreateSystems();
+    }
+
+    /// <summary>The host the facades are bound to (the last one made), or null.</summary>
+    public static GameHost? Current => s_current;
+
+    /// <summary>Whether this host has no window (tests, tools, the frame benchmark).</summary>
+    public bool IsHeadless { get; }
+
+    /// <summary>The clock.</summary>
+    public FrameClock Clock { get; } = new();
+
+    /// <summary>The named controls; tests hold, press and release buttons and set axes here.</summary>
+    public InputState Controls { get; } = new();
+
+    /// <summary>The stored settings.</summary>
+    public ISettingsStore Settings { get; }
+
+    /// <summary>The lines written to the log (kept in memory).</summary>
+    public MemoryLogSink Log { get; }
+
+    /// <summary>The logger all log lines go through.</summary>
+    public GameLogger Logger { get; }
+
+    /// <summary>The folder of settings and the log file, or null.</summary>
+    public string? DataFolder { get; }
+
+    /// <summary>The seeded random generator.</summary>
+    public RandomGenerator Random { get; }
+
+    /// <summary>The calendar clock.</summary>
+    public IWallClock WallClock { get; }
+
+    /// <summary>What opens web addresses.</summary>
+    public IAddressOpener AddressOpener { get; }
+
+    /// <summary>The scenes that can be loaded.</summary>
+    public SceneRegistry SceneRegistry { get; } = new();
+
+    /// <summary>The scene being played.</summary>
+    public Scene CurrentScene { get; private set; }
+
+    /// <summary>The scene of the objects kept across scene loads.</summary>
+    public Scene PersistentScene { get; }
+
+    /// <summary>Whether something asked the app to quit.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Whether the app is paused (focus lost).</summary>
+    public bool IsAppPaused { get; private set; }
+
+    internal event Action<bool>? PauseChanged;
+
+    internal HookLists HookLists { get; } = new();
+
+    internal RoutineScheduler Routines { get; }
+
+    internal DelayedCallScheduler DelayedCalls { get; }
+
+    /// <summary>Makes a headless host; it becomes the current host.</summary>
+    public static GameHost CreateHeadless(HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        float frameTime = float.IsFinite(options.FrameTime) && options.FrameTime > 0f ? options.FrameTime : 1f / 60f;
+        return new GameHost(options, frameTime, headless: true);
+    }
+
+    /// <summary>Makes a host for the desktop app, which feeds it real frame times.</summary>
+    public static GameHost CreateWindowed(HostOptions options) => new(options, 1f / 60f, headless: false);
+
+    /// <summary>The current host, or an error that says none runs.</summary>
+    public static GameHost RequireCurrent() =>
+        s_current ?? throw new InvalidOperationException("No game host is running: create one with GameHost.CreateHeadless or CreateWindowed");
+
+    /// <summary>Runs one frame of the headless frame time.</summary>
+    public void Step() => RunFrame(_headlessFrameTime);
+
+    /// <summary>Runs the given number of frames.</summary>
+    public void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs frames until the given real seconds have passed (rounded up to whole frames).</summary>
+    public void Run(float seconds)
+    {
+        int frames = (int)Math.Ceiling(seconds / _headlessFrameTime - 1e-4);
+        Step(Math.Max(0, frames));
+    }
+
+    /// <summary>The first live object of the name in the current or kept scenes; hidden ones only when asked.</summary>
+    public SceneObject? Find(string name, bool includeHidden = false) =>
+        CurrentScene.Find(name, includeHidden) ?? PersistentScene.Find(name, includeHidden);
+
+    /// <summary>Pauses or resumes the app: the pause hooks run and the pause event is raised.</summary>
+    public void SetAppPaused(bool paused)
+    {
+        if (IsAppPaused == paused)
+        {
+            return;
+        }
+        IsAppPaused = paused;
+        HookLists.AppPaused.RunAppPaused(paused);
+        try
+        {
+            PauseChanged?.Invoke(paused);
+        }
+        catch (Exception e)
+        {
+            GameLog.Error($"Exception in a pause handler: {e.Message}");
+        }
+    }
+
+    internal void RequestQuit()
+    {
+        QuitRequested = true;
+        GameLog.Write("Quit requested");
+    }
+
+    internal void QueueNewcomer(Behaviour behaviour)
+    {
+        if (!behaviour.QueuedAsNewcomer)
+        {
+            behaviour.QueuedAsNewcomer = true;
+            _newcomers.Add(behaviour);
+        }
+    }
+
+    internal T? GetSystem<T>() where T : HostSystem
+    {
+        foreach (var system in _systems)
+        {
+            if (system is T match)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Flushes the settings, destroys every object, closes the log; the facades stop working.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        try
+        {
+            Settings.Flush();
+        }
+        catch (Exception e)
+        {
+            Logger.Warning($"Could not save settings on shutdown: {e.Message}");
+        }
+        CancelBackgroundLoad();
+        CurrentScene.DestroyAll();
+        PersistentScene.DestroyAll();
+        Routines.StopAll();
+        DelayedCalls.Clear();
+        foreach (var system in _systems)
+        {
+            system.Shutdown();
+        }
+        Logger.Dispose();
+        if (s_current == this)
+        {
+            s_current = null;
+        }
+    }
+
+    private void CreateSystems()
+    {
+        // The facilities, in the order the frame calls them.
+    }
+}

@@ -1,0 +1,24 @@
+using StreetRush.Platform.Core;
+
+namespace StreetRush.Platform.Input;
+
+/// <summary>The game's named controls ("Horizontal", "Jump", "Fire1"...), from the on-screen controls and the desktop bindings.</summary>
+public static class Controls
+{
+    private static InputState State => GameHost.RequireCurrent().Controls;
+
+    /// <summary>The axis value this frame, -1 to 1 (mouse axes are not bounded).</summary>
+    public static float GetAxis(string name) => State.AxisValue(name);
+
+    /// <summary>The axis value this frame without smoothing.</summary>
+    public static float GetAxisRaw(string name) => State.AxisValue(name);
+
+    /// <summary>Whether the button is down.</summary>
+    public static bool GetButton(string name) => State.IsDown(name);
+
+    /// <summary>Whether the button went down this frame.</summary>
+    public static bool GetButtonDown(string name) => State.WentDown(name);
+
+    /// <summary>Whether the button was let go this frame.</summary>
+    public static bool GetButtonUp(string name) => State.WentUp(name);
+}

@@ -1,0 +1,176 @@
+namespace StreetRush.Platform.Storage;
+
+/// <summary>Settings saved as a JSON file in a folder, written so a crash never leaves a half-written file.</summary>
+/// <remarks>
+/// Not thread-safe: the game reads and writes settings from its main thread.
+/// Problems with the file never throw into the game; they are reported through the warning callback
+/// and the store carries on in memory.
+/// </remarks>
+public sealed class FileSettingsStore : ISettingsStore
+{
+    private const string TempSuffix = ".tmp";
+    private const string AsideSuffix = ".unreadable";
+
+    private readonly Action<string> _warn;
+    private readonly Func<string, Stream> _openTempFile;
+    private readonly SettingsTable _table;
+
+    /// <summary>Opens the settings file in <paramref name="folder"/>, creating the folder if needed.</summary>
+    public FileSettingsStore(string folder, Action<string> warn, string fileName = "settings.json")
+        : this(folder, warn, fileName, OpenTempFile)
+    {
+    }
+
+    /// <summary>As the public constructor, with the way the temporary file is opened replaceable for tests.</summary>
+    internal FileSettingsStore(string folder, Action<string> warn, string fileName, Func<string, Stream> openTempFile)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(warn);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        ArgumentNullException.ThrowIfNull(openTempFile);
+
+        _warn = warn;
+        _openTempFile = openTempFile;
+        FilePath = Path.Combine(folder, fileName);
+        _table = Load(folder);
+    }
+
+    /// <summary>The full path of the settings file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>The int stored under the key, or the default if there is none or it holds another type.</summary>
+    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
+
+    /// <summary>Stores an int under the key, replacing whatever was there.</summary>
+    public void SetInt(string key, int value) => _table.Set(key, SettingValue.FromInt(value));
+
+    /// <summary>The float stored under the key, or the default if there is none or it holds another type.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
+
+    /// <summary>Stores a float under the key, replacing whatever was there.</summary>
+    public void SetFloat(string key, float value) => _table.Set(key, SettingValue.FromFloat(value));
+
+    /// <summary>The string stored under the key, or the default if there is none or it holds another type.</summary>
+    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
+
+    /// <summary>Stores a string under the key (null is stored as ""), replacing whatever was there.</summary>
+    public void SetString(string key, string value) => _table.Set(key, SettingValue.FromString(value ?? string.Empty));
+
+    /// <summary>Whether a value of any type is stored under the key.</summary>
+    public bool HasKey(string key) => _table.HasKey(key);
+
+    /// <summary>Removes the value stored under the key, if any.</summary>
+    public void DeleteKey(string key) => _table.Delete(key);
+
+    /// <summary>Removes every stored value.</summary>
+    public void DeleteAll() => _table.Clear();
+
+    /// <summary>Saves pending changes; on failure warns, keeps the old file and the values in memory, and does not throw.</summary>
+    public void Flush()
+    {
+        if (!_table.IsDirty)
+            return;
+
+        var tempPath = FilePath + TempSuffix;
+        try
+        {
+            using (var stream = _openTempFile(tempPath))
+            {
+                SettingsFileFormat.Write(stream, _table.Values);
+
+                // Data must be on the disk before the rename, or a power cut could leave the new
+                // name pointing at an empty file.
+                if (stream is FileStream file)
+                    file.Flush(flushToDisk: true);
+                else
+                    stream.Flush();
+            }
+
+            // The rename is the commit point: before it the old file is intact, after it the new one is.
+            File.Move(tempPath, FilePath, overwrite: true);
+        }
+        catch (Exception ex)
+        {
+            // Saving is never worth crashing the game over; the values stay dirty so the next flush retries.
+            TryDelete(tempPath);
+            _warn("Could not save settings: " + ex.Message);
+            return;
+        }
+
+        _table.MarkSaved();
+    }
+
+    private static Stream OpenTempFile(string path) =>
+        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+
+    private SettingsTable Load(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // The game still runs without a profile; flushes will report their own failures.
+            _warn("Could not create settings folder '" + folder + "': " + ex.Message + "; starting from defaults");
+            return new SettingsTable();
+        }
+
+        byte[] content;
+        try
+        {
+            if (!File.Exists(FilePath))
+                return new SettingsTable();
+
+            content = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            SetAside("cannot open it: " + ex.Message);
+            return new SettingsTable();
+        }
+
+        if (!SettingsFileFormat.TryRead(content, out var values, out var reason))
+        {
+            SetAside(reason);
+            return new SettingsTable();
+        }
+
+        return new SettingsTable(values);
+    }
+
+    // Moves a damaged file out of the way instead of overwriting it on the next flush, so a player
+    // (or a bug report) can still recover what was in it.
+    private void SetAside(string reason)
+    {
+        var aside = FilePath + AsideSuffix;
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = FilePath + AsideSuffix + "-" + n;
+
+        try
+        {
+            File.Move(FilePath, aside);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _warn("Settings file '" + FilePath + "' could not be read (" + reason + ") nor set aside as '" + aside
+                + "' (" + ex.Message + "); starting from defaults");
+            return;
+        }
+
+        _warn("Settings file '" + FilePath + "' could not be read (" + reason + "); set aside as '" + aside
+            + "', starting from defaults");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do; the next flush recreates the temp file from scratch.
+        }
+    }
+}

@@ -1,0 +1,2 @@
+// The runtime's facades are process-wide, so tests in one assembly run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
