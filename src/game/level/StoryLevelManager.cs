@@ -1,0 +1,55 @@
+using StreetRush.Game.Profile;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Diagnostics;
+using StreetRush.Platform.Storage;
+using StreetRush.Platform.Time;
+
+namespace StreetRush.Game.Level;
+
+/// <summary>Shows the story mission with the stored index "CM" and moves on to the next one.</summary>
+public class StoryLevelManager : Behaviour
+{
+    public SceneObject? MissionCompLetePanel;
+    public SceneObject?[] Missions = [];
+
+    protected override void OnFirstFrame()
+    {
+        int mission = StoredSettings.GetInt(StoredKeys.CM, 0);
+        HideAll();
+        ShowMission(mission);
+        GameLog.Write("Race Level");
+        Preferences.Instance.Level = 3;
+    }
+
+    /// <summary>The next-mission button: store the next index at once, then reload the story scene in the background.</summary>
+    public void NextMissionBtn()
+    {
+        HideAll();
+        StoredSettings.SetInt(StoredKeys.CM, StoredSettings.GetInt(StoredKeys.CM, 0) + 1);
+        // Kept on disk now, so closing the app during the reload does not replay the finished mission.
+        StoredSettings.Flush();
+        ShowMission(StoredSettings.GetInt(StoredKeys.CM, 0));
+        GameClock.TimeScale = 1f;
+        MissionCompLetePanel?.Hide();
+        Scenes.LoadInBackground("MyGamePlay");
+    }
+
+    private void HideAll()
+    {
+        foreach (var mission in Missions)
+        {
+            mission?.Hide();
+        }
+    }
+
+    private void ShowMission(int index)
+    {
+        if (index < 0 || index >= Missions.Length || Missions[index] is null)
+        {
+            // Past the last story mission nothing more is defined: the scene stays without a mission.
+            GameLog.Warning($"No story mission {index}");
+            return;
+        }
+        Missions[index]!.Show();
+    }
+}
