@@ -156,3 +156,34 @@ public sealed class HookTests : IDisposable
         }
     }
 }
+
+public sealed class MessageTests : IDisposable
+{
+    private readonly GameHost _host = GameHost.CreateHeadless();
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Receiver : Behaviour
+    {
+        public readonly List<object?> Got = [];
+
+        private void HitCallback(string info) => Got.Add(info);
+    }
+
+    [Fact]
+    public void A_message_goes_up_the_parent_chain_to_live_receivers_only()
+    {
+        var root = SceneObject.Create("root");
+        var mid = SceneObject.Create("mid", root);
+        var leaf = SceneObject.Create("leaf", mid);
+        var atRoot = root.Add<Receiver>();
+        var atMid = mid.Add<Receiver>();
+        atMid.Enabled = false;
+        var atLeaf = leaf.Add<Receiver>();
+        Assert.Equal(2, leaf.SendMessageUpwards("HitCallback", "shot"));
+        Assert.Equal(["shot"], atRoot.Got);
+        Assert.Empty(atMid.Got);
+        Assert.Equal(["shot"], atLeaf.Got);
+        Assert.Equal(0, leaf.SendMessageUpwards("NoSuchMethod"));
+    }
+}
