@@ -9,6 +9,7 @@ namespace StreetRush.Bench;
 public static class FrameRunner
 {
     private const float WarmUpSeconds = 2f;
+    private const double MinWarmUpWallSeconds = 1.0;
 
     /// <summary>Parses <c>--scene NAME --seconds S</c>, runs the scene and prints the figures.</summary>
     public static int Run(string[] args)
@@ -48,7 +49,14 @@ public static class FrameRunner
             return 2;
         }
 
+        // Warm up by game time and by wall time: the JIT's tier-up waits on wall time, and a fast scene runs
+        // its 2 s of frames in a few tens of milliseconds, before the hot loops are recompiled.
         host.Run(WarmUpSeconds);
+        long warmStart = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(warmStart).TotalSeconds < MinWarmUpWallSeconds)
+        {
+            host.Step();
+        }
         // Frames at the headless frame time (1/60 s).
         int frames = Math.Max(1, (int)Math.Ceiling(seconds * 60f - 1e-4f));
         var costs = new double[frames];
@@ -71,7 +79,7 @@ public static class FrameRunner
         double p95 = Percentile(costs, 0.95);
         long perFrame = allocated / frames;
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"scene {scene}: {frames} frames after {WarmUpSeconds:0.#} s warm-up; " +
+        Console.WriteLine(string.Create(inv, $"scene {scene}: {frames} frames after a warm-up of {WarmUpSeconds:0.#} s (at least {MinWarmUpWallSeconds:0.#} s of wall time); " +
             $"{host.HookLists.Frame.Count} frame hooks, {host.Routines.Count} routines, {host.DelayedCalls.Count} delayed calls"));
         Console.WriteLine(string.Create(inv, $"median {median:0.000} ms, p95 {p95:0.000} ms, min {costs[0]:0.000} ms, max {costs[^1]:0.000} ms"));
         Console.WriteLine(string.Create(inv, $"allocated {allocated} bytes in {frames} frames"));
