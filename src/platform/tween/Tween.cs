@@ -119,7 +119,7 @@ public sealed partial class Tween
         return this;
     }
 
-    /// <summary>Waits the given seconds (on the tween's clock) before starting; the start value is read then.</summary>
+    /// <summary>Waits the given seconds (on the tween's clock) before starting, when the start value is read; ignored once started.</summary>
     public Tween SetDelay(float seconds)
     {
         if (!_started)
