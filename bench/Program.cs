@@ -1,12 +1,31 @@
 namespace StreetRush.Bench;
 
-/// <summary>The benchmarks' entry point.</summary>
+/// <summary>The bench's entry point: one verb picks the benchmark.</summary>
 public static class Program
 {
-    /// <summary>Runs the benchmark named by the first argument.</summary>
+    private const string Usage =
+        "usage: StreetRush.Bench <verb> [options]\n" +
+        "  frame   --scene NAME --seconds S   headless frame cost and allocation per frame\n" +
+        "  loop    [BenchmarkDotNet options]  one host step of the synthetic scene\n" +
+        "  physics [options]                  physics world benchmark";
+
+    /// <summary>Runs the verb named by the first argument.</summary>
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("usage: bench <frame|loop|physics> [options]");
-        return args.Length == 0 ? 2 : 2;
+        string verb = args.Length > 0 ? args[0] : "";
+        string[] rest = args.Length > 0 ? args[1..] : [];
+        switch (verb)
+        {
+            case "frame":
+                return FrameRunner.Run(rest);
+            case "loop":
+                return FrameLoopBenchmark.Run(rest);
+            case "physics":
+                return PhysicsBench.Run(rest);
+            default:
+                Console.Error.WriteLine(verb.Length == 0 ? "no verb given" : $"unknown verb '{verb}'");
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
     }
 }
