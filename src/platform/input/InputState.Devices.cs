@@ -20,6 +20,8 @@ public sealed partial class InputState
     private readonly bool[] _mouseBefore = new bool[MouseButtonCount];
     private readonly List<PointerContact> _touchesSet = [];
     private readonly List<PointerContact> _contacts = [];
+    private readonly List<char> _typedPending = [];
+    private readonly List<char> _typed = [];
     private Vector2 _pointerSet;
     private Vector2 _pointerNow;
     private Vector2 _pointerBefore;
@@ -71,6 +73,22 @@ public sealed partial class InputState
         _touchesSet.Add(new PointerContact(id, position, down));
     }
 
+    /// <summary>Adds typed characters for the frame about to be sampled (text fields read them).</summary>
+    public void TypeText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        foreach (char c in text)
+        {
+            _typedPending.Add(c);
+        }
+    }
+
+    /// <summary>Adds one typed character for the frame about to be sampled.</summary>
+    public void TypeChar(char c) => _typedPending.Add(c);
+
+    /// <summary>The characters typed this frame.</summary>
+    public IReadOnlyList<char> TypedChars => _typed;
+
     /// <summary>The key is down this frame.</summary>
     public bool KeyDown(Keys key) => _keyNow[(int)key];
 
@@ -118,6 +136,9 @@ public sealed partial class InputState
         _pointerBefore = _pointerSeen ? _pointerNow : _pointerSet;
         _pointerNow = _pointerSet;
         _pointerSeen = true;
+        _typed.Clear();
+        _typed.AddRange(_typedPending);
+        _typedPending.Clear();
         _contacts.Clear();
         _contacts.Add(new PointerContact(MouseId, _pointerNow, _mouseNow[0]));
         for (int i = 0; i < _touchesSet.Count; i++)
