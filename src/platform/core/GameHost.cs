@@ -236,5 +236,6 @@ public sealed partial class GameHost : IDisposable
         // The facilities, in the order the frame calls them.
         _systems.Add(new UI.UIEventSystem(this));
         _systems.Add(new Rendering.RenderWorld());
+        _systems.Add(new Audio.AudioSystem(this));
     }
 }
