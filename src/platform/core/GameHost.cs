@@ -234,6 +234,9 @@ public sealed partial class GameHost : IDisposable
     private void CreateSystems()
     {
         // The facilities, in the order the frame calls them.
+        _systems.Add(new UI.UIEventSystem(this));
         _systems.Add(new Tweening.TweenSystem(this));
+        _systems.Add(new Rendering.RenderWorld());
+        _systems.Add(new Audio.AudioSystem(this));
     }
 }

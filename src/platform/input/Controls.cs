@@ -21,4 +21,20 @@ public static class Controls
 
     /// <summary>Whether the button was let go this frame.</summary>
     public static bool GetButtonUp(string name) => State.WentUp(name);
+
+    /// <summary>Whether the key is down.</summary>
+    public static bool GetKey(Keys key) => State.KeyDown(key);
+
+    /// <summary>Whether the key went down this frame.</summary>
+    public static bool GetKeyDown(Keys key) => State.KeyWentDown(key);
+
+    /// <summary>Whether the key was let go this frame.</summary>
+    public static bool GetKeyUp(Keys key) => State.KeyWentUp(key);
+
+    /// <summary>Whether the mouse is captured for play (hidden, moving the view); set false over menus and panels.</summary>
+    public static bool CursorCaptured
+    {
+        get => State.CursorCaptured;
+        set => State.CursorCaptured = value;
+    }
 }

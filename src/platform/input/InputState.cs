@@ -4,7 +4,7 @@ namespace StreetRush.Platform.Input;
 /// The named buttons and axes of one host, written by the on-screen controls, the desktop bindings and tests,
 /// and read by the game through <see cref="Controls"/>. It is sampled once at the start of each frame.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private sealed class Button
     {
@@ -80,6 +80,7 @@ public sealed class InputState
             a.Now = _unbounded.Contains(pair.Key) ? value : Math.Clamp(value, -1f, 1f);
             a.Fed = 0f;
         }
+        SampleDevices();
     }
 
     /// <summary>The axis value this frame.</summary>

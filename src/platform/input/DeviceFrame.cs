@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace StreetRush.Platform.Input;
+
+/// <summary>The desktop devices' raw state for one frame (mouse movement and the gamepad; keys and mouse buttons go through <see cref="InputState"/>).</summary>
+public sealed class DeviceFrame
+{
+    /// <summary>Mouse movement this frame in pixels (x right, y down).</summary>
+    public Vector2 MouseDelta { get; set; }
+
+    /// <summary>Whether a gamepad is connected.</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>Gamepad buttons down, by <see cref="GamepadButton"/>.</summary>
+    public bool[] GamepadButtons { get; } = new bool[(int)GamepadButton.Select + 1];
+
+    /// <summary>Gamepad axes, by <see cref="GamepadAxis"/>.</summary>
+    public float[] GamepadAxes { get; } = new float[(int)GamepadAxis.RightTrigger + 1];
+}

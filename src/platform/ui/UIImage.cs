@@ -1,0 +1,22 @@
+using StreetRush.Platform.Rendering;
+
+namespace StreetRush.Platform.UI;
+
+/// <summary>A picture (or a plain colour) filling its rectangle, possibly only in part (bars, cooldown rings).</summary>
+public sealed class UIImage : UIGraphic
+{
+    private float _fillAmount = 1f;
+
+    /// <summary>The picture, or null for a plain colour.</summary>
+    public Texture? Sprite { get; set; }
+
+    /// <summary>How much of the image shows, 0..1.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+    }
+
+    /// <summary>How a partial fill is drawn.</summary>
+    public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
+}

@@ -1,0 +1,12 @@
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Input;
+
+namespace StreetRush.Platform.UI;
+
+/// <summary>Asks whether a pointer is over the UI (so a click there does not also shoot).</summary>
+public static class UIPointer
+{
+    /// <summary>Whether the pointer of this id (the mouse by default) is over an element that stops it.</summary>
+    public static bool IsOverUI(int pointerId = InputState.MouseId) =>
+        GameHost.RequireCurrent().GetSystem<UIEventSystem>()?.IsOverUI(pointerId) ?? false;
+}

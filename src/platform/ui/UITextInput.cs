@@ -1,0 +1,113 @@
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Diagnostics;
+using StreetRush.Platform.Input;
+
+namespace StreetRush.Platform.UI;
+
+/// <summary>A one-line text field: a click focuses it, typed characters go in, Enter or a click elsewhere ends the edit.</summary>
+public sealed class UITextInput : Behaviour, IPointerClickHandler
+{
+#pragma warning disable IDE1006 // The end-edit list keeps the name the game's screens use.
+    /// <summary>Called with the text when an edit ends.</summary>
+    public List<Action<string>> onEndEdit = [];
+#pragma warning restore IDE1006
+
+    private string _text = "";
+
+    /// <summary>The text typed (cut to the maximum length).</summary>
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            _text = value ?? "";
+            if (MaxLength > 0 && _text.Length > MaxLength)
+            {
+                _text = _text[..MaxLength];
+            }
+            if (Display is not null)
+            {
+                Display.Text = _text;
+            }
+        }
+    }
+
+    /// <summary>The most characters it takes; 0 for no limit.</summary>
+    public int MaxLength { get; set; }
+
+    /// <summary>The text element that shows what was typed (optional).</summary>
+    public UIText? Display { get; set; }
+
+    /// <summary>Whether it reacts to the pointer.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether it is being typed into.</summary>
+    public bool IsFocused => UIEventSystem.Of(this)?.Focused == this;
+
+    /// <summary>Starts typing into it.</summary>
+    public void Focus()
+    {
+        if (UIEventSystem.Of(this) is { } system && Interactable)
+        {
+            if (system.Focused is { } other && other != this)
+            {
+                other.EndEdit();
+            }
+            system.Focused = this;
+        }
+    }
+
+    /// <summary>Ends the edit and tells the listeners.</summary>
+    public void EndEdit()
+    {
+        if (UIEventSystem.Of(this) is not { } system || system.Focused != this)
+        {
+            return;
+        }
+        system.Focused = null;
+        for (int i = 0; i < onEndEdit.Count; i++)
+        {
+            try
+            {
+                onEndEdit[i](_text);
+            }
+            catch (Exception e)
+            {
+                GameLog.Error($"Exception in an end-edit listener of {SceneObject.Path}: {e.Message}");
+            }
+        }
+    }
+
+    /// <inheritdoc />
+    public void OnPointerClick(PointerEvent e) => Focus();
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        if (!IsFocused)
+        {
+            return;
+        }
+        var input = SceneObject.Scene!.Host.Controls;
+        var typed = input.TypedChars;
+        for (int i = 0; i < typed.Count; i++)
+        {
+            char c = typed[i];
+            if (!char.IsControl(c) && (MaxLength <= 0 || _text.Length < MaxLength))
+            {
+                Text = _text + c;
+            }
+        }
+        if (input.KeyWentDown(Keys.Backspace) && _text.Length > 0)
+        {
+            Text = _text[..^1];
+        }
+        if (input.KeyWentDown(Keys.Enter))
+        {
+            EndEdit();
+        }
+    }
+
+    /// <inheritdoc />
+    protected override void OnDisabled() => EndEdit();
+}
