@@ -236,5 +236,6 @@ public sealed partial class GameHost : IDisposable
         // The facilities, in the order the frame calls them.
         _systems.Add(new Minimap.MinimapSystem());
         _systems.Add(new Analytics.AnalyticsSystem(this));
+        _systems.Add(new Ads.AdNetworkSystem(this));
     }
 }
