@@ -237,5 +237,6 @@ public sealed partial class GameHost : IDisposable
         _systems.Add(new Minimap.MinimapSystem());
         _systems.Add(new Analytics.AnalyticsSystem(this));
         _systems.Add(new Ads.AdNetworkSystem(this));
+        _systems.Add(new Rewards.RewardTimerSystem(this));
     }
 }
