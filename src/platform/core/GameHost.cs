@@ -238,5 +238,9 @@ public sealed partial class GameHost : IDisposable
         _systems.Add(new Tweening.TweenSystem(this));
         _systems.Add(new Rendering.RenderWorld());
         _systems.Add(new Audio.AudioSystem(this));
+        _systems.Add(new Minimap.MinimapSystem());
+        _systems.Add(new Analytics.AnalyticsSystem(this));
+        _systems.Add(new Ads.AdNetworkSystem(this));
+        _systems.Add(new Rewards.RewardTimerSystem(this));
     }
 }

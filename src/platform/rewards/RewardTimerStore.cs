@@ -1,0 +1,114 @@
+using System.Text.Json;
+
+namespace StreetRush.Platform.Rewards;
+
+/// <summary>
+/// The reward timer's own state, in its own JSON file in the data folder (memory only without one). Saves write a
+/// temporary file, flush it to disk and rename it over the old one, so a crash leaves the old or the new state.
+/// </summary>
+internal sealed class RewardTimerStore
+{
+    public const string FileName = "reward-timer.json";
+    private const int Version = 1;
+
+    private readonly Action<string> _warn;
+
+    public RewardTimerStore(string? folder, Action<string> warn)
+    {
+        _warn = warn;
+        FilePath = folder is null ? null : Path.Combine(folder, FileName);
+        State = Load();
+    }
+
+    public string? FilePath { get; }
+
+    public RewardTimerState State { get; }
+
+    /// <summary>The reason the stored state could not be read, or null.</summary>
+    public string? LoadError { get; private set; }
+
+    public void Save()
+    {
+        if (FilePath is null)
+        {
+            return;
+        }
+        string temp = FilePath + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    writer.WriteNumber("version", Version);
+                    writer.WriteNumber("lastDay", State.LastDay);
+                    WriteTime(writer, "lastDailyClaim", State.LastDailyClaimUtc);
+                    WriteTime(writer, "lastTimedClaim", State.LastTimedClaimUtc);
+                    writer.WriteEndObject();
+                }
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _warn($"Reward timer state could not be saved to {FilePath}: {e.Message}");
+        }
+    }
+
+    private static void WriteTime(Utf8JsonWriter writer, string name, DateTime? utc)
+    {
+        if (utc is { } value)
+        {
+            writer.WriteString(name, DateTime.SpecifyKind(value, DateTimeKind.Utc));
+        }
+        else
+        {
+            writer.WriteNull(name);
+        }
+    }
+
+    private RewardTimerState Load()
+    {
+        var state = new RewardTimerState();
+        if (FilePath is null || !File.Exists(FilePath))
+        {
+            return state;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            var root = doc.RootElement;
+            state.LastDay = Math.Max(0, root.GetProperty("lastDay").GetInt32());
+            state.LastDailyClaimUtc = ReadTime(root, "lastDailyClaim");
+            state.LastTimedClaimUtc = ReadTime(root, "lastTimedClaim");
+            return state;
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            // A torn or hand-edited file: keep it aside for a look and start the days again.
+            _warn($"Reward timer state {FilePath} could not be read and was set aside: {e.Message}");
+            try
+            {
+                File.Move(FilePath, FilePath + ".unreadable", overwrite: true);
+            }
+            catch (IOException)
+            {
+            }
+            return new RewardTimerState();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LoadError = $"Reward timer state {FilePath} could not be opened: {e.Message}";
+            _warn(LoadError);
+            return new RewardTimerState();
+        }
+    }
+
+    private static DateTime? ReadTime(JsonElement root, string name) =>
+        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
+            ? value.GetDateTime().ToUniversalTime()
+            : null;
+}
