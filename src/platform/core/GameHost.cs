@@ -52,6 +52,7 @@ public sealed partial class GameHost : IDisposable
         Settings = options.Settings ?? (options.DataFolder is null
             ? new MemorySettingsStore()
             : new FileSettingsStore(options.DataFolder, line => Logger.Warning(line)));
+        Config = new ConfigValues(options.DataFolder, options.Config, line => Logger.Warning(line));
         PersistentScene = new Scene("(kept across scenes)", this);
         PersistentScene.Start();
         CurrentScene = new Scene("(empty)", this);
@@ -82,6 +83,9 @@ public sealed partial class GameHost : IDisposable
 
     /// <summary>The folder of settings and the log file, or null.</summary>
     public string? DataFolder { get; }
+
+    /// <summary>The app's configuration values.</summary>
+    public ConfigValues Config { get; }
 
     /// <summary>The seeded random generator.</summary>
     public RandomGenerator Random { get; }

@@ -21,6 +21,9 @@ public class HostOptions
     /// <summary>What opens web addresses; null records them (headless) or uses the system browser (desktop).</summary>
     public IAddressOpener? AddressOpener { get; init; }
 
+    /// <summary>Configuration values that win over the data folder's configuration file.</summary>
+    public IReadOnlyDictionary<string, string>? Config { get; init; }
+
     /// <summary>Whether log lines also go to the console.</summary>
     public bool LogToConsole { get; init; }
 }

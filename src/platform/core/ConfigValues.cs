@@ -1,0 +1,65 @@
+using System.Text.Json;
+
+namespace StreetRush.Platform.Core;
+
+/// <summary>
+/// The app's configuration: text values by key (service keys, ad units, web addresses). Values come from
+/// `config.json` in the data folder (a flat JSON object of strings) and from the host's options, which win;
+/// a key given nowhere takes the default its caller passes.
+/// </summary>
+public sealed class ConfigValues
+{
+    /// <summary>The configuration file's name in the data folder.</summary>
+    public const string FileName = "config.json";
+
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+
+    internal ConfigValues(string? dataFolder, IReadOnlyDictionary<string, string>? overrides, Action<string> warn)
+    {
+        if (dataFolder is not null)
+        {
+            ReadFile(Path.Combine(dataFolder, FileName), warn);
+        }
+        if (overrides is not null)
+        {
+            foreach (var pair in overrides)
+            {
+                _values[pair.Key] = pair.Value;
+            }
+        }
+    }
+
+    /// <summary>The value of the key, or the default when none is configured.</summary>
+    public string Get(string key, string defaultValue) => _values.TryGetValue(key, out var value) ? value : defaultValue;
+
+    /// <summary>Sets a value for this run (tests, the command line).</summary>
+    public void Set(string key, string value) => _values[key] = value ?? "";
+
+    private void ReadFile(string path, Action<string> warn)
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                warn($"Configuration '{path}' is not a JSON object; ignored");
+                return;
+            }
+            foreach (var property in doc.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind == JsonValueKind.String)
+                {
+                    _values[property.Name] = property.Value.GetString()!;
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            warn($"Configuration '{path}' could not be read ({e.Message}); defaults used");
+        }
+    }
+}
