@@ -83,6 +83,12 @@ public sealed partial class WheelCollider
             float stop = Math.Abs(vLong) * longMass / dt;
             brake = -MathF.Sign(vLong) * Math.Min(_brakeTorque / _radius, stop);
         }
+        if (drive == 0f && brake == 0f)
+        {
+            // Rolling resistance: a free-rolling car slows and a parked one stays put.
+            float stop = Math.Abs(vLong) * longMass / dt;
+            brake = -MathF.Sign(vLong) * Math.Min(RollingResistance * load, stop);
+        }
         float demand = drive + brake;
         var fwdCurve = ForwardFriction;
         float forwardSlip = load > 1e-3f
@@ -93,7 +99,9 @@ public sealed partial class WheelCollider
 
         float latMass = rb.EffectiveMass(apply, side);
         float sidewaysSlip = vLat / Math.Max(Math.Abs(vLong), 1f);
-        float latLimit = SidewaysFriction.Evaluate(sidewaysSlip) * load;
+        // Full grip up to the curve's peak (the tyre holds), the curve's fall-off beyond it (the tyre slides).
+        var sideCurve = SidewaysFriction;
+        float latLimit = sideCurve.Evaluate(Math.Max(Math.Abs(sidewaysSlip), sideCurve.ExtremumSlip)) * load;
         float latForce = Math.Clamp(-vLat * latMass / dt, -latLimit, latLimit);
 
         JVector tyreImpulse = (forward * longForce + side * latForce) * dt;

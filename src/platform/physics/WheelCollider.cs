@@ -123,6 +123,9 @@ public sealed partial class WheelCollider : Collider
     /// <summary>How far toward the centre of mass's height tyre forces act (1 keeps lateral forces from rolling the car).</summary>
     public float ForceHeightFactor { get; set; } = 1f;
 
+    /// <summary>The share of the load that resists free rolling.</summary>
+    public float RollingResistance { get; set; } = 0.015f;
+
     /// <summary>The wheel's turning speed in revolutions per minute.</summary>
     public float Rpm => _omega * (60f / (2f * MathF.PI));
 
