@@ -238,6 +238,7 @@ public sealed partial class GameHost : IDisposable
     private void CreateSystems()
     {
         // The facilities, in the order the frame calls them.
+        _systems.Add(new Physics.PhysicsSystem(this));
         _systems.Add(new UI.UIEventSystem(this));
         _systems.Add(new Tweening.TweenSystem(this));
         _systems.Add(new Rendering.RenderWorld());

@@ -1,0 +1,348 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using StreetRush.Platform.Core;
+
+namespace StreetRush.Platform.Physics;
+
+internal sealed partial class PhysicsSystem
+{
+    public void MarkDirty(Collider c)
+    {
+        if (!c.Dirty && !_shutDown)
+        {
+            c.Dirty = true;
+            _dirty.Add(c);
+        }
+    }
+
+    public void RequestMass(Rigidbody rb)
+    {
+        if (rb.InWorld && !_massDirty.Contains(rb))
+        {
+            _massDirty.Add(rb);
+        }
+    }
+
+    public void CenterOfMassChanged(Rigidbody rb)
+    {
+        if (!rb.InWorld)
+        {
+            return;
+        }
+        // Shapes hang around the centre of mass: move the body and rebuild its shapes.
+        rb.Body!.Position = rb.Transform.Position + Vector3.Transform(rb.CenterOfMass, rb.Transform.Rotation);
+        for (int i = 0; i < rb.AttachedColliders.Count; i++)
+        {
+            MarkDirty(rb.AttachedColliders[i]);
+        }
+    }
+
+    /// <summary>Attaches every collider whose state changed since the last step or query.</summary>
+    public void ResolveDirty()
+    {
+        if (_dirty.Count > 0)
+        {
+            for (int i = 0; i < _dirty.Count; i++)
+            {
+                var c = _dirty[i];
+                c.Dirty = false;
+                Detach(c);
+                if (c.IsActiveAndEnabled && !c.IsDestroyed)
+                {
+                    Attach(c);
+                }
+            }
+            _dirty.Clear();
+        }
+        if (_massDirty.Count > 0)
+        {
+            for (int i = 0; i < _massDirty.Count; i++)
+            {
+                ApplyMass(_massDirty[i]);
+            }
+            _massDirty.Clear();
+        }
+    }
+
+    private static Rigidbody? FindActiveRigidbody(Collider c)
+    {
+        for (var obj = c.SceneObject; obj is not null; obj = obj.Parent)
+        {
+            var rb = obj.Get<Rigidbody>();
+            if (rb is not null && rb.InWorld)
+            {
+                return rb;
+            }
+        }
+        return null;
+    }
+
+    private void Attach(Collider c)
+    {
+        if (c.Id == 0)
+        {
+            c.Id = ++_nextColliderId;
+        }
+        var rb = c.StaticOnly ? null : FindActiveRigidbody(c);
+        if (c is WheelCollider wheel)
+        {
+            c.Attached = rb;
+            c.IsAttached = true;
+            rb?.AttachedColliders.Add(c);
+            _wheels.Add(wheel);
+            return;
+        }
+        RigidBody body;
+        Vector3 offset;
+        Quaternion rotation;
+        var t = c.Transform;
+        if (rb is not null)
+        {
+            body = rb.Body!;
+            var rt = rb.Transform;
+            var inverse = Quaternion.Inverse(rt.Rotation);
+            offset = Vector3.Transform(t.Position - rt.Position, inverse) - rb.CenterOfMass;
+            rotation = Quaternion.Normalize(inverse * t.Rotation);
+            rb.AttachedColliders.Add(c);
+            RequestMass(rb);
+        }
+        else
+        {
+            if (c.OwnBody is null)
+            {
+                c.OwnBody = _world.CreateRigidBody();
+                c.OwnBody.MotionType = MotionType.Static;
+                c.OwnBody.Tag = c;
+            }
+            body = c.OwnBody;
+            body.Position = t.Position;
+            body.Orientation = t.Rotation;
+            c.PushedPosition = t.Position;
+            c.PushedRotation = t.Rotation;
+            offset = Vector3.Zero;
+            rotation = Quaternion.Identity;
+            _staticColliders.Add(c);
+        }
+        var scale = t.LossyScale;
+        if (c.ShapesStale || c.BuiltOffset != offset || c.BuiltRotation != rotation || c.BuiltScale != scale)
+        {
+            c.Shapes.Clear();
+            c.BuildShapes(c.Shapes, offset, rotation, scale);
+            c.BuiltOffset = offset;
+            c.BuiltRotation = rotation;
+            c.BuiltScale = scale;
+            c.ShapesStale = false;
+        }
+        for (int i = 0; i < c.Shapes.Count; i++)
+        {
+            var shape = c.Shapes[i];
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            _shapeOwners[shape.ShapeId] = c;
+        }
+        if (c.Material is { } material)
+        {
+            body.Friction = material.Friction;
+            body.Restitution = material.Bounciness;
+        }
+        c.Body = body;
+        c.Attached = rb;
+        c.IsAttached = true;
+        if (c.IsTrigger)
+        {
+            _triggers.Add(c);
+        }
+    }
+
+    /// <summary>Takes the collider's shapes out of the world and ends its contacts (with exit calls).</summary>
+    public void Detach(Collider c)
+    {
+        if (c.Dirty && !c.IsActiveAndEnabled)
+        {
+            // Shown and hidden again before the next step: nothing was attached.
+            c.Dirty = false;
+            _dirty.Remove(c);
+        }
+        if (!c.IsAttached)
+        {
+            return;
+        }
+        EndContactsOf(c);
+        EndTriggersOf(c);
+        c.IsAttached = false;
+        if (c is WheelCollider wheel)
+        {
+            _wheels.Remove(wheel);
+            wheel.ClearGround();
+        }
+        else if (c.Body is not null)
+        {
+            for (int i = 0; i < c.Shapes.Count; i++)
+            {
+                var shape = c.Shapes[i];
+                if (shape.RigidBody == c.Body)
+                {
+                    c.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                }
+                _shapeOwners.Remove(shape.ShapeId);
+            }
+            if (c.Attached is null)
+            {
+                _staticColliders.Remove(c);
+            }
+        }
+        if (c.Attached is not null)
+        {
+            c.Attached.AttachedColliders.Remove(c);
+            RequestMass(c.Attached);
+        }
+        if (c.IsTrigger || _triggers.Contains(c))
+        {
+            _triggers.Remove(c);
+        }
+        c.Body = null;
+        c.Attached = null;
+    }
+
+    public void Forget(Collider c)
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+        Detach(c);
+        if (c.OwnBody is not null)
+        {
+            _world.Remove(c.OwnBody);
+            c.OwnBody = null;
+        }
+        c.Shapes.Clear();
+    }
+
+    public void EnableBody(Rigidbody rb)
+    {
+        if (_shutDown || rb.InWorld)
+        {
+            return;
+        }
+        if (rb.Body is null)
+        {
+            var created = _world.CreateRigidBody();
+            created.Tag = rb;
+            created.Damping = (0f, 0f);
+            created.BeginCollide += _onBegin;
+            created.EndCollide += _onEnd;
+            rb.Body = created;
+        }
+        var body = rb.Body;
+        var t = rb.Transform;
+        body.Orientation = t.Rotation;
+        body.Position = t.Position + Vector3.Transform(rb.CenterOfMass, t.Rotation);
+        rb.LastPosition = t.Position;
+        rb.LastRotation = t.Rotation;
+        rb.InWorld = true;
+        body.AffectedByGravity = rb.UseGravity;
+        rb.ApplyAllowedMotion();
+        SetShapelessMass(rb);
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.Velocity = rb.IsKinematic ? Vector3.Zero : rb.StoredVelocity;
+        body.AngularVelocity = rb.IsKinematic ? Vector3.Zero : rb.StoredAngularVelocity;
+        body.SetActivationState(true);
+        _bodies.Add(rb);
+        RequestMass(rb);
+        // Colliders at and below the body now move with it (some may have been static or on a parent body).
+        _scratchColliders.Clear();
+        rb.SceneObject.GetAllInChildren(_scratchColliders);
+        for (int i = 0; i < _scratchColliders.Count; i++)
+        {
+            MarkDirty(_scratchColliders[i]);
+        }
+        _scratchColliders.Clear();
+    }
+
+    public void DisableBody(Rigidbody rb)
+    {
+        if (!rb.InWorld)
+        {
+            return;
+        }
+        rb.InWorld = false;
+        _bodies.Remove(rb);
+        _massDirty.Remove(rb);
+        for (int i = rb.AttachedColliders.Count - 1; i >= 0; i--)
+        {
+            var c = rb.AttachedColliders[i];
+            Detach(c);
+            if (c.IsActiveAndEnabled)
+            {
+                MarkDirty(c);
+            }
+        }
+        // A hidden pooled body stays in the world, static and shapeless: cheap to bring back.
+        var body = rb.Body!;
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.MotionType = MotionType.Static;
+    }
+
+    public void ForgetBody(Rigidbody rb)
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+        DisableBody(rb);
+        if (rb.Body is not null)
+        {
+            rb.Body.BeginCollide -= _onBegin;
+            rb.Body.EndCollide -= _onEnd;
+            _world.Remove(rb.Body);
+            rb.Body = null;
+        }
+    }
+
+    private static void ApplyMass(Rigidbody rb)
+    {
+        if (!rb.InWorld || rb.Body is null)
+        {
+            return;
+        }
+        var body = rb.Body;
+        if (body.Shapes.Count == 0)
+        {
+            SetShapelessMass(rb);
+            return;
+        }
+        var type = body.MotionType;
+        body.SetMassInertia(rb.Mass);
+        body.MotionType = type;
+    }
+
+    private static void SetShapelessMass(Rigidbody rb)
+    {
+        // A body without shapes still needs a sane inertia: that of a 1 m ball.
+        float inertia = 0.1f * rb.Mass;
+        var matrix = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, inertia);
+        rb.Body!.SetMassInertia(matrix, rb.Mass);
+    }
+
+    /// <summary>The layer matrix, and trigger shapes kept out of the solver.</summary>
+    private sealed class LayerFilter(PhysicsSystem system) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is IColliderShape a && proxyB is IColliderShape b)
+            {
+                var ca = a.Owner;
+                var cb = b.Owner;
+                if (ca.IsTrigger || cb.IsTrigger)
+                {
+                    return false;
+                }
+                return system.LayersCollide(ca.SceneObject.Layer, cb.SceneObject.Layer);
+            }
+            return true;
+        }
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using StreetRush.Platform.Core;
+
+namespace StreetRush.Platform.Physics;
+
+internal sealed partial class PhysicsSystem
+{
+    private readonly Dictionary<ArbiterKey, ContactPair> _liveArbiters = [];
+    private readonly Dictionary<long, ContactPair> _contactPairs = [];
+    private readonly List<ContactPair> _contactList = [];
+    private readonly Stack<ContactPair> _contactPool = new();
+    private readonly List<PhysicsEvent> _events = [];
+
+    /// <summary>Collider pairs in contact now.</summary>
+    public int ContactPairCount => _contactList.Count;
+
+    /// <summary>Library contacts tracked (one per shape pair).</summary>
+    public int LiveArbiterCount => _liveArbiters.Count;
+
+    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    private void OnBeginCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        if (_liveArbiters.ContainsKey(key)
+            || !_shapeOwners.TryGetValue(key.Key1, out var a) || !_shapeOwners.TryGetValue(key.Key2, out var b)
+            || a.IsTrigger || b.IsTrigger || a == b)
+        {
+            return;
+        }
+        long pairKey = PairKey(a.Id, b.Id);
+        if (!_contactPairs.TryGetValue(pairKey, out var pair))
+        {
+            pair = _contactPool.Count > 0 ? _contactPool.Pop() : new ContactPair();
+            pair.Start(pairKey, a, b);
+            Vector3 va = a.Body?.Velocity ?? default;
+            Vector3 vb = b.Body?.Velocity ?? default;
+            pair.RelativeVelocity = va - vb;
+            pair.EnteredStep = _stepIndex;
+            _contactPairs[pairKey] = pair;
+            _contactList.Add(pair);
+            _events.Add(new PhysicsEvent(HookKind.CollisionEnter, pair, null, pair.Generation));
+        }
+        pair.Keys.Add(key);
+        _liveArbiters[key] = pair;
+    }
+
+    private void OnEndCollide(Arbiter arbiter)
+    {
+        var key = arbiter.Handle.Data.Key;
+        if (!_liveArbiters.Remove(key, out var pair))
+        {
+            return;
+        }
+        pair.Keys.Remove(key);
+        if (pair.Keys.Count == 0)
+        {
+            _contactPairs.Remove(pair.Key);
+            _contactList.Remove(pair);
+            pair.Ending = true;
+            _events.Add(new PhysicsEvent(HookKind.CollisionExit, pair, null, pair.Generation));
+        }
+    }
+
+    private void QueueStays()
+    {
+        for (int i = 0; i < _contactList.Count; i++)
+        {
+            var pair = _contactList[i];
+            if (pair.EnteredStep != _stepIndex)
+            {
+                _events.Add(new PhysicsEvent(HookKind.CollisionStay, pair, null, pair.Generation));
+            }
+        }
+    }
+
+    /// <summary>Ends every contact of a collider leaving the world, with exit calls now.</summary>
+    private void EndContactsOf(Collider c)
+    {
+        for (int i = _contactList.Count - 1; i >= 0; i--)
+        {
+            var pair = _contactList[i];
+            if (pair.A != c && pair.B != c)
+            {
+                continue;
+            }
+            _contactList.RemoveAt(i);
+            _contactPairs.Remove(pair.Key);
+            for (int k = 0; k < pair.Keys.Count; k++)
+            {
+                _liveArbiters.Remove(pair.Keys[k]);
+            }
+            pair.Keys.Clear();
+            DeliverContact(pair, HookKind.CollisionExit);
+            ReleasePair(pair);
+        }
+    }
+
+    private void ReleasePair(ContactPair pair)
+    {
+        pair.Clear();
+        _contactPool.Push(pair);
+    }
+
+    private void DeliverContact(ContactPair pair, HookKind kind)
+    {
+        Fill(pair, pair.ForA, pair.A, pair.B, pair.RelativeVelocity);
+        Fill(pair, pair.ForB, pair.B, pair.A, -pair.RelativeVelocity);
+        Deliver(pair.ObjectA, pair.BodyObjectA, kind, pair.ForA);
+        Deliver(pair.ObjectB, pair.BodyObjectB, kind, pair.ForB);
+    }
+
+    private void Fill(ContactPair pair, Collision collision, Collider self, Collider other, Vector3 relativeVelocity)
+    {
+        collision.ThisCollider = self;
+        collision.Collider = other;
+        collision.RelativeVelocity = relativeVelocity;
+        if (pair.Keys.Count == 0)
+        {
+            // Ended: keep the last contact points seen.
+            return;
+        }
+        var key = pair.Keys[0];
+        if (!_world.GetArbiter(key.Key1, key.Key2, out var arbiter))
+        {
+            return;
+        }
+        ref var data = ref arbiter.Handle.Data;
+        // The library's normal points from its first body to its second.
+        bool selfIsFirst = _shapeOwners.TryGetValue(key.Key1, out var first) && first == self;
+        Vector3 origin = arbiter.Body1.Position;
+        int count = 0;
+        Vector3 normalSum = Vector3.Zero;
+        for (int i = 0; i < 4; i++)
+        {
+            uint mask = 1u << i;
+            if ((data.UsageMask & mask) == 0)
+            {
+                continue;
+            }
+            var c = i == 0 ? data.Contact0 : i == 1 ? data.Contact1 : i == 2 ? data.Contact2 : data.Contact3;
+            Vector3 n = c.Normal;
+            if (selfIsFirst)
+            {
+                n = -n;
+            }
+            collision.SetContact(count++, new ContactPoint(origin + (Vector3)c.RelativePosition1, n, 0f));
+            normalSum += n;
+        }
+        collision.ContactCount = count;
+        collision.Normal = normalSum.LengthSquared() > 1e-12f ? Vector3.Normalize(normalSum) : collision.Normal;
+    }
+
+    private void DispatchEvents()
+    {
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (e.Contact is { } pair)
+            {
+                if (pair.Generation != e.Generation)
+                {
+                    continue;
+                }
+                DeliverContact(pair, e.Kind);
+                if (e.Kind == HookKind.CollisionExit && pair.Ending)
+                {
+                    ReleasePair(pair);
+                }
+            }
+            else if (e.Trigger is { } trigger)
+            {
+                if (trigger.Generation != e.Generation)
+                {
+                    continue;
+                }
+                DeliverTrigger(trigger, e.Kind);
+                if (e.Kind == HookKind.TriggerExit && trigger.Ending)
+                {
+                    ReleaseTrigger(trigger);
+                }
+            }
+        }
+        _events.Clear();
+    }
+
+    private static void Deliver(SceneObject obj, SceneObject? bodyObject, HookKind kind, Collision collision)
+    {
+        DeliverTo(obj, kind, collision, null);
+        if (bodyObject is not null && bodyObject != obj)
+        {
+            DeliverTo(bodyObject, kind, collision, null);
+        }
+    }
+
+    private static void DeliverTo(SceneObject obj, HookKind kind, Collision? collision, Collider? other)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && b.IsActiveAndEnabled && (b.Hooks & kind) != 0)
+            {
+                if (collision is not null)
+                {
+                    b.InvokeCollision(kind, collision);
+                }
+                else
+                {
+                    b.InvokeTrigger(kind, other!);
+                }
+            }
+        }
+    }
+
+    private readonly record struct PhysicsEvent(HookKind Kind, ContactPair? Contact, TriggerPair? Trigger, int Generation);
+
+    /// <summary>Two colliders touching; reused from a pool, its generation guards stale events.</summary>
+    private sealed class ContactPair
+    {
+        public readonly List<ArbiterKey> Keys = [];
+        public readonly Collision ForA = new();
+        public readonly Collision ForB = new();
+        public long Key;
+        public Collider A = null!;
+        public Collider B = null!;
+        public SceneObject ObjectA = null!;
+        public SceneObject ObjectB = null!;
+        public SceneObject? BodyObjectA;
+        public SceneObject? BodyObjectB;
+        public Vector3 RelativeVelocity;
+        public int EnteredStep;
+        public int Generation;
+        public bool Ending;
+
+        public void Start(long key, Collider a, Collider b)
+        {
+            Key = key;
+            A = a;
+            B = b;
+            ObjectA = a.SceneObject;
+            ObjectB = b.SceneObject;
+            BodyObjectA = a.Attached?.SceneObject;
+            BodyObjectB = b.Attached?.SceneObject;
+            Ending = false;
+            ForA.ContactCount = 0;
+            ForB.ContactCount = 0;
+        }
+
+        public void Clear()
+        {
+            Generation++;
+            Keys.Clear();
+            Ending = false;
+        }
+    }
+}

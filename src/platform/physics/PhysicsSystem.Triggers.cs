@@ -1,0 +1,166 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+using StreetRush.Platform.Core;
+
+namespace StreetRush.Platform.Physics;
+
+internal sealed partial class PhysicsSystem
+{
+    private readonly Dictionary<long, TriggerPair> _triggerPairs = [];
+    private readonly List<TriggerPair> _triggerList = [];
+    private readonly Stack<TriggerPair> _triggerPool = new();
+    private readonly List<IDynamicTreeProxy> _triggerCandidates = [];
+
+    /// <summary>Trigger overlaps known now.</summary>
+    public int TriggerPairCount => _triggerList.Count;
+
+    private void UpdateTriggers()
+    {
+        for (int t = 0; t < _triggers.Count; t++)
+        {
+            var trigger = _triggers[t];
+            var body = trigger.Body;
+            if (body is null)
+            {
+                continue;
+            }
+            for (int s = 0; s < trigger.Shapes.Count; s++)
+            {
+                var shape = trigger.Shapes[s];
+                var box = shape.WorldBoundingBox;
+                _triggerCandidates.Clear();
+                var sink = new ProxySink(_triggerCandidates);
+                _world.DynamicTree.Query(ref sink, in box);
+                for (int i = 0; i < _triggerCandidates.Count; i++)
+                {
+                    if (_triggerCandidates[i] is not IColliderShape found || _triggerCandidates[i] is not RigidBodyShape otherShape)
+                    {
+                        continue;
+                    }
+                    var other = found.Owner;
+                    if (other == trigger || other.IsTrigger || !other.IsAttached || other.Body == body
+                        || (trigger.Attached is null && other.Attached is null)
+                        || !LayersCollide(trigger.SceneObject.Layer, other.SceneObject.Layer))
+                    {
+                        continue;
+                    }
+                    long key = ((long)trigger.Id << 32) | (uint)other.Id;
+                    if (_triggerPairs.TryGetValue(key, out var existing) && existing.SeenStep == _stepIndex)
+                    {
+                        continue;
+                    }
+                    var otherBody = other.Body!;
+                    JQuaternion qa = body.Orientation;
+                    JQuaternion qb = otherBody.Orientation;
+                    JVector pa = body.Position;
+                    JVector pb = otherBody.Position;
+                    RigidBodyShape sa = shape;
+                    if (!NarrowPhase.Overlap(in sa, in otherShape, in qa, in qb, in pa, in pb))
+                    {
+                        continue;
+                    }
+                    if (existing is not null)
+                    {
+                        existing.SeenStep = _stepIndex;
+                        _events.Add(new PhysicsEvent(HookKind.TriggerStay, null, existing, existing.Generation));
+                    }
+                    else
+                    {
+                        var pair = _triggerPool.Count > 0 ? _triggerPool.Pop() : new TriggerPair();
+                        pair.Start(key, trigger, other, _stepIndex);
+                        _triggerPairs[key] = pair;
+                        _triggerList.Add(pair);
+                        _events.Add(new PhysicsEvent(HookKind.TriggerEnter, null, pair, pair.Generation));
+                    }
+                }
+            }
+        }
+        for (int i = _triggerList.Count - 1; i >= 0; i--)
+        {
+            var pair = _triggerList[i];
+            if (pair.SeenStep == _stepIndex)
+            {
+                continue;
+            }
+            // A resting body can drop out of the broad phase while still inside: keep it in.
+            if (IsAsleep(pair.Trigger) || IsAsleep(pair.Other))
+            {
+                pair.SeenStep = _stepIndex;
+                _events.Add(new PhysicsEvent(HookKind.TriggerStay, null, pair, pair.Generation));
+                continue;
+            }
+            _triggerList.RemoveAt(i);
+            _triggerPairs.Remove(pair.Key);
+            pair.Ending = true;
+            _events.Add(new PhysicsEvent(HookKind.TriggerExit, null, pair, pair.Generation));
+        }
+    }
+
+    private static bool IsAsleep(Collider c) => c.Attached is { } rb && rb.Body is { } body && !body.IsActive;
+
+    private void EndTriggersOf(Collider c)
+    {
+        for (int i = _triggerList.Count - 1; i >= 0; i--)
+        {
+            var pair = _triggerList[i];
+            if (pair.Trigger != c && pair.Other != c)
+            {
+                continue;
+            }
+            _triggerList.RemoveAt(i);
+            _triggerPairs.Remove(pair.Key);
+            DeliverTrigger(pair, HookKind.TriggerExit);
+            ReleaseTrigger(pair);
+        }
+    }
+
+    private void ReleaseTrigger(TriggerPair pair)
+    {
+        pair.Generation++;
+        pair.Ending = false;
+        _triggerPool.Push(pair);
+    }
+
+    private static void DeliverTrigger(TriggerPair pair, HookKind kind)
+    {
+        DeliverTo(pair.TriggerObject, kind, null, pair.Other);
+        if (pair.TriggerBodyObject is not null && pair.TriggerBodyObject != pair.TriggerObject)
+        {
+            DeliverTo(pair.TriggerBodyObject, kind, null, pair.Other);
+        }
+        DeliverTo(pair.OtherObject, kind, null, pair.Trigger);
+        if (pair.OtherBodyObject is not null && pair.OtherBodyObject != pair.OtherObject)
+        {
+            DeliverTo(pair.OtherBodyObject, kind, null, pair.Trigger);
+        }
+    }
+
+    /// <summary>A body inside a trigger zone.</summary>
+    private sealed class TriggerPair
+    {
+        public long Key;
+        public Collider Trigger = null!;
+        public Collider Other = null!;
+        public SceneObject TriggerObject = null!;
+        public SceneObject OtherObject = null!;
+        public SceneObject? TriggerBodyObject;
+        public SceneObject? OtherBodyObject;
+        public int SeenStep;
+        public int Generation;
+        public bool Ending;
+
+        public void Start(long key, Collider trigger, Collider other, int step)
+        {
+            Key = key;
+            Trigger = trigger;
+            Other = other;
+            TriggerObject = trigger.SceneObject;
+            OtherObject = other.SceneObject;
+            TriggerBodyObject = trigger.Attached?.SceneObject;
+            OtherBodyObject = other.Attached?.SceneObject;
+            SeenStep = step;
+            Ending = false;
+        }
+    }
+}
