@@ -234,5 +234,6 @@ public sealed partial class GameHost : IDisposable
     private void CreateSystems()
     {
         // The facilities, in the order the frame calls them.
+        _systems.Add(new Animation.AnimationSystem());
     }
 }
