@@ -40,9 +40,11 @@ internal sealed partial class CityBuilder
         }
 
         var arms = new List<(CompassDirection Dir, JunctionWay? Way)>[_junctions.Count];
+        var arrivals = new List<RoadNode>[_junctions.Count];
         for (int k = 0; k < arms.Length; k++)
         {
             arms[k] = [];
+            arrivals[k] = [];
         }
         for (int i = 0; i < _nx; i++)
         {
@@ -55,7 +57,7 @@ internal sealed partial class CityBuilder
                 var line = _columns[i];
                 float a = _zs[j] + Hz(j), b = _zs[j + 1] - Hz(j + 1);
                 var surface = new CityRect(_xs[i] - line.Half, a, _xs[i] + line.Half, b);
-                AddRoad(line, alongZ: true, surface, grid[i, j], grid[i, j + 1], arms);
+                AddRoad(line, alongZ: true, surface, grid[i, j], grid[i, j + 1], arms, arrivals);
             }
         }
         for (int j = 0; j < _nz; j++)
@@ -69,7 +71,7 @@ internal sealed partial class CityBuilder
                 var line = _rows[j];
                 float a = _xs[i] + Hx(i), b = _xs[i + 1] - Hx(i + 1);
                 var surface = new CityRect(a, _zs[j] - line.Half, b, _zs[j] + line.Half);
-                AddRoad(line, alongZ: false, surface, grid[i, j], grid[i + 1, j], arms);
+                AddRoad(line, alongZ: false, surface, grid[i, j], grid[i + 1, j], arms, arrivals);
             }
         }
 
@@ -96,6 +98,7 @@ internal sealed partial class CityBuilder
                 ways.Add(way);
             }
             junction.Ways = ways;
+            junction.OneWayArrivals = arrivals[junction.Id];
             junction.RoadCount = list.Count;
             // Lights where crossing streets meet; each group is the pair of roads facing each other.
             junction.HasLights = list.Count >= 3 && alongZ != 0 && alongX != 0;
@@ -105,7 +108,7 @@ internal sealed partial class CityBuilder
     }
 
     private void AddRoad(LineSpec line, bool alongZ, CityRect surface, Junction low, Junction high,
-        List<(CompassDirection Dir, JunctionWay? Way)>[] arms)
+        List<(CompassDirection Dir, JunctionWay? Way)>[] arms, List<RoadNode>[] arrivals)
     {
         bool forward = line.TwoWay || line.Increasing;
         var start = forward ? low : high;
@@ -168,5 +171,9 @@ internal sealed partial class CityBuilder
         var endDir = forward ? highDir : lowDir;
         // A one-way road arrives at its end junction but cannot be left by.
         arms[end.Id].Add((endDir, line.TwoWay ? new JunctionWay { Road = road, FirstNode = nodes[^1], Mode = mode, Direction = endDir } : null));
+        if (!line.TwoWay)
+        {
+            arrivals[end.Id].Add(nodes[^1]);
+        }
     }
 }

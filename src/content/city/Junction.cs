@@ -20,6 +20,10 @@ public sealed class Junction
     /// <summary>The roads traffic can leave by, at most four; one-way roads only where they start.</summary>
     public IReadOnlyList<JunctionWay> Ways { get; internal set; } = [];
 
+    /// <summary>The last nodes of one-way roads that end here: traffic arrives by them but cannot leave by them,
+    /// so they are not among <see cref="Ways"/> nor in the light groups.</summary>
+    public IReadOnlyList<RoadNode> OneWayArrivals { get; internal set; } = [];
+
     /// <summary>Every road that meets here, leaving or arriving.</summary>
     public int RoadCount { get; internal set; }
 

@@ -89,6 +89,28 @@ public sealed class CityRoadNetworkTests
     }
 
     [Fact]
+    public void Every_road_end_is_a_way_of_its_junction_or_a_one_way_arrival()
+    {
+        var city = CityGenerator.Generate(1);
+        foreach (var road in city.Roads)
+        {
+            Assert.Contains(road.StartJunction!.Ways, w => w.FirstNode == road.Nodes[0]);
+            var end = road.EndJunction!;
+            if (road.TwoWay)
+            {
+                Assert.Contains(end.Ways, w => w.FirstNode == road.Nodes[^1]);
+                Assert.DoesNotContain(road.Nodes[^1], end.OneWayArrivals);
+            }
+            else
+            {
+                Assert.DoesNotContain(end.Ways, w => w.Road == road);
+                Assert.Contains(road.Nodes[^1], end.OneWayArrivals);
+            }
+        }
+        Assert.All(city.Junctions, j => Assert.Equal(j.RoadCount, j.Ways.Count + j.OneWayArrivals.Count));
+    }
+
+    [Fact]
     public void The_network_mixes_two_way_and_one_way_roads_and_lit_junctions()
     {
         var city = CityGenerator.Generate(1);

@@ -129,6 +129,64 @@ public sealed class CityWalkwayTests
         AssertNoOverlaps(solids, "buildings and walls");
     }
 
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Both_sides_of_every_road_have_a_pavement_and_only_crossings_lie_on_roads(int seed)
+    {
+        var city = CityGenerator.Generate(seed);
+        var kerbed = city.NavPolygons.Where(p => p.Kind != NavAreaKind.Crossing).ToList();
+        foreach (var road in city.Roads)
+        {
+            var r = road.Surface;
+            float from = road.AlongZ ? r.MinZ : r.MinX, to = road.AlongZ ? r.MaxZ : r.MaxX;
+            for (float s = from; s <= to; s += 5f)
+            {
+                var sides = road.AlongZ
+                    ? new[] { new Vector2(r.MinX - 1f, s), new Vector2(r.MaxX + 1f, s) }
+                    : new[] { new Vector2(s, r.MinZ - 1f), new Vector2(s, r.MaxZ + 1f) };
+                foreach (var point in sides)
+                {
+                    Assert.True(kerbed.Exists(p => p.Bounds.Contains(point.X, point.Y)), road.Name + " has no pavement at " + point);
+                }
+            }
+        }
+        foreach (var polygon in city.NavPolygons)
+        {
+            if (polygon.Kind == NavAreaKind.Crossing)
+            {
+                var b = polygon.Bounds;
+                Assert.Contains(city.Roads, road => road.Surface.Contains(b.MinX, b.MinZ) && road.Surface.Contains(b.MaxX, b.MaxZ));
+            }
+            else
+            {
+                Assert.DoesNotContain(city.RoadSurfaces, road => road.Overlaps(polygon.Bounds));
+            }
+        }
+    }
+
+    [Fact]
+    public void Ground_is_road_level_on_roads_kerb_high_off_them_and_the_bed_under_water()
+    {
+        var city = CityGenerator.Generate(1);
+        var road = city.Roads[0].Surface.Center;
+        Assert.True(city.TryGetGroundHeight(road.X, road.Y, out float onRoad));
+        Assert.Equal(0f, onRoad);
+        var pavement = city.NavPolygons.First(p => p.Kind == NavAreaKind.Pavement).Bounds.Center;
+        Assert.True(city.TryGetGroundHeight(pavement.X, pavement.Y, out float onPavement));
+        Assert.Equal(city.KerbHeight, onPavement);
+        var building = city.Buildings[0].Footprint.Center;
+        Assert.True(city.TryGetGroundHeight(building.X, building.Y, out float underBuilding));
+        Assert.Equal(city.KerbHeight, underBuilding);
+        var pier = city.Piers[0].Center;
+        Assert.True(city.TryGetGroundHeight(pier.X, pier.Y, out float onPier));
+        Assert.Equal(city.KerbHeight, onPier);
+        Assert.False(city.IsWater(pier.X, pier.Y));
+        Assert.True(city.TryGetGroundHeight(0f, city.Bounds.MinZ + 1f, out float underWater));
+        Assert.Equal(city.Water.BedHeight, underWater);
+        Assert.True(underWater < city.Water.SurfaceHeight);
+        Assert.False(city.TryGetGroundHeight(city.Bounds.MaxX + 1f, 0f, out _));
+    }
+
     [Fact]
     public void Walkways_and_furniture_stand_on_kerbed_ground_and_crossings_on_the_road()
     {
