@@ -187,7 +187,7 @@ internal sealed partial class CityBuilder
                 _cellBlock[i, j] = -1;
             }
         }
-        var pockets = new List<(int, int)>();
+        var pockets = new List<int>();
         for (int j = 0; j < _nz - 1; j++)
         {
             for (int i = 0; i < _nx - 1; i++)
@@ -231,7 +231,7 @@ internal sealed partial class CityBuilder
                 string district = DistrictOfCell(i, j);
                 if (kind == BlockKind.Buildings && (district == "old town" || district == "north end" || district == "palace hill"))
                 {
-                    pockets.Add((id, 0));
+                    pockets.Add(id);
                 }
             }
         }
@@ -239,8 +239,7 @@ internal sealed partial class CityBuilder
         for (int k = 0; k < 2 && pockets.Count > 0; k++)
         {
             int pick = _rng.Range(0, pockets.Count);
-            var block = _blocks[pockets[pick].Item1];
-            block.Block.Kind = BlockKind.Park;
+            _blocks[pockets[pick]].Block.Kind = BlockKind.Park;
             pockets.RemoveAt(pick);
         }
     }

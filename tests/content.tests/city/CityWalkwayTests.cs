@@ -42,6 +42,39 @@ public sealed class CityWalkwayTests
         Assert.True(lonely.Count == 0, "not joined to the rest: " + string.Join("; ", lonely.Take(5)));
     }
 
+    [Fact]
+    public void The_portals_are_the_edges_each_pair_of_neighbouring_polygons_shares()
+    {
+        var city = CityGenerator.Generate(1);
+        var portals = city.FindNavPortals();
+        var shared = new Dictionary<(long, long, long, long), List<int>>();
+        foreach (var polygon in city.NavPolygons)
+        {
+            var v = polygon.Vertices;
+            for (int k = 0; k < v.Count; k++)
+            {
+                var key = EdgeKey(v[k], v[(k + 1) % v.Count]);
+                if (!shared.TryGetValue(key, out var list))
+                {
+                    shared[key] = list = [];
+                }
+                list.Add(polygon.Id);
+            }
+        }
+        Assert.All(shared.Values, owners => Assert.InRange(owners.Count, 1, 2));
+        Assert.Equal(shared.Values.Count(owners => owners.Count == 2), portals.Count);
+        foreach (var portal in portals)
+        {
+            Assert.True(portal.PolygonA < portal.PolygonB);
+            Assert.Equal([portal.PolygonA, portal.PolygonB], shared[EdgeKey(portal.From, portal.To)]);
+        }
+        // Every crossing joins exactly the two pavements at its ends.
+        foreach (var crossing in city.NavPolygons.Where(p => p.Kind == NavAreaKind.Crossing))
+        {
+            Assert.Equal(2, portals.Count(p => p.PolygonA == crossing.Id || p.PolygonB == crossing.Id));
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Seeds))]
     public void Navigation_polygons_are_convex_anticlockwise_and_do_not_overlap(int seed)
