@@ -162,7 +162,12 @@ public sealed class StateController : Behaviour
     protected override void OnDisabled() => SceneObject.Scene?.Host.GetSystem<EnemyAISystem>()?.Remove(this);
 
     /// <inheritdoc />
-    protected override void OnFirstFrame() => currentState?.Enter(this);
+    protected override void OnFirstFrame()
+    {
+        // Parts added after the controller are picked up here.
+        OnCreated();
+        currentState?.Enter(this);
+    }
 
     /// <inheritdoc />
     protected override void OnFrame()
