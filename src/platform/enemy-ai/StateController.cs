@@ -117,8 +117,10 @@ public sealed class StateController : Behaviour
     public bool IsNearOtherSpot(Vector3 spot, float radius)
     {
         float limit = radius * radius;
-        foreach (var other in EnemyWorld.Controllers)
+        var controllers = EnemyWorld.Controllers;
+        for (int i = 0; i < controllers.Count; i++)
         {
+            var other = controllers[i];
             if (other != this && other.HasCoverSpot && Vector3.DistanceSquared(other._coverSpot, spot) <= limit)
             {
                 return true;
