@@ -25,6 +25,6 @@ public sealed class AdError(AdErrorCode code, string message)
         AdErrorCode.AlreadyShowing => "Another full-screen ad is already showing",
         AdErrorCode.DisplayFailed => "The ad could not be displayed",
         AdErrorCode.NetworkUnavailable => "The ad network could not be reached",
-        _ => "Unspecified ad error",
+        _ => "Unknown ad error",
     });
 }

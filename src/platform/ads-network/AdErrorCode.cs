@@ -3,8 +3,8 @@ namespace StreetRush.Platform.Ads;
 /// <summary>Why an ad could not be loaded or shown; the numbers are stable so logs and analytics can quote them.</summary>
 public enum AdErrorCode
 {
-    /// <summary>No more specific reason is known.</summary>
-    Unspecified = 0,
+    /// <summary>No more precise reason is known.</summary>
+    Unknown = 0,
 
     /// <summary>The network had no ad to fill the request.</summary>
     NoFill = 1,

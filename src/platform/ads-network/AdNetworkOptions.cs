@@ -36,6 +36,6 @@ public sealed class AdNetworkOptions
     /// <summary>The amount a watched rewarded ad reports.</summary>
     public int RewardAmount { get; set; } = 1;
 
-    /// <summary>The seed of the fill draws, so a run with a fill rate below 1 repeats.</summary>
+    /// <summary>The seed of the fill draws, so a run with a fill rate below 1 repeats; read when the network is made.</summary>
     public int Seed { get; set; } = 1;
 }

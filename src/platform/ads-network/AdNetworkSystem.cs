@@ -19,7 +19,19 @@ internal sealed class AdNetworkSystem(GameHost host) : HostSystem
     }
 
     // Real frame time: ads load and count down while the game clock is paused.
-    public override void EndOfFrame() => _house?.Advance(host.Clock.RealFrameTime);
+    public override void EndOfFrame()
+    {
+        float seconds = host.Clock.RealFrameTime;
+        _house?.Advance(seconds);
+        if (_replacement is HouseAdNetwork other && other != _house)
+        {
+            other.Advance(seconds);
+        }
+    }
 
-    public override void Shutdown() => _house?.Clear();
+    public override void Shutdown()
+    {
+        _house?.Clear();
+        (_replacement as HouseAdNetwork)?.Clear();
+    }
 }

@@ -143,7 +143,7 @@ internal sealed class AdViewSlot(HouseAdNetwork network, AdFormat format) : IAdV
             switch (e.Kind)
             {
                 case AdEventKind.Loaded: Loaded?.Invoke(e.AdUnitId, info); break;
-                case AdEventKind.LoadFailed: LoadFailed?.Invoke(e.AdUnitId, e.Error ?? AdError.Of(AdErrorCode.Unspecified)); break;
+                case AdEventKind.LoadFailed: LoadFailed?.Invoke(e.AdUnitId, e.Error ?? AdError.Of(AdErrorCode.Unknown)); break;
                 case AdEventKind.Clicked: Clicked?.Invoke(e.AdUnitId, info); break;
                 case AdEventKind.RevenuePaid: RevenuePaid?.Invoke(e.AdUnitId, info); break;
                 default: break;

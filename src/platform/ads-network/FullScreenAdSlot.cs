@@ -83,8 +83,8 @@ internal sealed class FullScreenAdSlot(HouseAdNetwork network, AdFormat format) 
             switch (e.Kind)
             {
                 case AdEventKind.Loaded: Loaded?.Invoke(e.AdUnitId, info); break;
-                case AdEventKind.LoadFailed: LoadFailed?.Invoke(e.AdUnitId, e.Error ?? AdError.Of(AdErrorCode.Unspecified)); break;
-                case AdEventKind.DisplayFailed: DisplayFailed?.Invoke(e.AdUnitId, e.Error ?? AdError.Of(AdErrorCode.Unspecified), info); break;
+                case AdEventKind.LoadFailed: LoadFailed?.Invoke(e.AdUnitId, e.Error ?? AdError.Of(AdErrorCode.Unknown)); break;
+                case AdEventKind.DisplayFailed: DisplayFailed?.Invoke(e.AdUnitId, e.Error ?? AdError.Of(AdErrorCode.Unknown), info); break;
                 case AdEventKind.Displayed: Displayed?.Invoke(e.AdUnitId, info); break;
                 case AdEventKind.Clicked: Clicked?.Invoke(e.AdUnitId, info); break;
                 case AdEventKind.Hidden: Hidden?.Invoke(e.AdUnitId, info); break;

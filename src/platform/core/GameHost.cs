@@ -248,5 +248,6 @@ public sealed partial class GameHost : IDisposable
         _systems.Add(new Analytics.AnalyticsSystem(this));
         _systems.Add(new Ads.AdNetworkSystem(this));
         _systems.Add(new Rewards.RewardTimerSystem(this));
+        _systems.Add(new EnemyAI.EnemyAISystem());
     }
 }

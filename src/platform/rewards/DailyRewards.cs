@@ -9,7 +9,7 @@ namespace StreetRush.Platform.Rewards;
 /// again at day 1, and after the last day the list starts over. Only a clock at least a day past the last claim
 /// pays, so setting the clock back never pays twice. The state is the host's, shared by every instance.
 /// </summary>
-public sealed class DailyRewards : Behaviour
+public sealed class DailyRewards : Behaviour, IDailyRewards
 {
     /// <summary>The wall-clock time between two prizes.</summary>
     public static readonly TimeSpan DayLength = TimeSpan.FromHours(24);

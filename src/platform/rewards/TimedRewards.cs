@@ -7,7 +7,7 @@ namespace StreetRush.Platform.Rewards;
 /// The timed-prize timer: a prize of the list can be claimed once every <see cref="Interval"/> of wall-clock time
 /// (at once before the first claim). Its single instance is the first one made in the host.
 /// </summary>
-public sealed class TimedRewards : Behaviour
+public sealed class TimedRewards : Behaviour, ITimedRewards
 {
     private static readonly TimedPrize s_noPrize = new() { Amount = 0 };
 

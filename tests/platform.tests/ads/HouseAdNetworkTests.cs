@@ -91,6 +91,8 @@ public sealed class HouseAdNetworkTests : IDisposable
     [Fact]
     public void A_rewarded_ad_watched_to_the_end_raises_reward_received_once_then_hidden_on_close()
     {
+        // The countdown runs on real time: a game paused behind the ad still earns the reward.
+        GameClock.TimeScale = 0f;
         LoadAndShowRewarded();
         _screen.Click();
         _host.Run(5.1f);
