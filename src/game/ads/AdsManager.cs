@@ -21,6 +21,7 @@ public class AdsManager : Behaviour
     public Action? rewardCallback;
 
     [NotCloned] private IAdNetwork? _network;
+    [NotCloned] private bool _formatsSetUp;
 
     public static string SdkKey => AdsConfig.SdkKey;
     public static string InterstitialAdUnitId => AdsConfig.InterstitialAdUnitId;
@@ -126,10 +127,13 @@ public class AdsManager : Behaviour
 
     private void OnSdkInitialized(AdSdkConfiguration configuration)
     {
-        if (IsDestroyed || _network is null)
+        // The service raises its initialised event for every initialise call (the app-open screen makes one
+        // too); the formats are set up once.
+        if (IsDestroyed || _network is null || _formatsSetUp)
         {
             return;
         }
+        _formatsSetUp = true;
         GameLog.Write("Ad SDK initialized");
         var interstitial = _network.Interstitial;
         interstitial.Loaded += OnInterstitialLoaded;

@@ -8,6 +8,7 @@ namespace StreetRush.Game.Ads;
 public class AppOpenADShow : Behaviour
 {
     [NotCloned] private IAdNetwork? _network;
+    [NotCloned] private bool _initialised;
 
     public static string AppOpenAdUnitId => AdsConfig.AppOpenAdUnitId;
 
@@ -55,10 +56,11 @@ public class AppOpenADShow : Behaviour
 
     private void OnSdkInitialized(AdSdkConfiguration configuration)
     {
-        if (IsDestroyed || _network is null)
+        if (IsDestroyed || _network is null || _initialised)
         {
             return;
         }
+        _initialised = true;
         _network.AppOpen.Hidden += OnAppOpenHidden;
         Invoke(openScene, 6f);
     }

@@ -152,4 +152,21 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Same(third, AdsManager.instance);
         Assert.NotSame(second, AdsManager.instance);
     }
+
+    [Fact]
+    public void The_app_open_screen_initialising_too_does_not_set_the_formats_up_twice()
+    {
+        _host.SceneRegistry.Register("Main", _ => SceneObject.Create("consent"));
+        SceneObject.Create("AppOpen").Add<AppOpenADShow>();
+        _host.Run(2.5f);
+        Assert.Equal(1, LinesOf("all ads initialized"));
+        // Not loaded at the 2 s mark: it is loaded now and shown at the next return to the app.
+        Assert.DoesNotContain("showing AppOpenAd", _host.Log.Lines);
+        _host.Run(1f);
+        _host.SetAppPaused(true);
+        _host.SetAppPaused(false);
+        Assert.Contains("showing AppOpenAd", _host.Log.Lines);
+        _host.Run(6f);
+        Assert.Equal("Main", _host.CurrentScene.Name);
+    }
 }
