@@ -3,7 +3,7 @@ using StreetRush.Platform.Core;
 namespace StreetRush.Platform.UI;
 
 /// <summary>Fades, disables or lets the pointer through a whole subtree of the UI.</summary>
-public sealed class UIGroup : Behaviour
+public sealed class UIGroup : Behaviour, StreetRush.Platform.Tweening.IAlphaTarget
 {
     private float _alpha = 1f;
 

@@ -1,9 +1,10 @@
 using StreetRush.Platform.Rendering;
+using StreetRush.Platform.Tweening;
 
 namespace StreetRush.Platform.UI;
 
 /// <summary>A picture (or a plain colour) filling its rectangle, possibly only in part (bars, cooldown rings).</summary>
-public sealed class UIImage : UIGraphic
+public sealed class UIImage : UIGraphic, IFillTarget
 {
     private float _fillAmount = 1f;
 

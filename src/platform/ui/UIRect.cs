@@ -21,7 +21,16 @@ public sealed class UIRect : Behaviour
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>The pivot's offset from the anchor point (the anchored position), reference units, y up.</summary>
-    public Vector2 LocalPosition { get; set; }
+    /// <remarks>It is the transform's local X and Y, so moving the transform (a tween, a script) slides the element.</remarks>
+    public Vector2 LocalPosition
+    {
+        get
+        {
+            var p = Transform.LocalPosition;
+            return new Vector2(p.X, p.Y);
+        }
+        set => Transform.LocalPosition = new Vector3(value.X, value.Y, Transform.LocalPosition.Z);
+    }
 
     /// <summary>The size (or, with anchors apart, what is added to the anchor box), reference units.</summary>
     public Vector2 Size { get; set; } = new(100f, 100f);
