@@ -1,0 +1,19 @@
+using StreetRush.Platform.Core;
+
+namespace StreetRush.Game.Police;
+
+/// <summary>The police of a gameplay scene. The chase itself arrives with the police; the level run already tells it when the player's run ends.</summary>
+public class PoliceManager : Behaviour
+{
+    public static PoliceManager? Instance;
+
+    static PoliceManager() => HostStatics.ResetOnNewHost(() => Instance = null);
+
+    /// <summary>How many times the player's run ended while this manager was in charge.</summary>
+    public int playerDeaths;
+
+    protected override void OnCreated() => Instance = this;
+
+    /// <summary>The player's run has ended: the chase stops.</summary>
+    public virtual void PlayerDied() => playerDeaths++;
+}
