@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using StreetRush.Game.Ads;
 using StreetRush.Game.City;
@@ -142,7 +141,7 @@ public class GameManager : Behaviour
         GameClock.TimeScale = 1f;
         AudioMixer.Paused = false;
         LoadingPanel?.Show();
-        StartRoutine(FakeLoading());
+        StartRoutine(SimulatedLoading.Run(3f, loadingText, p => loadingProgress = p, () => Scenes.Load("MainMenu")));
     }
 
     public void StoreGP() => Home();
@@ -196,22 +195,6 @@ public class GameManager : Behaviour
         showAd();
     }
 
-    private IEnumerator<Wait> FakeLoading()
-    {
-        const float seconds = 3f;
-        float timer = 0f;
-        while (timer < seconds)
-        {
-            loadingProgress = timer / seconds;
-            SetText(loadingText, Percent(loadingProgress));
-            timer += GameClock.FrameTime;
-            yield return Wait.NextFrame;
-        }
-        loadingProgress = 1f;
-        SetText(loadingText, "100%");
-        Scenes.Load("MainMenu");
-    }
-
     private void PayDoubleReward()
     {
         RewardDoubleBtn?.Hide();
@@ -220,10 +203,6 @@ public class GameManager : Behaviour
         SetText(RewardText, reward * 2 + " $");
         AnalyticsEvents.Send(AnalyticsEvents.RewardGranted);
     }
-
-    /// <summary>A loading fraction as a whole percentage, rounded down so "100%" only shows when done.</summary>
-    public static string Percent(float fraction) =>
-        ((int)MathF.Floor(fraction * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
 
     private static void SetText(UIText? text, string value)
     {
