@@ -7,12 +7,14 @@ namespace StreetRush.Content;
 public static class ContentScenes
 {
     /// <summary>The scene the app starts in when none is named.</summary>
-    public const string FirstScene = BenchSyntheticScene.Name;
+    public const string FirstScene = ShellScenes.Logo;
 
     /// <summary>Registers every scene on the host.</summary>
     public static void RegisterAll(GameHost host)
     {
         host.SceneRegistry.Register(BenchSyntheticScene.Name, BenchSyntheticScene.Build);
+        ShellScenes.RegisterAll(host.SceneRegistry);
         GameplayScenes.RegisterAll(host.SceneRegistry);
+        EntryCutScene.Register(host.SceneRegistry);
     }
 }

@@ -1,5 +1,9 @@
+using System.Numerics;
 using StreetRush.Content.City;
+using StreetRush.Content.Ui;
+using StreetRush.Game.Level;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Rendering;
 
 namespace StreetRush.Content.Scenes;
 
@@ -15,14 +19,114 @@ public static class GameplayScenes
     /// <summary>The story missions.</summary>
     public const string Story = "MyGamePlay";
 
+    /// <summary>How many story missions the story scene holds.</summary>
+    public const int StoryMissionCount = 5;
+
     /// <summary>Registers the three scenes.</summary>
     public static void RegisterAll(SceneRegistry registry)
     {
-        registry.Register(OpenWorld, Build);
-        registry.Register(MissionLevels, Build);
-        registry.Register(Story, Build);
+        registry.Register(OpenWorld, BuildOpenWorld);
+        registry.Register(MissionLevels, BuildMissionLevels);
+        registry.Register(Story, BuildStory);
     }
 
     /// <summary>Builds the shared city into the scene; each mode's own objects are added on top of it.</summary>
     public static void Build(Scene scene) => CityScene.Build(scene, CityScene.DefaultLayout);
+
+    private static SceneObject BuildCommon(Scene scene)
+    {
+        Build(scene);
+        GameplayHud.Build();
+        var player = StandInPlayer();
+        var spawn = FirstSpawn(SpawnKind.Player);
+        if (spawn is not null)
+        {
+            player.Transform.Position = spawn.Position;
+            player.Transform.EulerAngles = new Vector3(0, spawn.Yaw, 0);
+        }
+        return player;
+    }
+
+    private static void BuildOpenWorld(Scene scene) => BuildCommon(scene);
+
+    private static void BuildMissionLevels(Scene scene)
+    {
+        var player = BuildCommon(scene);
+        var layout = CityScene.DefaultLayout;
+        var root = SceneObject.Create("Levels");
+        var levels = new SceneObject?[10];
+        var spawns = new SceneObject?[10];
+        var missionSpawns = new List<SpawnPoint>();
+        foreach (var point in layout.SpawnPoints)
+        {
+            if (point.Kind == SpawnKind.Mission)
+            {
+                missionSpawns.Add(point);
+            }
+        }
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var level = SceneObject.Create("Level " + (i + 1), root);
+            level.Hide();
+            levels[i] = level;
+            var spawn = SceneObject.Create("Spawn Point", level);
+            if (missionSpawns.Count > 0)
+            {
+                var point = missionSpawns[i % missionSpawns.Count];
+                spawn.Transform.Position = point.Position;
+                spawn.Transform.EulerAngles = new Vector3(0, point.Yaw, 0);
+            }
+            spawns[i] = spawn;
+        }
+        var manager = SceneObject.Create("LevelManager").Add<LevelManager>();
+        manager.Levels = levels;
+        manager.playerSpawns = spawns;
+        manager.Player = player;
+        manager.respawnPlayer = true;
+    }
+
+    private static void BuildStory(Scene scene)
+    {
+        BuildCommon(scene);
+        var root = SceneObject.Create("Story Missions");
+        var missions = new SceneObject?[StoryMissionCount];
+        for (int i = 0; i < missions.Length; i++)
+        {
+            missions[i] = SceneObject.Create("Story Mission " + (i + 1), root);
+            missions[i]!.Hide();
+        }
+        var canvas = UiKit.Canvas("Story UI", sortOrder: 11);
+        var story = canvas.Add<StoryLevelManager>();
+        story.Missions = missions;
+        var panel = UiKit.FullPanel(canvas, "Mission Complete Panel", UiKit.PanelColour);
+        UiKit.Text(panel, "Title", "MISSION COMPLETE", 100f, new Vector2(0, 200), new Vector2(1400, 140));
+        UiKit.Button(panel, "Next Mission", "Next mission", story.NextMissionBtn, new Vector2(0, -100), new Vector2(520, 110));
+        panel.Hide();
+        story.MissionCompLetePanel = panel;
+    }
+
+    /// <summary>Stands in for the player until the character exists: a camera rig that looks over the spawn point.</summary>
+    private static SceneObject StandInPlayer()
+    {
+        var player = SceneObject.Create("Player");
+        player.Tag = "Player";
+        var eye = SceneObject.Create("Camera", player);
+        eye.Transform.LocalPosition = new Vector3(0f, 6f, -10f);
+        eye.Transform.LocalEulerAngles = new Vector3(20f, 0f, 0f);
+        var camera = eye.Add<Camera>();
+        camera.Far = 800f;
+        return player;
+    }
+
+    private static SpawnPoint? FirstSpawn(SpawnKind kind)
+    {
+        foreach (var point in CityScene.DefaultLayout.SpawnPoints)
+        {
+            if (point.Kind == kind)
+            {
+                return point;
+            }
+        }
+        return null;
+    }
 }

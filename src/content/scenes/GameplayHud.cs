@@ -1,0 +1,77 @@
+using System.Numerics;
+using StreetRush.Content.Ui;
+using StreetRush.Game.Level;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Rendering;
+
+namespace StreetRush.Content.Scenes;
+
+/// <summary>The level run's screens in a gameplay scene: pause, busted, mission complete, loading, and the control groups.</summary>
+public static class GameplayHud
+{
+    /// <summary>Cash paid per level number (entry 0 is never used by a level run).</summary>
+    public static readonly int[] LevelRewards = [0, 500, 750, 1000, 1250, 1500, 1800, 2100, 2500, 3000, 4000];
+
+    /// <summary>Where the control groups slide to when a cut scene hides them.</summary>
+    public static readonly Vector3 HidePosition = new(0f, -700f, 0f);
+
+    /// <summary>Builds the controller and its screens.</summary>
+    public static GameManager Build()
+    {
+        var canvas = UiKit.Canvas("Gameplay UI", sortOrder: 10);
+        var gm = canvas.Add<GameManager>();
+        gm.LevelReward = (int[])LevelRewards.Clone();
+        gm.HidePos = HidePosition;
+
+        gm.PlayerControls = Group(canvas, "Player Controls");
+        gm.ShootingControls = Group(canvas, "Shooting Controls");
+        gm.VehicleControls = Group(canvas, "Vehicle Controls");
+        UiKit.Button(canvas, "Pause Button", "II", gm.Pause, new Vector2(-70, -70), new Vector2(100, 100), anchor: new Vector2(1, 1));
+
+        var pause = UiKit.FullPanel(canvas, "Pause Panel", UiKit.PanelColour);
+        UiKit.Text(pause, "Title", "Paused", 90f, new Vector2(0, 220), new Vector2(900, 120));
+        UiKit.Button(pause, "Resume", "Resume", gm.Resume, new Vector2(0, 40), new Vector2(460, 110));
+        UiKit.Button(pause, "Replay", "Replay", gm.Replay, new Vector2(0, -100), new Vector2(460, 110));
+        UiKit.Button(pause, "Home", "Home", gm.Home, new Vector2(0, -240), new Vector2(460, 110));
+        pause.Hide();
+        gm.Pause_panel = pause;
+
+        var busted = UiKit.FullPanel(canvas, "Busted Panel", UiKit.PanelColour);
+        gm.BustedImg = UiKit.Text(busted, "Busted", "BUSTED", 130f, new Vector2(0, 200), new Vector2(1200, 170),
+            colour: new Color(0.9f, 0.15f, 0.12f)).SceneObject;
+        var failed = UiKit.Text(busted, "Mission Failed", "MISSION FAILED", 110f, new Vector2(0, 200), new Vector2(1400, 170),
+            colour: new Color(0.9f, 0.5f, 0.1f)).SceneObject;
+        failed.Hide();
+        gm.MissionImg = failed;
+        UiKit.Button(busted, "Replay", "Replay", gm.Replay, new Vector2(-260, -120), new Vector2(440, 110));
+        UiKit.Button(busted, "Home", "Home", gm.Home, new Vector2(260, -120), new Vector2(440, 110));
+        busted.Hide();
+        gm.Busted_panel = busted;
+
+        var complete = UiKit.FullPanel(canvas, "Mission Complete Panel", UiKit.PanelColour);
+        UiKit.Text(complete, "Title", "MISSION COMPLETE", 100f, new Vector2(0, 260), new Vector2(1400, 140),
+            colour: new Color(0.3f, 0.9f, 0.35f));
+        gm.RewardText = UiKit.Text(complete, "Reward", "0 $", 72f, new Vector2(0, 110), new Vector2(900, 100));
+        gm.RewardDoubleBtn = UiKit.Button(complete, "Double Reward", "Double it (ad)", gm.DoubleReward,
+            new Vector2(0, -30), new Vector2(520, 110)).SceneObject;
+        gm.nextButton = UiKit.Button(complete, "Next", "Next", gm.Next, new Vector2(260, -190), new Vector2(400, 110)).SceneObject;
+        UiKit.Button(complete, "Home", "Home", gm.Home, new Vector2(-260, -190), new Vector2(400, 110));
+        complete.Hide();
+        gm.MissionComplete_panel = complete;
+
+        var loading = UiKit.FullPanel(canvas, "Loading Panel", new Color(0.03f, 0.03f, 0.05f));
+        UiKit.Text(loading, "Title", "Loading", 80f, new Vector2(0, 80), new Vector2(900, 110));
+        gm.loadingText = UiKit.Text(loading, "Percent", "0%", 52f, new Vector2(0, -60), new Vector2(600, 80));
+        loading.Hide();
+        gm.LoadingPanel = loading;
+        return gm;
+    }
+
+    private static Transform Group(SceneObject canvas, string name)
+    {
+        var group = SceneObject.Create(name, canvas);
+        group.Layer = Layers.UI;
+        group.Add<StreetRush.Platform.UI.UIRect>().Stretch();
+        return group.Transform;
+    }
+}
