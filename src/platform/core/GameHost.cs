@@ -234,6 +234,7 @@ public sealed partial class GameHost : IDisposable
     private void CreateSystems()
     {
         // The facilities, in the order the frame calls them.
+        _systems.Add(new Navigation.NavigationSystem());
         _systems.Add(new Animation.AnimationSystem());
     }
 }
