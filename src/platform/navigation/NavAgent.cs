@@ -12,7 +12,8 @@ namespace StreetRush.Platform.Navigation;
 /// </summary>
 public sealed partial class NavAgent : Behaviour
 {
-    [NotCloned] private readonly NavMeshPath _path = new();
+    // Room for a path across a city's street grid from the start, so repaths do not grow it.
+    [NotCloned] private readonly NavMeshPath _path = new(64);
     [NotCloned] private NavigationSystem? _system;
     [NotCloned] private Vector3 _destination;
     [NotCloned] private bool _pathPending;
