@@ -86,10 +86,14 @@ public sealed partial class Animator : Behaviour
     public void SetFloat(string name, float value, float dampTime, float deltaTime)
     {
         int i = Index(name, AnimatorParameterType.Float);
-        if (i < 0)
+        if (i >= 0)
         {
-            return;
+            Damp(i, value, dampTime, deltaTime);
         }
+    }
+
+    private void Damp(int i, float value, float dampTime, float deltaTime)
+    {
         if (dampTime <= 0f)
         {
             _floats[i] = value;
@@ -187,17 +191,37 @@ public sealed partial class Animator : Behaviour
             WarnOnce(name, $"Animator on {SceneObject?.Path}: no parameter '{name}'");
             return -1;
         }
-        var actual = _controller.Parameters[i].Type;
+        return Compatible(i, type) ? i : -1;
+    }
+
+    private int Index(int id, AnimatorParameterType type)
+    {
+        if (!EnsureBound())
+        {
+            return -1;
+        }
+        int i = _controller!.IndexOfParameter(id);
+        if (i < 0)
+        {
+            WarnOnce("id " + id, $"Animator on {SceneObject?.Path}: no parameter with id {id}");
+            return -1;
+        }
+        return Compatible(i, type) ? i : -1;
+    }
+
+    private bool Compatible(int i, AnimatorParameterType type)
+    {
+        var parameter = _controller!.Parameters[i];
+        var actual = parameter.Type;
         // A bool may be read through its trigger view and back: they share storage.
         bool compatible = actual == type
             || (actual is AnimatorParameterType.Bool or AnimatorParameterType.Trigger
                 && type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger);
         if (!compatible)
         {
-            WarnOnce(name, $"Animator on {SceneObject?.Path}: parameter '{name}' is a {actual}, not a {type}");
-            return -1;
+            WarnOnce(parameter.Name, $"Animator on {SceneObject?.Path}: parameter '{parameter.Name}' is a {actual}, not a {type}");
         }
-        return i;
+        return compatible;
     }
 
     private void WarnOnce(string key, string line)

@@ -141,4 +141,55 @@ public sealed class NavAgentTests : IDisposable
         Assert.False(agent.SetDestination(Vector3.One));
         Assert.Single(_host.Log.Lines, l => l.Contains("no navigation mesh", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_scene_mesh_is_in_use_while_its_scene_plays()
+    {
+        var city = GridMeshes.Make(10, 10);
+        var yard = GridMeshes.Make(3, 3);
+        _host.SceneRegistry.Register("City", _ => SceneObject.Create("ground").Add<NavMeshSource>().Mesh = city);
+        _host.SceneRegistry.Register("Yard", _ => SceneObject.Create("ground").Add<NavMeshSource>().Mesh = yard);
+
+        Assert.True(_host.Load("City"));
+        _host.Step();
+        Assert.Same(city, NavMesh.Active);
+        Assert.True(_host.Load("Yard"));
+        _host.Step();
+        Assert.Same(yard, NavMesh.Active);
+    }
+
+    [Fact]
+    public void Repathing_agents_allocate_nothing_in_steady_play()
+    {
+        var mesh = GridMeshes.Make(30, 30, (x, z) => x % 5 is 2 or 3 && z % 5 is 2 or 3);
+        NavMesh.Active = mesh;
+        var agents = new NavAgent[20];
+        for (int i = 0; i < agents.Length; i++)
+        {
+            agents[i] = Agent("npc " + i, new Vector3(i + 0.5f, 0f, 0.5f));
+        }
+        void Repath(int frame)
+        {
+            for (int i = 0; i < agents.Length; i++)
+            {
+                if ((frame + i) % 30 == 0)
+                {
+                    agents[i].SetDestination(new Vector3((frame * 7 + i * 13) % 29 + 0.5f, 0f, (frame * 3 + i * 5) % 29 + 0.5f));
+                }
+            }
+        }
+        for (int frame = 0; frame < 300; frame++)
+        {
+            Repath(frame);
+            _host.Step();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 300; frame < 600; frame++)
+        {
+            Repath(frame);
+            _host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
