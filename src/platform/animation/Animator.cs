@@ -39,6 +39,9 @@ public sealed partial class Animator : Behaviour
     /// <summary>The playback speed of every layer (1 is normal, 0 holds the pose).</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Whether it plays on real time, so it keeps moving while the game clock is paused (menus, pop-ups).</summary>
+    public bool UnscaledTime { get; set; }
+
     /// <summary>Whether the clips' root motion moves and turns this object.</summary>
     public bool ApplyRootMotion { get; set; }
 
@@ -236,13 +239,14 @@ public sealed partial class Animator : Behaviour
     /// <summary>Builds the runtime state from the controller the first time it is needed.</summary>
     private bool EnsureBound()
     {
-        if (_bound)
-        {
-            return true;
-        }
         if (_controller is null)
         {
             return false;
+        }
+        // A controller that gained parameters or layers after binding starts this animator over.
+        if (_bound && _floats.Length == _controller.Parameters.Count && _layers.Length == _controller.Layers.Count)
+        {
+            return true;
         }
         var parameters = _controller.Parameters;
         int n = parameters.Count;
