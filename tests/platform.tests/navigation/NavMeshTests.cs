@@ -62,6 +62,39 @@ public sealed class NavMeshTests : IDisposable
     }
 
     [Fact]
+    public void Paths_between_many_points_of_a_street_grid_stay_on_it_and_turn_only_at_block_corners()
+    {
+        // Blocks of 2 × 2 cells with one-cell streets between them.
+        var mesh = GridMeshes.Make(30, 30, (x, z) => x % 3 != 0 && z % 3 != 0);
+        var random = new Random(5);
+        var path = new NavMeshPath();
+        for (int run = 0; run < 200; run++)
+        {
+            var start = Street(random);
+            var end = Street(random);
+            Assert.True(mesh.CalculatePath(start, end, path));
+            Assert.Equal(NavPathStatus.Complete, path.Status);
+            Assert.True(path.Length >= Vector3.Distance(start, end) - 1e-3f);
+            AllOnMesh(mesh, path);
+            for (int i = 1; i + 1 < path.Count; i++)
+            {
+                var c = path[i];
+                Assert.True(MathF.Abs(c.X - MathF.Round(c.X)) < 1e-4f && MathF.Abs(c.Z - MathF.Round(c.Z)) < 1e-4f,
+                    $"corner {c} of the path from {start} to {end} is not a grid vertex");
+            }
+        }
+    }
+
+    private static Vector3 Street(Random random)
+    {
+        // A point in a street cell: x or z in a column or row of multiples of 3.
+        int line = random.Next(10) * 3;
+        float along = (float)random.NextDouble() * 30f;
+        float across = line + 0.1f + (float)random.NextDouble() * 0.8f;
+        return random.Next(2) == 0 ? new Vector3(across, 0f, along) : new Vector3(along, 0f, across);
+    }
+
+    [Fact]
     public void A_path_across_open_ground_is_a_straight_line()
     {
         var mesh = GridMeshes.Make(20, 20);
