@@ -7,7 +7,8 @@ public static class Program
         "usage: StreetRush.Bench <verb> [options]\n" +
         "  frame   --scene NAME --seconds S   headless frame cost and allocation per frame\n" +
         "  loop    [BenchmarkDotNet options]  one host step of the synthetic scene\n" +
-        "  physics [options]                  physics world benchmark";
+        "  physics [options]                  physics world benchmark\n" +
+        "  agents  [options]                  navigation agents and animated rigs";
 
     /// <summary>Runs the verb named by the first argument.</summary>
     public static int Main(string[] args)
@@ -22,6 +23,8 @@ public static class Program
                 return FrameLoopBenchmark.Run(rest);
             case "physics":
                 return PhysicsBench.Run(rest);
+            case "agents":
+                return AgentsBench.Run(rest);
             default:
                 Console.Error.WriteLine(verb.Length == 0 ? "no verb given" : $"unknown verb '{verb}'");
                 Console.Error.WriteLine(Usage);

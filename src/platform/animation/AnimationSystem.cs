@@ -24,6 +24,7 @@ internal sealed class AnimationSystem : HostSystem
     public override void Animate()
     {
         float dt = GameClock.FrameTime;
+        float realDt = GameClock.RealFrameTime;
         // A clip event may switch animators on or off; the pass runs over this frame's list.
         _running.AddRange(_animators);
         foreach (var animator in _running)
@@ -32,7 +33,7 @@ internal sealed class AnimationSystem : HostSystem
             {
                 try
                 {
-                    animator.Evaluate(dt);
+                    animator.Evaluate(animator.UnscaledTime ? realDt : dt);
                 }
                 catch (Exception e)
                 {

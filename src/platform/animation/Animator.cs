@@ -39,6 +39,9 @@ public sealed partial class Animator : Behaviour
     /// <summary>The playback speed of every layer (1 is normal, 0 holds the pose).</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Whether it plays on real time, so it keeps moving while the game clock is paused (menus, pop-ups).</summary>
+    public bool UnscaledTime { get; set; }
+
     /// <summary>Whether the clips' root motion moves and turns this object.</summary>
     public bool ApplyRootMotion { get; set; }
 
@@ -86,10 +89,14 @@ public sealed partial class Animator : Behaviour
     public void SetFloat(string name, float value, float dampTime, float deltaTime)
     {
         int i = Index(name, AnimatorParameterType.Float);
-        if (i < 0)
+        if (i >= 0)
         {
-            return;
+            Damp(i, value, dampTime, deltaTime);
         }
+    }
+
+    private void Damp(int i, float value, float dampTime, float deltaTime)
+    {
         if (dampTime <= 0f)
         {
             _floats[i] = value;
@@ -187,17 +194,37 @@ public sealed partial class Animator : Behaviour
             WarnOnce(name, $"Animator on {SceneObject?.Path}: no parameter '{name}'");
             return -1;
         }
-        var actual = _controller.Parameters[i].Type;
+        return Compatible(i, type) ? i : -1;
+    }
+
+    private int Index(int id, AnimatorParameterType type)
+    {
+        if (!EnsureBound())
+        {
+            return -1;
+        }
+        int i = _controller!.IndexOfParameter(id);
+        if (i < 0)
+        {
+            WarnOnce("id " + id, $"Animator on {SceneObject?.Path}: no parameter with id {id}");
+            return -1;
+        }
+        return Compatible(i, type) ? i : -1;
+    }
+
+    private bool Compatible(int i, AnimatorParameterType type)
+    {
+        var parameter = _controller!.Parameters[i];
+        var actual = parameter.Type;
         // A bool may be read through its trigger view and back: they share storage.
         bool compatible = actual == type
             || (actual is AnimatorParameterType.Bool or AnimatorParameterType.Trigger
                 && type is AnimatorParameterType.Bool or AnimatorParameterType.Trigger);
         if (!compatible)
         {
-            WarnOnce(name, $"Animator on {SceneObject?.Path}: parameter '{name}' is a {actual}, not a {type}");
-            return -1;
+            WarnOnce(parameter.Name, $"Animator on {SceneObject?.Path}: parameter '{parameter.Name}' is a {actual}, not a {type}");
         }
-        return i;
+        return compatible;
     }
 
     private void WarnOnce(string key, string line)
@@ -212,13 +239,14 @@ public sealed partial class Animator : Behaviour
     /// <summary>Builds the runtime state from the controller the first time it is needed.</summary>
     private bool EnsureBound()
     {
-        if (_bound)
-        {
-            return true;
-        }
         if (_controller is null)
         {
             return false;
+        }
+        // A controller that gained parameters or layers after binding starts this animator over.
+        if (_bound && _floats.Length == _controller.Parameters.Count && _layers.Length == _controller.Layers.Count)
+        {
+            return true;
         }
         var parameters = _controller.Parameters;
         int n = parameters.Count;

@@ -9,6 +9,7 @@ public sealed class AnimatorController
     private readonly List<AnimatorLayer> _layers = [];
     private readonly List<AnimatorParameter> _parameters = [];
     private readonly Dictionary<string, int> _parameterIndex = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, int> _parameterIdIndex = [];
 
     /// <summary>Makes an empty controller.</summary>
     public AnimatorController(string name = "Controller") => Name = name;
@@ -46,6 +47,9 @@ public sealed class AnimatorController
     /// <summary>The index of a parameter by name, or -1.</summary>
     public int IndexOfParameter(string name) => _parameterIndex.GetValueOrDefault(name, -1);
 
+    /// <summary>The index of a parameter by its id (<see cref="Animator.ParameterId"/>), or -1.</summary>
+    public int IndexOfParameter(int id) => _parameterIdIndex.GetValueOrDefault(id, -1);
+
     private AnimatorController Add(string name, AnimatorParameterType type, float value = 0f)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
@@ -53,6 +57,12 @@ public sealed class AnimatorController
         {
             throw new ArgumentException($"The controller {Name} already has a parameter {name}", nameof(name));
         }
+        int id = Animator.ParameterId(name);
+        if (_parameterIdIndex.ContainsKey(id))
+        {
+            throw new ArgumentException($"The parameter {name} has the same id as another of {Name}; rename one", nameof(name));
+        }
+        _parameterIdIndex.Add(id, _parameters.Count);
         _parameterIndex.Add(name, _parameters.Count);
         _parameters.Add(new AnimatorParameter(name, type, value));
         return this;

@@ -241,6 +241,7 @@ public sealed partial class GameHost : IDisposable
         _systems.Add(new Physics.PhysicsSystem(this));
         _systems.Add(new UI.UIEventSystem(this));
         _systems.Add(new Tweening.TweenSystem(this));
+        _systems.Add(new Navigation.NavigationSystem());
         _systems.Add(new Animation.AnimationSystem());
         _systems.Add(new Rendering.RenderWorld());
         _systems.Add(new Audio.AudioSystem(this));

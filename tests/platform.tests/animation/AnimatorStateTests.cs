@@ -158,6 +158,18 @@ public sealed class AnimatorStateTests : IDisposable
     }
 
     [Fact]
+    public void A_paused_clock_holds_animators_except_those_on_real_time()
+    {
+        var scaled = Make(OneState(new AnimationClip("walk", 1f, true), out _));
+        var menu = Make(OneState(new AnimationClip("pulse", 1f, true), out _));
+        menu.UnscaledTime = true;
+        StreetRush.Platform.Time.GameClock.TimeScale = 0f;
+        _host.Run(0.5f);
+        Assert.Equal(0f, scaled.GetCurrentStateInfo().NormalizedTime);
+        Assert.InRange(menu.GetCurrentStateInfo().NormalizedTime, 0.49f, 0.52f);
+    }
+
+    [Fact]
     public void Play_restarts_a_state_and_an_unknown_state_is_ignored_with_a_warning()
     {
         var animator = Make(OneState(new AnimationClip("walk", 1f), out _));
