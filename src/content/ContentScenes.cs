@@ -13,5 +13,6 @@ public static class ContentScenes
     public static void RegisterAll(GameHost host)
     {
         host.SceneRegistry.Register(BenchSyntheticScene.Name, BenchSyntheticScene.Build);
+        host.SceneRegistry.Register(RenderCheckScene.Name, RenderCheckScene.Build);
     }
 }
