@@ -114,7 +114,9 @@ public sealed class DesktopApp
             HandleHotkeys(host);
             PlatformDisplay.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Feed(host.Controls, focused);
+            long t0 = Stopwatch.GetTimestamp();
             host.RunFrame(dt);
+            long t1 = Stopwatch.GetTimestamp();
             input.UpdateCursor(host.Controls.CursorCaptured, focused);
             audio.Sync(sound);
             events.Rebuild();
@@ -126,6 +128,10 @@ public sealed class DesktopApp
             {
                 DrawOverlay(host, renderer, ui, world, events, dt);
             }
+            Rlgl.DrawRenderBatchActive();
+            long t2 = Stopwatch.GetTimestamp();
+            _updateMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+            _drawMs += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
             frames++;
             bool lastFrame = _options.Frames is { } limit && frames >= limit;
             if (lastFrame && _options.Screenshot is { } file)
@@ -144,11 +150,14 @@ public sealed class DesktopApp
             }
         }
         MedianFps = Median();
-        GameLog.Write($"Ran {frames} frames of '{host.CurrentScene.Name}', median {MedianFps.ToString("0.0", CultureInfo.InvariantCulture)} FPS");
+        GameLog.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Ran {frames} frames of '{host.CurrentScene.Name}', median {MedianFps:0.0} FPS; per frame: game {_updateMs / Math.Max(1, frames):0.00} ms, drawing {_drawMs / Math.Max(1, frames):0.00} ms"));
         return 0;
     }
 
     private bool _screenshotWanted;
+    private double _updateMs;
+    private double _drawMs;
 
     private static bool IsFocused() => !Raylib.IsWindowMinimized() && (Raylib.IsWindowFocused() || !HasWindowManager);
 

@@ -15,6 +15,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Dictionary<(GameMesh, GameMaterial), StaticBatch> _batchIndex = [];
     private readonly List<StaticBatch> _batches = [];
     private readonly List<(float Depth, MeshRenderer Renderer)> _transparent = [];
+    private readonly Dictionary<(GameMesh, GameMaterial), StaticBatch> _movingIndex = [];
+    private readonly List<StaticBatch> _moving = [];
     private readonly Vector4[] _pointPos = new Vector4[LitShader.MaxPointLights];
     private readonly Vector4[] _pointColor = new Vector4[LitShader.MaxPointLights];
     private LitShader _plain = null!;
@@ -206,7 +208,45 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 _transparent.Add((_frustum.Depth(c), r));
                 continue;
             }
-            DrawOne(r);
+            // Moving renderers are grouped by mesh and material each frame and drawn instanced too.
+            if (!_movingIndex.TryGetValue((r.Mesh, r.Material), out var bucket))
+            {
+                bucket = new StaticBatch(r.Mesh, r.Material);
+                _movingIndex.Add((r.Mesh, r.Material), bucket);
+                _moving.Add(bucket);
+            }
+            if (bucket.Count == bucket.Visible.Length)
+            {
+                var grown = new Matrix4x4[bucket.Visible.Length * 2];
+                bucket.Visible.CopyTo(grown, 0);
+                bucket.Visible = grown;
+            }
+            bucket.Visible[bucket.Count++] = WorldAxes.ToGl(r.Transform.LocalToWorld);
+        }
+        for (int i = _moving.Count - 1; i >= 0; i--)
+        {
+            var bucket = _moving[i];
+            if (bucket.Count == 0)
+            {
+                // Unused for a frame: forget it, so renderers that went away release their mesh and material.
+                _movingIndex.Remove((bucket.Mesh, bucket.Material));
+                _moving.RemoveAt(i);
+                continue;
+            }
+            var mesh = _meshes.Get(bucket.Mesh);
+            if (bucket.Count == 1)
+            {
+                Surface(_plain, ref _plainMaterial, bucket.Material);
+                Raylib.DrawMesh(mesh, _plainMaterial, bucket.Visible[0]);
+            }
+            else
+            {
+                Surface(_instanced, ref _instancedMaterial, bucket.Material);
+                Raylib.DrawMeshInstanced(mesh, _instancedMaterial, bucket.Visible, bucket.Count);
+            }
+            DrawCalls++;
+            DrawnObjects += bucket.Count;
+            bucket.Count = 0;
         }
     }
 

@@ -4,7 +4,7 @@ using GameMesh = StreetRush.Platform.Rendering.Mesh;
 
 namespace StreetRush.Desktop.Rendering;
 
-/// <summary>Every static renderer of one mesh and material, drawn in one instanced call of the ones in view.</summary>
+/// <summary>Renderers of one mesh and material, drawn in one instanced call of the ones in view.</summary>
 internal sealed class StaticBatch
 {
     public StaticBatch(GameMesh mesh, GameMaterial material)
@@ -18,4 +18,7 @@ internal sealed class StaticBatch
     public List<Matrix4x4> Transforms { get; } = [];
     public List<Vector4> Spheres { get; } = [];
     public Matrix4x4[] Visible { get; set; } = new Matrix4x4[16];
+
+    /// <summary>How many of <see cref="Visible"/> are filled this frame (moving buckets).</summary>
+    public int Count { get; set; }
 }

@@ -5,8 +5,9 @@ namespace StreetRush.Desktop.Rendering;
 /// <summary>
 /// The one place the handedness changes. The game's world is left-handed (X right, Y up, Z forward); OpenGL is
 /// right-handed. We mirror Z at the boundary: every position and normal going to the GPU has its Z negated, and
-/// every transform M becomes S·M·S with S = diag(1, 1, -1). A mirror also flips triangle winding, which is why the
-/// game's meshes run clockwise seen from the front and arrive counter-clockwise (OpenGL's front) here.
+/// every transform M becomes S·M·S with S = diag(1, 1, -1), and the camera is mirrored the same way, so the picture
+/// is unchanged: +X stays on the right. The game's triangles run counter-clockwise seen from the front, which is
+/// also OpenGL's front, so index order goes up untouched.
 /// </summary>
 internal static class WorldAxes
 {
