@@ -1,0 +1,105 @@
+using System.Numerics;
+using StreetRush.Content;
+using StreetRush.Content.Scenes;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Rendering;
+
+namespace StreetRush.Desktop.Tests;
+
+public sealed class WindowDrawingTests
+{
+    private static void AssertNear((int R, int G, int B) expected, (int R, int G, int B) actual, int tolerance = 3)
+    {
+        Assert.True(Math.Abs(expected.R - actual.R) <= tolerance && Math.Abs(expected.G - actual.G) <= tolerance && Math.Abs(expected.B - actual.B) <= tolerance,
+            $"expected about {expected}, got {actual}");
+    }
+
+    private static (int, int, int) Bytes(StreetRush.Platform.Rendering.Color c) => (Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B));
+
+    [WindowFact]
+    public void The_render_check_panel_and_its_half_filled_bar_are_drawn_where_the_layout_puts_them()
+    {
+        using var shot = new WindowShot(RenderCheckScene.Name, ContentScenes.RegisterAll);
+        Assert.Equal(0, shot.ExitCode);
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        float s = 1280f / 1920f;
+
+        var probe = RenderCheckScene.PanelProbe * s;
+        AssertNear(Bytes(RenderCheckScene.PanelColor), shot.Pixel((int)probe.X, (int)probe.Y));
+        // The bar spans reference x 70..610 at y 140..180; its fill is orange to the middle, dark beyond.
+        AssertNear((255, 153, 26), shot.Pixel((int)(200 * s), (int)(160 * s)));
+        AssertNear((13, 13, 20), shot.Pixel((int)(500 * s), (int)(160 * s)));
+    }
+
+    [WindowFact]
+    public void Plus_x_is_drawn_to_the_right_and_plus_y_up_for_a_camera_looking_along_plus_z()
+    {
+        static void Build(Scene scene)
+        {
+            var cam = SceneObject.Create("cam").Add<Camera>();
+            cam.ClearColor = Color.Black;
+            Cube(new Vector3(4f, 0f, 10f), Color.Red);
+            Cube(new Vector3(-4f, 0f, 10f), Color.Blue);
+            Cube(new Vector3(0f, 3f, 10f), Color.Green);
+        }
+
+        using var shot = new WindowShot("Axes", host => host.SceneRegistry.Register("Axes", Build));
+        int right = FindColumn(shot, 360, (255, 0, 0));
+        int left = FindColumn(shot, 360, (0, 0, 255));
+        Assert.True(right > 640, $"the +X cube was drawn at column {right}");
+        Assert.True(left is >= 0 and < 640, $"the -X cube was drawn at column {left}");
+        Assert.Equal((0, 255, 0), shot.Pixel(640, 360 - 150));
+        Assert.Equal((0, 0, 0), shot.Pixel(640, 360 + 150));
+    }
+
+    [WindowFact]
+    public void A_static_batch_and_a_moving_renderer_of_the_same_look_are_both_drawn()
+    {
+        static void Build(Scene scene)
+        {
+            var cam = SceneObject.Create("cam").Add<Camera>();
+            cam.ClearColor = Color.Black;
+            var look = new Material(Color.White, MaterialMode.Unlit);
+            var mesh = Mesh.Box(Vector3.One);
+            for (int i = 0; i < 3; i++)
+            {
+                var obj = SceneObject.Create("static " + i);
+                obj.Transform.Position = new Vector3(-3f + i * 3f, -2f, 12f);
+                var r = obj.Add<MeshRenderer>();
+                (r.Mesh, r.Material, r.IsStatic) = (mesh, look, true);
+            }
+            var moving = SceneObject.Create("moving");
+            moving.Transform.Position = new Vector3(0f, 2f, 12f);
+            var m = moving.Add<MeshRenderer>();
+            (m.Mesh, m.Material) = (mesh, look);
+        }
+
+        using var shot = new WindowShot("Batch", host => host.SceneRegistry.Register("Batch", Build));
+        float f = 360f / (12f * MathF.Tan(30f * MathF.PI / 180f));
+        foreach (var (x, y) in new[] { (-3f, -2f), (0f, -2f), (3f, -2f), (0f, 2f) })
+        {
+            Assert.Equal((255, 255, 255), shot.Pixel((int)(640 + x * f), (int)(360 - y * f)));
+        }
+    }
+
+    private static void Cube(Vector3 at, Color color)
+    {
+        var obj = SceneObject.Create("cube");
+        obj.Transform.Position = at;
+        var r = obj.Add<MeshRenderer>();
+        r.Mesh = Mesh.Box(new Vector3(1.5f, 1.5f, 1.5f));
+        r.Material = new Material(color, MaterialMode.Unlit);
+    }
+
+    private static int FindColumn(WindowShot shot, int row, (int, int, int) color)
+    {
+        for (int x = 0; x < shot.Width; x++)
+        {
+            if (shot.Pixel(x, row) == color)
+            {
+                return x;
+            }
+        }
+        return -1;
+    }
+}
