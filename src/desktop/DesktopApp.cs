@@ -156,14 +156,18 @@ public sealed class DesktopApp
     }
 
     private bool _screenshotWanted;
+    private bool _everFocused;
     private double _updateMs;
     private double _drawMs;
 
-    private static bool IsFocused() => !Raylib.IsWindowMinimized() && (Raylib.IsWindowFocused() || !HasWindowManager);
-
-    // A bare virtual screen has no window manager to give the window focus; there it counts as focused.
-    private static bool HasWindowManager { get; } = Environment.GetEnvironmentVariable("XDG_CURRENT_DESKTOP") is { Length: > 0 }
-        || Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 };
+    private bool IsFocused()
+    {
+        // A bare virtual screen has no window manager to hand out focus: until the window has had focus once,
+        // it counts as focused, so the game is not paused from the start.
+        bool focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        return !Raylib.IsWindowMinimized() && (focused || !_everFocused);
+    }
 
     private void HandleHotkeys(GameHost host)
     {

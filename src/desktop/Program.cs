@@ -52,7 +52,8 @@ public static class Program
         else
         {
             float seconds = options.Seconds ?? 10f;
-            while (host.Clock.Time < seconds - 1e-6 && !host.QuitRequested)
+            // Game time may stand still (a time scale of 0); real time bounds the run as well.
+            while (host.Clock.Time < seconds - 1e-6 && host.Clock.RealTime < seconds * 100.0 + 10.0 && !host.QuitRequested)
             {
                 host.Step();
             }

@@ -90,6 +90,21 @@ public static class RenderCheckScene
         particles.StartColor = new Color(0.6f, 0.85f, 1f, 0.9f);
         particles.EndColor = new Color(0.9f, 0.95f, 1f, 0f);
         particles.Bursts.Add(new ParticleBurst(0f, 40));
+        var splash = fountain.Add<AudioSource>();
+        splash.Clip = Splash(random);
+        splash.Loop = true;
+        splash.SpatialBlend = 1f;
+        splash.MinDistance = 5f;
+        splash.MaxDistance = 120f;
+        splash.Volume = 0.4f;
+        splash.PlayOnEnable = true;
+
+        var bulb = SceneObject.Create("Lamp Bulb", lamp);
+        AddRenderer(bulb, Mesh.Sphere(0.6f), new Material(new Color(1f, 0.8f, 0.5f), MaterialMode.Emissive) { EmissionColor = new Color(0.9f, 0.5f, 0.2f) }, isStatic: false);
+        var glass = SceneObject.Create("Glass");
+        glass.Transform.Position = new Vector3(-14f, 3f, 14f);
+        glass.Transform.LocalScale = new Vector3(8f, 6f, 1f);
+        AddRenderer(glass, box, new Material(new Color(0.5f, 0.8f, 1f, 0.35f), MaterialMode.Transparent), isStatic: false);
 
         var wire = SceneObject.Create("Wire");
         var line = wire.Add<LineRenderer>();
@@ -101,6 +116,20 @@ public static class RenderCheckScene
         line.Color = new Color(1f, 0.9f, 0.1f);
 
         BuildPanel();
+    }
+
+    // Two seconds of soft filtered noise: the fountain's splash, looped.
+    private static AudioClip Splash(RandomGenerator random)
+    {
+        const int rate = 22050;
+        var samples = new float[rate * 2];
+        float low = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            low += (random.Range(-1f, 1f) - low) * 0.2f;
+            samples[i] = low * 0.5f;
+        }
+        return AudioClip.Create("Fountain splash", samples, 1, rate);
     }
 
     private static void AddRenderer(SceneObject obj, Mesh mesh, Material material, bool isStatic)
