@@ -123,7 +123,7 @@ public sealed class DesktopApp
 
             Raylib.BeginDrawing();
             renderer.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            ui.Draw(events, renderer.Textures);
+            ui.Draw(events, renderer.Textures, renderer.Targets);
             if (_overlay)
             {
                 DrawOverlay(host, renderer, ui, world, events, dt);

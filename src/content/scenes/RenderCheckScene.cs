@@ -115,7 +115,15 @@ public static class RenderCheckScene
         line.Width = 0.3f;
         line.Color = new Color(1f, 0.9f, 0.1f);
 
-        BuildPanel();
+        var mapCamera = SceneObject.Create("Map Camera");
+        mapCamera.Transform.Position = new Vector3(0f, 160f, 90f);
+        mapCamera.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var map = mapCamera.Add<Camera>();
+        map.TargetTexture = new RenderTexture(256, 256);
+        map.Far = 300f;
+        map.Depth = -1f;
+
+        BuildPanel(map.TargetTexture);
     }
 
     // Two seconds of soft filtered noise: the fountain's splash, looped.
@@ -140,10 +148,12 @@ public static class RenderCheckScene
         r.IsStatic = isStatic;
     }
 
-    private static void BuildPanel()
+    private static void BuildPanel(RenderTexture mapPicture)
     {
         var canvasObj = SceneObject.Create("Canvas");
         canvasObj.Add<Canvas>();
+        var mapView = Element("Map", canvasObj, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(300f, 300f), new Vector2(1f, 1f));
+        mapView.Add<UIImage>().CameraPicture = mapPicture;
         var panel = Element("Panel", canvasObj, new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(600f, 360f), new Vector2(0f, 1f));
         panel.Add<UIImage>().Color = PanelColor;
 

@@ -12,6 +12,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
+    private readonly GpuTargets _targets = new();
     private readonly Dictionary<(GameMesh, GameMaterial), StaticBatch> _batchIndex = [];
     private readonly List<StaticBatch> _batches = [];
     private readonly List<(float Depth, MeshRenderer Renderer)> _transparent = [];
@@ -32,6 +33,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public int CulledObjects { get; private set; }
     public int UploadedMeshes => _meshes.Count;
     public GpuTextures Textures => _textures;
+    public GpuTargets Targets => _targets;
 
     public void Init()
     {
@@ -47,12 +49,28 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Draw(RenderWorld world, int width, int height)
     {
         DrawCalls = DrawnObjects = CulledObjects = 0;
-        var camera = world.MainCamera;
-        if (camera is null)
+        // Off-screen views first (mirrors, the minimap), so the screen's UI can show them this frame.
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.TargetTexture is { } target)
+            {
+                var rt = _targets.Get(target);
+                Raylib.BeginTextureMode(rt);
+                DrawView(world, camera, target.Width, target.Height);
+                Raylib.EndTextureMode();
+            }
+        }
+        var main = world.MainCamera;
+        if (main is null)
         {
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
+        DrawView(world, main, width, height);
+    }
+
+    private void DrawView(RenderWorld world, Camera camera, int width, int height)
+    {
         Raylib.ClearBackground(ToRl(camera.ClearColor));
         float aspect = (float)width / Math.Max(1, height);
         _frustum.Set(camera, aspect);
@@ -292,6 +310,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
+        _targets.Dispose();
         _plain?.Dispose();
         _instanced?.Dispose();
     }

@@ -36,7 +36,7 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    public void Draw(UIEventSystem ui, GpuTextures textures)
+    public void Draw(UIEventSystem ui, GpuTextures textures, GpuTargets targets)
     {
         DrawCalls = 0;
         var items = ui.Items;
@@ -53,7 +53,7 @@ internal sealed class UiRenderer : IDisposable
             switch (item.Graphic)
             {
                 case UIImage image:
-                    DrawImage(image, item.Screen, color, textures);
+                    DrawImage(image, item.Screen, color, textures, targets);
                     break;
                 case UIText text:
                     DrawText(text, item.Screen, color, scale);
@@ -65,7 +65,7 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    private static void DrawImage(UIImage image, ScreenRect r, GameColor color, GpuTextures textures)
+    private static void DrawImage(UIImage image, ScreenRect r, GameColor color, GpuTextures textures, GpuTargets targets)
     {
         float fill = image.FillAmount;
         if (fill <= 0f)
@@ -73,6 +73,13 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
         var tint = SceneRenderer.ToRl(color);
+        if (image.CameraPicture is { } picture && targets.TryGet(picture, out var rt))
+        {
+            // Render targets come out bottom-up: a negative source height turns them the right way.
+            Raylib.DrawTexturePro(rt.Texture, new Rectangle(0f, 0f, rt.Texture.Width, -rt.Texture.Height),
+                new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, tint);
+            return;
+        }
         var tex = textures.Get(image.Sprite);
         if (fill >= 1f || image.FillMethod != FillMethod.Radial)
         {
