@@ -57,7 +57,8 @@ internal sealed class DesktopInput
                 state.TypeChar((char)c);
             }
         }
-        var mouse = Raylib.GetMousePosition();
+        // A captured mouse only turns the view: its pointer is put far off-screen so that no UI reacts to it.
+        var mouse = _captured ? new System.Numerics.Vector2(-100_000f, -100_000f) : Raylib.GetMousePosition();
         state.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
         state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
