@@ -29,6 +29,13 @@ public sealed class DesktopApp
         _registerScenes = registerScenes;
     }
 
+    /// <summary>Whether the F3 overlay shows (F3 toggles it).</summary>
+    public bool ShowOverlay
+    {
+        get => _overlay;
+        set => _overlay = value;
+    }
+
     /// <summary>Median frames per second over the run (after the first second), or 0.</summary>
     public double MedianFps { get; private set; }
 

@@ -82,6 +82,36 @@ public sealed class WindowDrawingTests
         }
     }
 
+    [WindowFact]
+    public void A_second_camera_draws_into_its_picture_and_a_UI_image_shows_it_while_the_overlay_writes_over_the_scene()
+    {
+        static void Build(Scene scene)
+        {
+            var main = SceneObject.Create("main").Add<Camera>();
+            main.ClearColor = Color.Black;
+            var second = SceneObject.Create("second").Add<Camera>();
+            second.ClearColor = Color.Green;
+            second.Depth = 10f;
+            second.TargetTexture = new RenderTexture(64, 64);
+            var canvas = SceneObject.Create("canvas");
+            canvas.Add<StreetRush.Platform.UI.Canvas>();
+            var view = SceneObject.Create("view", canvas);
+            view.Add<StreetRush.Platform.UI.UIRect>().Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(300f, 300f));
+            view.Add<StreetRush.Platform.UI.UIImage>().CameraPicture = second.TargetTexture;
+        }
+
+        using var shot = new WindowShot("Second", host => host.SceneRegistry.Register("Second", Build), overlay: true);
+        // The picture sits at the bottom-left (200×200 pixels at this window size); the main camera stays black.
+        Assert.Equal((0, 255, 0), shot.Pixel(100, 620));
+        Assert.Equal((0, 0, 0), shot.Pixel(900, 400));
+        bool overlayWritten = false;
+        for (int x = 16; x < 300 && !overlayWritten; x++)
+        {
+            overlayWritten = shot.Pixel(x, 24).R > 150;
+        }
+        Assert.True(overlayWritten, "the overlay wrote nothing in the top-left corner");
+    }
+
     private static void Cube(Vector3 at, Color color)
     {
         var obj = SceneObject.Create("cube");
