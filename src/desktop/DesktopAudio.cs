@@ -38,7 +38,13 @@ internal sealed unsafe class DesktopAudio : IDisposable
 
     public void Init(Action<string> log)
     {
-        Raylib.InitAudioDevice();
+        // With no sound card the native sound libraries print a page of complaints; one line of ours says it all.
+        using (QuietNativeErrors.Begin())
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready)
         {
