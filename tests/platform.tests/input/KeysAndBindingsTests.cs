@@ -30,6 +30,18 @@ public sealed class KeysAndBindingsTests : IDisposable
     }
 
     [Fact]
+    public void Clearing_the_input_state_lets_go_of_held_keys_and_mouse_buttons()
+    {
+        _host.Controls.HoldKey(Keys.G);
+        _host.Controls.SetPointer(new Vector2(5, 5), true);
+        _host.Step();
+        _host.Controls.Clear();
+        _host.Step();
+        Assert.False(Controls.GetKey(Keys.G));
+        Assert.False(Pointer.GetButton(0));
+    }
+
+    [Fact]
     public void A_fed_key_lasts_only_the_frame_it_was_fed_for()
     {
         _host.Controls.FeedKey(Keys.Q);

@@ -48,6 +48,19 @@ public sealed class CameraAndParticlesTests : IDisposable
     }
 
     [Fact]
+    public void A_ray_through_the_screen_centre_runs_along_the_camera_and_one_to_the_right_bends_right()
+    {
+        var cam = MakeCamera("cam", 0f);
+        cam.Transform.Position = new Vector3(1f, 2f, 3f);
+        cam.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        var (origin, centre) = cam.ScreenPointToRay(new Vector2(960f, 540f));
+        var (_, right) = cam.ScreenPointToRay(new Vector2(1900f, 540f));
+        Assert.Equal(new Vector3(1f, 2f, 3f), origin);
+        Assert.True(Vector3.Distance(Vector3.UnitX, centre) < 1e-4f);
+        Assert.True(right.Z < -0.5f, $"a camera facing +X has its right towards -Z, got {right}");
+    }
+
+    [Fact]
     public void A_burst_then_a_rate_emit_and_particles_die_after_their_lifetime()
     {
         var ps = SceneObject.Create("fx").Add<ParticleSystem>();
