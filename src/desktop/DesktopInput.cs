@@ -62,16 +62,7 @@ internal sealed class DesktopInput
         state.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
         state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
-        int touches = Raylib.GetTouchPointCount();
-        for (int i = 0; i < touches; i++)
-        {
-            int id = Raylib.GetTouchPointId(i);
-            // Raylib reports the mouse as touch 0 on the desktop; real touches come on top of it.
-            if (touches > 1 || id != 0)
-            {
-                state.SetTouch(id + 1, Raylib.GetTouchPosition(i), true);
-            }
-        }
+        FeedTouches(state);
         _devices.MouseDelta = Raylib.GetMouseDelta();
         _devices.GamepadConnected = Raylib.IsGamepadAvailable(0);
         if (_devices.GamepadConnected)
@@ -88,6 +79,44 @@ internal sealed class DesktopInput
             _devices.GamepadAxes[(int)GamepadAxis.RightTrigger] = (Raylib.GetGamepadAxisMovement(0, RlAxis.RightTrigger) + 1f) * 0.5f;
         }
         InputBindings.Apply(state, _devices);
+    }
+
+    private const int MaxTouches = 10;
+    private readonly int[] _touchIds = new int[MaxTouches];
+    private readonly System.Numerics.Vector2[] _touchAt = new System.Numerics.Vector2[MaxTouches];
+    private readonly int[] _lastIds = new int[MaxTouches];
+    private readonly System.Numerics.Vector2[] _lastAt = new System.Numerics.Vector2[MaxTouches];
+    private int _touchCount;
+    private int _lastCount;
+
+    private void FeedTouches(InputState state)
+    {
+        int count = Math.Min(MaxTouches, Raylib.GetTouchPointCount());
+        _touchCount = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int id = Raylib.GetTouchPointId(i);
+            // On the desktop raylib reports a held mouse as touch 0; the mouse is fed as the mouse already.
+            if (count == 1 && id == 0)
+            {
+                continue;
+            }
+            _touchIds[_touchCount] = id + 1;
+            _touchAt[_touchCount] = Raylib.GetTouchPosition(i);
+            state.SetTouch(id + 1, _touchAt[_touchCount], true);
+            _touchCount++;
+        }
+        // Touches that vanished from the list were lifted where they were last seen.
+        for (int i = 0; i < _lastCount; i++)
+        {
+            if (Array.IndexOf(_touchIds, _lastIds[i], 0, _touchCount) < 0)
+            {
+                state.SetTouch(_lastIds[i], _lastAt[i], false);
+            }
+        }
+        Array.Copy(_touchIds, _lastIds, _touchCount);
+        Array.Copy(_touchAt, _lastAt, _touchCount);
+        _lastCount = _touchCount;
     }
 
     /// <summary>Captures the mouse in play and frees it over menus (and whenever the window is not focused).</summary>

@@ -112,6 +112,60 @@ public sealed class WindowDrawingTests
         Assert.True(overlayWritten, "the overlay wrote nothing in the top-left corner");
     }
 
+    /// <summary>Turns its mesh's vertex colours green and its texture blue a few frames in.</summary>
+    private sealed class Recolour : Behaviour
+    {
+        public Mesh? Mesh;
+        public Texture? Texture;
+        private int _frames;
+
+        protected override void OnFrame()
+        {
+            if (++_frames != 3)
+            {
+                return;
+            }
+            var colors = new Color[Mesh!.Vertices.Length];
+            Array.Fill(colors, Color.Green);
+            Mesh.Colors = colors;
+            Texture!.Fill(Color.Blue);
+        }
+    }
+
+    [WindowFact]
+    public void Meshes_and_textures_changed_after_their_first_upload_are_drawn_as_they_are_now_and_big_meshes_draw_too()
+    {
+        static void Build(Scene scene)
+        {
+            var cam = SceneObject.Create("cam").Add<Camera>();
+            cam.ClearColor = Color.Black;
+            var left = SceneObject.Create("left");
+            left.Transform.Position = new Vector3(-3f, 0f, 10f);
+            var mesh = Mesh.Box(new Vector3(2f, 2f, 2f));
+            var r = left.Add<MeshRenderer>();
+            (r.Mesh, r.Material) = (mesh, new Material(Color.White, MaterialMode.Unlit));
+            var right = SceneObject.Create("right");
+            right.Transform.Position = new Vector3(3f, 0f, 10f);
+            var texture = Texture.Solid(Color.Red, 4);
+            var material = new Material(Color.White, MaterialMode.Unlit) { MainTexture2D = texture };
+            var rr = right.Add<MeshRenderer>();
+            (rr.Mesh, rr.Material) = (Mesh.Box(new Vector3(2f, 2f, 2f)), material);
+            var recolour = left.Add<Recolour>();
+            (recolour.Mesh, recolour.Texture) = (mesh, texture);
+            // Past 65,535 vertices the mesh goes up without 16-bit indices.
+            var floor = SceneObject.Create("floor");
+            floor.Transform.Position = new Vector3(0f, -3f, 10f);
+            var fr = floor.Add<MeshRenderer>();
+            (fr.Mesh, fr.Material) = (Mesh.Plane(40f, 40f, 300, 300), new Material(Color.Yellow, MaterialMode.Unlit));
+        }
+
+        using var shot = new WindowShot("Changes", host => host.SceneRegistry.Register("Changes", Build), frames: 8);
+        float f = 360f / (10f * MathF.Tan(30f * MathF.PI / 180f));
+        Assert.Equal((0, 255, 0), shot.Pixel((int)(640 - 3 * f), 360));
+        Assert.Equal((0, 0, 255), shot.Pixel((int)(640 + 3 * f), 360));
+        Assert.Equal((255, 235, 4), shot.Pixel(640, 700));
+    }
+
     private static void Cube(Vector3 at, Color color)
     {
         var obj = SceneObject.Create("cube");

@@ -124,6 +124,75 @@ public sealed class UIHitTestingTests : IDisposable
         Assert.Equal(0.25f, items[1].Alpha, 4);
     }
 
+    private sealed class EventLog : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Seen = [];
+
+        public void OnPointerDown(PointerEvent e) => Seen.Add("down");
+        public void OnPointerUp(PointerEvent e) => Seen.Add("up");
+        public void OnPointerClick(PointerEvent e) => Seen.Add("click");
+        public void OnBeginDrag(PointerEvent e) => Seen.Add($"begin {e.Delta.X}");
+        public void OnDrag(PointerEvent e) => Seen.Add($"drag {e.Delta.X}");
+        public void OnEndDrag(PointerEvent e) => Seen.Add("end");
+        public void OnPointerEnter(PointerEvent e) => Seen.Add("enter");
+        public void OnPointerExit(PointerEvent e) => Seen.Add("exit");
+    }
+
+    [Fact]
+    public void A_press_drag_and_release_arrive_in_order_with_their_deltas()
+    {
+        var canvas = Canvas();
+        var log = Box("Pad", canvas, 0, 0, 500, 500).Add<EventLog>();
+        _host.Step();
+
+        _host.Controls.SetPointer(new Vector2(100, 100), true);
+        _host.Step();
+        _host.Controls.SetPointer(new Vector2(103, 100), true); // under the drag threshold
+        _host.Step();
+        _host.Controls.SetPointer(new Vector2(120, 100), true);
+        _host.Step();
+        _host.Controls.SetPointer(new Vector2(130, 100), true);
+        _host.Step();
+        _host.Controls.SetPointer(new Vector2(900, 100), false);
+        _host.Step();
+
+        Assert.Equal(["enter", "down", "begin 17", "drag 10", "exit", "up", "end"], log.Seen);
+    }
+
+    [Fact]
+    public void A_lifted_touch_clicks_then_leaves()
+    {
+        var canvas = Canvas();
+        var log = Box("Pad", canvas, 0, 0, 500, 500).Add<EventLog>();
+        _host.Controls.SetPointer(new Vector2(1500, 900), false); // the mouse stays out of the way
+        _host.Step();
+        _host.Controls.SetTouch(1, new Vector2(50, 50), true);
+        _host.Step();
+        _host.Controls.SetTouch(1, new Vector2(50, 50), false);
+        _host.Step();
+        Assert.Equal(["enter", "down", "up", "click", "exit"], log.Seen);
+    }
+
+    [Fact]
+    public void A_button_tints_its_graphics_when_hovered_pressed_and_disabled()
+    {
+        var canvas = Canvas();
+        var (obj, _) = Button("B", canvas, 0, 0, 100, 100);
+        var button = obj.Get<UIButton>()!;
+        var events = _host.GetSystem<UIEventSystem>()!;
+        _host.Controls.SetPointer(new Vector2(50, 50), false);
+        _host.Step();
+        _host.Step(); // the draw list of a frame is laid out before its pointers are handled
+        Assert.Equal(button.HoverTint, events.Items[0].Tint);
+        _host.Controls.SetPointer(new Vector2(50, 50), true);
+        _host.Step();
+        _host.Step();
+        Assert.Equal(button.PressedTint, events.Items[0].Tint);
+        button.Interactable = false;
+        _host.Step();
+        Assert.Equal(button.DisabledTint, events.Items[0].Tint);
+    }
+
     [Fact]
     public void A_text_lets_the_pointer_through_unless_asked()
     {
