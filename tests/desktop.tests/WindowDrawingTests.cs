@@ -112,6 +112,37 @@ public sealed class WindowDrawingTests
         Assert.True(overlayWritten, "the overlay wrote nothing in the top-left corner");
     }
 
+    [WindowFact]
+    public void Radial_fills_sweep_clockwise_from_the_top_and_vertical_fills_rise_from_the_bottom()
+    {
+        static void Build(Scene scene)
+        {
+            SceneObject.Create("cam").Add<Camera>().ClearColor = Color.Black;
+            var canvas = SceneObject.Create("canvas");
+            canvas.Add<StreetRush.Platform.UI.Canvas>();
+            Image(canvas, 100f, StreetRush.Platform.UI.FillMethod.Radial, new Color(1f, 1f, 0f));
+            Image(canvas, 500f, StreetRush.Platform.UI.FillMethod.Vertical, Color.Green);
+        }
+
+        static void Image(SceneObject canvas, float x, StreetRush.Platform.UI.FillMethod method, Color color)
+        {
+            var o = SceneObject.Create("image", canvas);
+            o.Add<StreetRush.Platform.UI.UIRect>().Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x, -100f), new Vector2(300f, 200f));
+            var image = o.Add<StreetRush.Platform.UI.UIImage>();
+            (image.FillMethod, image.FillAmount, image.Color) = (method, 0.3f, color);
+        }
+
+        using var shot = new WindowShot("Fills", host => host.SceneRegistry.Register("Fills", Build));
+        // Radial: 108 degrees from the top, centre at (167, 133): upper right and just below the right middle are filled.
+        Assert.Equal((255, 255, 0), shot.Pixel(240, 80));
+        Assert.Equal((255, 255, 0), shot.Pixel(260, 140));
+        Assert.Equal((0, 0, 0), shot.Pixel(230, 195));
+        Assert.Equal((0, 0, 0), shot.Pixel(90, 190));
+        // Vertical: the bottom 30% of 67..200.
+        Assert.Equal((0, 255, 0), shot.Pixel(433, 190));
+        Assert.Equal((0, 0, 0), shot.Pixel(433, 120));
+    }
+
     /// <summary>Turns its mesh's vertex colours green and its texture blue a few frames in.</summary>
     private sealed class Recolour : Behaviour
     {

@@ -13,6 +13,8 @@ internal sealed class UiRenderer : IDisposable
     // Glyphs rasterised at this size and scaled down stay crisp at every UI size we use.
     private const int FontBaseSize = 64;
 
+    private const int Triangles = 0x0004;
+
     private Font _font;
     private bool _ownFont;
 
@@ -99,19 +101,40 @@ internal sealed class UiRenderer : IDisposable
             Raylib.DrawTexturePro(tex, src, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, tint);
             return;
         }
-        // Radial: a fan from the centre, clockwise from the top, its rim on the rectangle's edge.
-        const int steps = 48;
-        int n = Math.Max(1, (int)MathF.Ceiling(steps * fill));
+        // Radial: a fan from the centre, clockwise from the top. The rim is straight between the rectangle's
+        // corners, so the fan needs only the corners the sweep passes and the point where it stops.
         var c = r.Center;
+        float corner = MathF.Atan2(r.Width, r.Height);
+        float end = fill * MathF.Tau;
         var prev = Rim(r, 0f);
-        for (int k = 1; k <= n; k++)
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(Triangles);
+        Rlgl.Color4f(color.R, color.G, color.B, color.A);
+        foreach (float angle in (ReadOnlySpan<float>)[corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner, MathF.Tau])
         {
-            var next = Rim(r, MathF.Min(fill, (float)k / steps) * MathF.Tau);
-            // Both windings: the 2D pass culls back faces and the order on screen depends on the angle.
-            Raylib.DrawTriangle(c, next, prev, tint);
-            Raylib.DrawTriangle(c, prev, next, tint);
+            float a = MathF.Min(angle, end);
+            var next = Rim(r, a);
+            // Both windings: the 2D pass culls back faces.
+            Corner(r, c);
+            Corner(r, next);
+            Corner(r, prev);
+            Corner(r, c);
+            Corner(r, prev);
+            Corner(r, next);
             prev = next;
+            if (a >= end)
+            {
+                break;
+            }
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(ScreenRect r, Vector2 p)
+    {
+        Rlgl.TexCoord2f((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     private static Vector2 Rim(ScreenRect r, float angle)
