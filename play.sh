@@ -1,7 +1,17 @@
 #!/usr/bin/env bash
 # Starts the game. Options are passed on (./play.sh --help lists them).
+# With no display the window opens on a virtual screen (xvfb-run), so screenshots and --frames runs still work.
 set -euo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 dotnet build src/desktop/StreetRush.Desktop.csproj -c Release -nologo -v quiet -clp:ErrorsOnly >&2
-exec dotnet src/desktop/bin/Release/net10.0/StreetRush.Desktop.dll "$@"
+game=(dotnet src/desktop/bin/Release/net10.0/StreetRush.Desktop.dll "$@")
+wants_window=1
+for arg in "$@"; do
+    case "$arg" in --headless|--help|-h) wants_window=0 ;; esac
+done
+if [ "$wants_window" = 1 ] && [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+    echo "play.sh: no display; running on a virtual screen (xvfb-run)." >&2
+    exec xvfb-run -a -s "-screen 0 1280x720x24" "${game[@]}"
+fi
+exec "${game[@]}"

@@ -13,6 +13,7 @@ public static class ContentScenes
     public static void RegisterAll(GameHost host)
     {
         host.SceneRegistry.Register(BenchSyntheticScene.Name, BenchSyntheticScene.Build);
+        host.SceneRegistry.Register(RenderCheckScene.Name, RenderCheckScene.Build);
         ShellScenes.RegisterAll(host.SceneRegistry);
         GameplayScenes.RegisterAll(host.SceneRegistry);
         EntryCutScene.Register(host.SceneRegistry);

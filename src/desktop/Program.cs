@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using StreetRush.Content;
 using StreetRush.Platform.Core;
 
@@ -8,62 +7,57 @@ namespace StreetRush.Desktop;
 /// <summary>The game's entry point.</summary>
 public static class Program
 {
-    private const string Usage = """
-        Usage: play.sh [options]
-          --scene NAME     start in the named scene
-          --headless       run without a window
-          --seconds S      quit after S seconds of game time
-          --data-dir DIR   keep settings and the log in DIR
-          --seed N         seed of the game's random numbers
-          --help           show this text
-        """;
-
-    /// <summary>Runs the game; the window arrives with the renderer, until then the headless host runs.</summary>
+    /// <summary>Reads the command line, then runs the game in a window or headless.</summary>
     public static int Main(string[] args)
     {
-        string? scene = null;
-        string? dataDir = null;
-        float seconds = 10f;
-        int seed = 0;
-        for (int i = 0; i < args.Length; i++)
+        var options = LaunchOptions.Parse(args, out string? error);
+        if (options is null)
         {
-            string arg = args[i];
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
-            switch (arg)
-            {
-                case "--help":
-                    Console.WriteLine(Usage);
-                    return 0;
-                case "--headless":
-                    break;
-                case "--scene":
-                    scene = Next();
-                    break;
-                case "--data-dir":
-                    dataDir = Next();
-                    break;
-                case "--seconds" when float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0f:
-                    seconds = s;
-                    break;
-                case "--seed" when int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n):
-                    seed = n;
-                    break;
-                default:
-                    Console.Error.WriteLine($"Unknown or incomplete option: {arg}");
-                    Console.Error.WriteLine(Usage);
-                    return 2;
-            }
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
         }
-        dataDir ??= DataFolders.Default();
-        Console.WriteLine("Street Rush: no window yet; running the headless host.");
-        using var host = GameHost.CreateHeadless(new HeadlessOptions { Seed = seed, DataFolder = dataDir, LogToConsole = true });
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        options.DataDir ??= DataFolders.Default();
+        if (options.Headless)
+        {
+            return RunHeadless(options);
+        }
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"Street Rush cannot open its window: {problem}.");
+            Console.Error.WriteLine("Run it on a virtual screen (xvfb-run -a -s \"-screen 0 1280x720x24\" ./play.sh, which play.sh does by itself) or pass --headless.");
+            return 2;
+        }
+        return new DesktopApp(options, ContentScenes.RegisterAll).Run();
+    }
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        using var host = GameHost.CreateHeadless(new HeadlessOptions { Seed = options.Seed, DataFolder = options.DataDir, LogToConsole = true });
         ContentScenes.RegisterAll(host);
-        if (!host.Load(scene ?? ContentScenes.FirstScene))
+        if (!host.Load(options.Scene ?? ContentScenes.FirstScene))
         {
             return 2;
         }
         var watch = Stopwatch.StartNew();
-        host.Run(seconds);
+        if (options.Frames is { } frames)
+        {
+            host.Step(frames);
+        }
+        else
+        {
+            float seconds = options.Seconds ?? 10f;
+            // Game time may stand still (a time scale of 0); real time bounds the run as well.
+            while (host.Clock.Time < seconds - 1e-6 && host.Clock.RealTime < seconds * 100.0 + 10.0 && !host.QuitRequested)
+            {
+                host.Step();
+            }
+        }
         Console.WriteLine($"Ran {host.Clock.FrameCount} frames of scene '{host.CurrentScene.Name}' in {watch.Elapsed.TotalSeconds:0.00} s.");
         return 0;
     }

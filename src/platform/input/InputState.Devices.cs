@@ -119,6 +119,21 @@ public sealed partial class InputState
     /// <summary>Whether the game wants the mouse captured (hidden, unbounded movement): true in play, false over menus.</summary>
     public bool CursorCaptured { get; set; }
 
+    private void ClearDevices()
+    {
+        Array.Clear(_keyHeld);
+        Array.Clear(_keyFed);
+        Array.Clear(_keyPulse);
+        Array.Clear(_keyNow);
+        Array.Clear(_keyBefore);
+        Array.Clear(_mouseSet);
+        Array.Clear(_mouseNow);
+        Array.Clear(_mouseBefore);
+        _touchesSet.Clear();
+        _typedPending.Clear();
+        _typed.Clear();
+    }
+
     private void SampleDevices()
     {
         for (int i = 0; i < KeyCount; i++)

@@ -61,6 +61,7 @@ public sealed partial class InputState
         {
             a.Set = a.Fed = a.Now = 0f;
         }
+        ClearDevices();
     }
 
     /// <summary>Takes this frame's values: button edges against the last frame, one-frame presses consumed.</summary>

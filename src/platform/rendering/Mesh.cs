@@ -3,8 +3,9 @@ using System.Numerics;
 namespace StreetRush.Platform.Rendering;
 
 /// <summary>
-/// Triangle data kept on the CPU (world frame: X right, Y up, Z forward). A triangle's front is the side its
-/// normals face; the backend uploads the data again whenever <see cref="Version"/> changes.
+/// Triangle data kept on the CPU (world frame: X right, Y up, Z forward). A triangle's front is the side from
+/// which its corners run counter-clockwise (in this left-handed frame the plain cross product of its edges then
+/// points to its back). The backend uploads the data again whenever <see cref="Version"/> changes.
 /// </summary>
 public sealed partial class Mesh
 {
@@ -98,7 +99,7 @@ public sealed partial class Mesh
         for (int t = 0; t + 2 < _indices.Length; t += 3)
         {
             int a = _indices[t], b = _indices[t + 1], c = _indices[t + 2];
-            // Triangles run clockwise seen from the front in this left-handed frame.
+            // Counter-clockwise from the front: in a left-handed frame the edge cross product points backwards.
             var face = -Vector3.Cross(_vertices[b] - _vertices[a], _vertices[c] - _vertices[a]);
             n[a] += face;
             n[b] += face;
@@ -111,7 +112,7 @@ public sealed partial class Mesh
         Normals = n;
     }
 
-    /// <summary>Turns every triangle so that it runs clockwise seen from the side its vertex normals face.</summary>
+    /// <summary>Turns every triangle so that it runs counter-clockwise seen from the side its vertex normals face.</summary>
     public void OrientToNormals()
     {
         if (_normals.Length != _vertices.Length)

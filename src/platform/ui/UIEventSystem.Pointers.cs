@@ -62,7 +62,13 @@ internal sealed partial class UIEventSystem
             live = _items[hit].Interactable;
         }
         var target = live ? hitObject : null;
-        SetHover(t, target is null ? null : FindHandler<IPointerEnterHandler>(target), position);
+        var hover = target is null ? null : FindHandler<IPointerEnterHandler>(target);
+        // A touch hovers only while it is down; lifting it leaves once the release has been handled.
+        bool lifting = t.Id != InputState.MouseId && !down;
+        if (!lifting)
+        {
+            SetHover(t, hover, position);
+        }
 
         if (down && !t.Down)
         {
@@ -134,6 +140,10 @@ internal sealed partial class UIEventSystem
             t.Up = null;
             t.Click = null;
             t.Drag = null;
+        }
+        if (lifting)
+        {
+            SetHover(t, null, position);
         }
         t.LastPosition = position;
     }

@@ -18,6 +18,9 @@ public sealed class UIImage : UIGraphic, IFillTarget
         set => _fillAmount = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
     }
 
+    /// <summary>A camera's off-screen picture shown instead of the sprite (minimap, mirror), or null.</summary>
+    public RenderTexture? CameraPicture { get; set; }
+
     /// <summary>How a partial fill is drawn.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 }

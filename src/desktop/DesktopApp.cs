@@ -1,0 +1,254 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using StreetRush.Content;
+using StreetRush.Desktop.Rendering;
+using StreetRush.Platform.Audio;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Diagnostics;
+using StreetRush.Platform.UI;
+using PlatformDisplay = StreetRush.Platform.Rendering.Display;
+using RenderWorld = StreetRush.Platform.Rendering.RenderWorld;
+
+namespace StreetRush.Desktop;
+
+/// <summary>The game in a window: reads the devices, runs a host frame on real time, draws, plays sound.</summary>
+public sealed class DesktopApp
+{
+    private readonly LaunchOptions _options;
+    private readonly Action<GameHost> _registerScenes;
+    private readonly float[] _frameTimes = new float[1 << 14];
+    private int _frameTimeCount;
+    private bool _overlay;
+
+    /// <summary>Makes the app; <paramref name="registerScenes"/> registers the scenes it may load.</summary>
+    public DesktopApp(LaunchOptions options, Action<GameHost> registerScenes)
+    {
+        _options = options;
+        _registerScenes = registerScenes;
+    }
+
+    /// <summary>Whether the F3 overlay shows (F3 toggles it).</summary>
+    public bool ShowOverlay
+    {
+        get => _overlay;
+        set => _overlay = value;
+    }
+
+    /// <summary>Median frames per second over the run (after the first second), or 0.</summary>
+    public double MedianFps { get; private set; }
+
+    /// <summary>The path of the last screenshot saved, or null.</summary>
+    public string? LastScreenshot { get; private set; }
+
+    /// <summary>Opens the window and runs until it closes, the game quits or the frame or time limit is met; the exit code.</summary>
+    public int Run()
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"Street Rush cannot open its window: {problem}.");
+            return 2;
+        }
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, "Street Rush");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Street Rush could not open its window.");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        var renderer = new SceneRenderer();
+        var ui = new UiRenderer();
+        var audio = new DesktopAudio();
+        var input = new DesktopInput();
+        try
+        {
+            using var host = GameHost.CreateWindowed(new HostOptions { Seed = _options.Seed, DataFolder = _options.DataDir, LogToConsole = true });
+            _registerScenes(host);
+            if (!host.Load(_options.Scene ?? ContentScenes.FirstScene))
+            {
+                return 2;
+            }
+            renderer.Init();
+            ui.Init();
+            audio.Init(line => GameLog.Write(line));
+            return Loop(host, renderer, ui, audio, input);
+        }
+        finally
+        {
+            audio.Dispose();
+            ui.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(GameHost host, SceneRenderer renderer, UiRenderer ui, DesktopAudio audio, DesktopInput input)
+    {
+        var world = host.GetSystem<RenderWorld>()!;
+        var events = host.GetSystem<UIEventSystem>()!;
+        var sound = host.GetSystem<AudioSystem>()!;
+        var watch = Stopwatch.StartNew();
+        double last = 0;
+        bool focused = true;
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && !host.QuitRequested)
+        {
+            double now = watch.Elapsed.TotalSeconds;
+            float dt = frames == 0 ? 1f / 60f : (float)(now - last);
+            last = now;
+            if (frames > 0 && _frameTimeCount < _frameTimes.Length)
+            {
+                _frameTimes[_frameTimeCount++] = dt;
+            }
+            bool nowFocused = IsFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                host.SetAppPaused(!focused);
+            }
+            HandleHotkeys(host);
+            PlatformDisplay.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Feed(host.Controls, focused);
+            long t0 = Stopwatch.GetTimestamp();
+            host.RunFrame(dt);
+            long t1 = Stopwatch.GetTimestamp();
+            input.UpdateCursor(host.Controls.CursorCaptured, focused);
+            audio.Sync(sound);
+            events.Rebuild();
+
+            Raylib.BeginDrawing();
+            renderer.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            ui.Draw(events, renderer.Textures, renderer.Targets);
+            if (_overlay)
+            {
+                DrawOverlay(host, renderer, ui, world, events, dt);
+            }
+            Rlgl.DrawRenderBatchActive();
+            long t2 = Stopwatch.GetTimestamp();
+            _updateMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+            _drawMs += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+            frames++;
+            bool lastFrame = _options.Frames is { } limit && frames >= limit;
+            if (lastFrame && _options.Screenshot is { } file)
+            {
+                SaveScreenshot(file);
+            }
+            else if (_screenshotWanted)
+            {
+                _screenshotWanted = false;
+                SaveScreenshot(NextScreenshotPath(host));
+            }
+            Raylib.EndDrawing();
+            if (lastFrame || (_options.Seconds is { } s && host.Clock.Time >= s - 1e-6))
+            {
+                break;
+            }
+        }
+        MedianFps = Median();
+        GameLog.Write(string.Create(CultureInfo.InvariantCulture,
+            $"Ran {frames} frames of '{host.CurrentScene.Name}', median {MedianFps:0.0} FPS; per frame: game {_updateMs / Math.Max(1, frames):0.00} ms, drawing {_drawMs / Math.Max(1, frames):0.00} ms"));
+        return 0;
+    }
+
+    private bool _screenshotWanted;
+    private bool _everFocused;
+    private double _updateMs;
+    private double _drawMs;
+
+    private bool IsFocused()
+    {
+        // A bare virtual screen has no window manager to hand out focus: until the window has had focus once,
+        // it counts as focused, so the game is not paused from the start.
+        bool focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        return !Raylib.IsWindowMinimized() && (focused || !_everFocused);
+    }
+
+    private void HandleHotkeys(GameHost host)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            _overlay = !_overlay;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            _screenshotWanted = true;
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        LastScreenshot = ok ? path : null;
+        GameLog.Write(ok ? $"Screenshot saved: {path}" : $"Could not save the screenshot {path}");
+    }
+
+    private static string NextScreenshotPath(GameHost host)
+    {
+        string folder = Path.Combine(host.DataFolder ?? ".", "screenshots");
+        for (int i = 1; ; i++)
+        {
+            string path = Path.Combine(folder, $"street-rush-{i:D4}.png");
+            if (!File.Exists(path))
+            {
+                return path;
+            }
+        }
+    }
+
+    private static void DrawOverlay(GameHost host, SceneRenderer renderer, UiRenderer ui, RenderWorld world, UIEventSystem events, float dt)
+    {
+        string text = string.Create(CultureInfo.InvariantCulture,
+            $"{dt * 1000f:0.0} ms  {1f / MathF.Max(dt, 1e-5f):0} FPS\n" +
+            $"draw calls {renderer.DrawCalls + ui.DrawCalls}  drawn {renderer.DrawnObjects}  culled {renderer.CulledObjects}\n" +
+            $"renderers {world.Renderers.Count}  lights {world.Lights.Count}  particle systems {world.Particles.Count}  lines {world.Lines.Count}\n" +
+            $"ui elements {events.Items.Length}  meshes on GPU {renderer.UploadedMeshes}  frame {host.Clock.FrameCount}");
+        Raylib.DrawRectangle(8, 8, 620, 104, new Raylib_cs.Color(0, 0, 0, 170));
+        ui.DrawOverlayText(text, new Vector2(16, 14), 20, Raylib_cs.Color.RayWhite);
+    }
+
+    private double Median()
+    {
+        // Skip the first second: shader compiles and first uploads are not the game's pace.
+        int skip = 0;
+        float sum = 0f;
+        while (skip < _frameTimeCount && sum < 1f)
+        {
+            sum += _frameTimes[skip++];
+        }
+        int n = _frameTimeCount - skip;
+        if (n <= 0)
+        {
+            return 0;
+        }
+        var times = _frameTimes.AsSpan(skip, n).ToArray();
+        Array.Sort(times);
+        float median = times[n / 2];
+        return median > 0f ? 1.0 / median : 0;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace StreetRush.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public const string Usage = """
+        Usage: play.sh [options]
+          --scene NAME        start in the named scene
+          --headless          run without a window
+          --seconds S         quit after S seconds of game time
+          --frames N          quit after N frames (with --screenshot: save the last one first)
+          --screenshot FILE   save a PNG of the window after --frames frames
+          --data-dir DIR      keep settings, the log and screenshots in DIR
+          --seed N            seed of the game's random numbers
+          --fullscreen        start full screen (F11 or Alt+Enter toggles)
+          --no-vsync          do not wait for the screen's refresh
+          --help              show this text
+        """;
+
+    public string? Scene { get; set; }
+    public bool Headless { get; set; }
+    public float? Seconds { get; set; }
+    public int? Frames { get; set; }
+    public string? Screenshot { get; set; }
+    public string? DataDir { get; set; }
+    public int Seed { get; set; }
+    public bool Fullscreen { get; set; }
+    public bool VSync { get; set; } = true;
+    public bool Help { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+
+    /// <summary>Reads the arguments; on a mistake returns null with the reason.</summary>
+    public static LaunchOptions? Parse(string[] args, out string? error)
+    {
+        var o = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? next = i + 1 < args.Length ? args[i + 1] : null;
+            bool takes = true;
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o.Help = true;
+                    takes = false;
+                    break;
+                case "--headless":
+                    o.Headless = true;
+                    takes = false;
+                    break;
+                case "--fullscreen":
+                    o.Fullscreen = true;
+                    takes = false;
+                    break;
+                case "--no-vsync":
+                    o.VSync = false;
+                    takes = false;
+                    break;
+                case "--scene" when next is not null:
+                    o.Scene = next;
+                    break;
+                case "--data-dir" when next is not null:
+                    o.DataDir = next;
+                    break;
+                case "--screenshot" when next is not null:
+                    o.Screenshot = next;
+                    break;
+                case "--seconds" when float.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0f && float.IsFinite(s):
+                    o.Seconds = s;
+                    break;
+                case "--frames" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 1:
+                    o.Frames = f;
+                    break;
+                case "--seed" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n):
+                    o.Seed = n;
+                    break;
+                default:
+                    error = $"Unknown or incomplete option: {arg}";
+                    return null;
+            }
+            if (takes)
+            {
+                i++;
+            }
+        }
+        if (o.Screenshot is not null && o.Frames is null)
+        {
+            error = "--screenshot needs --frames N";
+            return null;
+        }
+        if (o.Screenshot is not null && o.Headless)
+        {
+            error = "--screenshot needs a window; drop --headless";
+            return null;
+        }
+        return o;
+    }
+}

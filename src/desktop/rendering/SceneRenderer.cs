@@ -1,0 +1,317 @@
+using System.Numerics;
+using Raylib_cs;
+using StreetRush.Platform.Rendering;
+using GameMaterial = StreetRush.Platform.Rendering.Material;
+using GameMesh = StreetRush.Platform.Rendering.Mesh;
+using RlMaterial = Raylib_cs.Material;
+
+namespace StreetRush.Desktop.Rendering;
+
+/// <summary>Draws the 3D scene of the main camera: static batches, moving renderers, particles, lines, then the transparent pass.</summary>
+internal sealed unsafe partial class SceneRenderer : IDisposable
+{
+    private readonly GpuMeshes _meshes = new();
+    private readonly GpuTextures _textures = new();
+    private readonly GpuTargets _targets = new();
+    private readonly Dictionary<(GameMesh, GameMaterial), StaticBatch> _batchIndex = [];
+    private readonly List<StaticBatch> _batches = [];
+    private readonly List<(float Depth, MeshRenderer Renderer)> _transparent = [];
+    private readonly Dictionary<(GameMesh, GameMaterial), StaticBatch> _movingIndex = [];
+    private readonly List<StaticBatch> _moving = [];
+    private readonly Vector4[] _pointPos = new Vector4[LitShader.MaxPointLights];
+    private readonly Vector4[] _pointColor = new Vector4[LitShader.MaxPointLights];
+    private LitShader _plain = null!;
+    private LitShader _instanced = null!;
+    private RlMaterial _plainMaterial;
+    private RlMaterial _instancedMaterial;
+    private ViewFrustum _frustum;
+    private int _staticVersion = -1;
+    private Vector3 _cameraGl;
+
+    public int DrawCalls { get; private set; }
+    public int DrawnObjects { get; private set; }
+    public int CulledObjects { get; private set; }
+    public int UploadedMeshes => _meshes.Count;
+    public GpuTextures Textures => _textures;
+    public GpuTargets Targets => _targets;
+
+    public void Init()
+    {
+        _textures.Init();
+        _plain = new LitShader(instanced: false);
+        _instanced = new LitShader(instanced: true);
+        _plainMaterial = Raylib.LoadMaterialDefault();
+        _plainMaterial.Shader = _plain.Shader;
+        _instancedMaterial = Raylib.LoadMaterialDefault();
+        _instancedMaterial.Shader = _instanced.Shader;
+    }
+
+    public void Draw(RenderWorld world, int width, int height)
+    {
+        DrawCalls = DrawnObjects = CulledObjects = 0;
+        // Off-screen views first (mirrors, the minimap), so the screen's UI can show them this frame.
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.TargetTexture is { } target)
+            {
+                var rt = _targets.Get(target);
+                Raylib.BeginTextureMode(rt);
+                DrawView(world, camera, target.Width, target.Height);
+                Raylib.EndTextureMode();
+            }
+        }
+        var main = world.MainCamera;
+        if (main is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        DrawView(world, main, width, height);
+    }
+
+    private void DrawView(RenderWorld world, Camera camera, int width, int height)
+    {
+        Raylib.ClearBackground(ToRl(camera.ClearColor));
+        float aspect = (float)width / Math.Max(1, height);
+        _frustum.Set(camera, aspect);
+        var t = camera.Transform;
+        _cameraGl = WorldAxes.ToGl(t.Position);
+        var view = new Camera3D(_cameraGl, WorldAxes.ToGl(t.Position + t.Forward), WorldAxes.ToGl(t.Up), camera.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(view);
+        SetSceneUniforms(world);
+        DrawStatic(world);
+        DrawMoving(world);
+        DrawParticles(world, camera);
+        DrawLines(world);
+        DrawTransparent();
+        Raylib.EndMode3D();
+    }
+
+    private void SetSceneUniforms(RenderWorld world)
+    {
+        var sunDir = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
+        var sunColor = Vector3.Zero;
+        int points = 0;
+        foreach (var light in world.Lights)
+        {
+            var c = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+            if (light.Kind == LightKind.Directional && sunColor == Vector3.Zero)
+            {
+                sunDir = light.Transform.Forward;
+                sunColor = c;
+            }
+            else if (light.Kind == LightKind.Point && points < LitShader.MaxPointLights)
+            {
+                var p = WorldAxes.ToGl(light.Transform.Position);
+                _pointPos[points] = new Vector4(p, MathF.Max(0.01f, light.Range));
+                _pointColor[points] = new Vector4(c, 1f);
+                points++;
+            }
+        }
+        var amb = RenderSettings.AmbientColor;
+        var fog = RenderSettings.FogColor;
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_plain, _instanced])
+        {
+            shader.SetScene(WorldAxes.ToGl(Vector3.Normalize(sunDir)), sunColor, new Vector3(amb.R, amb.G, amb.B), new Vector3(fog.R, fog.G, fog.B),
+                RenderSettings.FogDensity, _cameraGl, _pointPos, _pointColor, points);
+        }
+    }
+
+    private void Surface(LitShader shader, ref RlMaterial material, GameMaterial m)
+    {
+        var slot = m.Slots.TryGetValue(GameMaterial.MainTexture, out var s) ? s : null;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(slot?.Texture);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        var uv = slot is null ? new Vector4(1f, 1f, 0f, 0f) : new Vector4(slot.Scale, slot.Offset.X, slot.Offset.Y);
+        var emission = m.Mode == MaterialMode.Emissive ? new Vector3(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B) : Vector3.Zero;
+        shader.SetSurface(uv, m.Color.ToVector4(), emission, m.Mode != MaterialMode.Unlit);
+    }
+
+    private static bool Sphere(MeshRenderer r, out Vector3 center, out float radius)
+    {
+        var b = r.Mesh!.Bounds;
+        var world = r.Transform.LocalToWorld;
+        center = Vector3.Transform(b.Center, world);
+        var scale = r.Transform.LossyScale;
+        radius = b.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return true;
+    }
+
+    private void RebuildBatches(RenderWorld world)
+    {
+        foreach (var batch in _batches)
+        {
+            batch.Transforms.Clear();
+            batch.Spheres.Clear();
+        }
+        foreach (var r in world.Renderers)
+        {
+            if (!r.IsStatic || r.Mesh is null || r.Material is null || r.Material.Mode == MaterialMode.Transparent)
+            {
+                continue;
+            }
+            if (!_batchIndex.TryGetValue((r.Mesh, r.Material), out var batch))
+            {
+                batch = new StaticBatch(r.Mesh, r.Material);
+                _batchIndex.Add((r.Mesh, r.Material), batch);
+                _batches.Add(batch);
+            }
+            Sphere(r, out var c, out float radius);
+            batch.Transforms.Add(WorldAxes.ToGl(r.Transform.LocalToWorld));
+            batch.Spheres.Add(new Vector4(c, radius));
+        }
+        for (int i = _batches.Count - 1; i >= 0; i--)
+        {
+            if (_batches[i].Transforms.Count == 0)
+            {
+                _batchIndex.Remove((_batches[i].Mesh, _batches[i].Material));
+                _batches.RemoveAt(i);
+            }
+        }
+        _staticVersion = world.StaticVersion;
+    }
+
+    private void DrawStatic(RenderWorld world)
+    {
+        if (_staticVersion != world.StaticVersion)
+        {
+            RebuildBatches(world);
+        }
+        foreach (var batch in _batches)
+        {
+            if (batch.Visible.Length < batch.Transforms.Count)
+            {
+                batch.Visible = new Matrix4x4[batch.Transforms.Count];
+            }
+            int n = 0;
+            for (int i = 0; i < batch.Transforms.Count; i++)
+            {
+                var s = batch.Spheres[i];
+                if (_frustum.Sees(new Vector3(s.X, s.Y, s.Z), s.W))
+                {
+                    batch.Visible[n++] = batch.Transforms[i];
+                }
+            }
+            CulledObjects += batch.Transforms.Count - n;
+            if (n == 0)
+            {
+                continue;
+            }
+            var mesh = _meshes.Get(batch.Mesh);
+            Surface(_instanced, ref _instancedMaterial, batch.Material);
+            Raylib.DrawMeshInstanced(mesh, _instancedMaterial, batch.Visible, n);
+            DrawCalls++;
+            DrawnObjects += n;
+        }
+    }
+
+    private void DrawMoving(RenderWorld world)
+    {
+        _transparent.Clear();
+        foreach (var r in world.Renderers)
+        {
+            if (r.Mesh is null || r.Material is null || (r.IsStatic && r.Material.Mode != MaterialMode.Transparent))
+            {
+                continue;
+            }
+            Sphere(r, out var c, out float radius);
+            if (!_frustum.Sees(c, radius))
+            {
+                CulledObjects++;
+                continue;
+            }
+            if (r.Material.Mode == MaterialMode.Transparent)
+            {
+                _transparent.Add((_frustum.Depth(c), r));
+                continue;
+            }
+            // Moving renderers are grouped by mesh and material each frame and drawn instanced too.
+            if (!_movingIndex.TryGetValue((r.Mesh, r.Material), out var bucket))
+            {
+                bucket = new StaticBatch(r.Mesh, r.Material);
+                _movingIndex.Add((r.Mesh, r.Material), bucket);
+                _moving.Add(bucket);
+            }
+            if (bucket.Count == bucket.Visible.Length)
+            {
+                var grown = new Matrix4x4[bucket.Visible.Length * 2];
+                bucket.Visible.CopyTo(grown, 0);
+                bucket.Visible = grown;
+            }
+            bucket.Visible[bucket.Count++] = WorldAxes.ToGl(r.Transform.LocalToWorld);
+        }
+        for (int i = _moving.Count - 1; i >= 0; i--)
+        {
+            var bucket = _moving[i];
+            if (bucket.Count == 0)
+            {
+                // Unused for a frame: forget it, so renderers that went away release their mesh and material.
+                _movingIndex.Remove((bucket.Mesh, bucket.Material));
+                _moving.RemoveAt(i);
+                continue;
+            }
+            var mesh = _meshes.Get(bucket.Mesh);
+            if (bucket.Count == 1)
+            {
+                Surface(_plain, ref _plainMaterial, bucket.Material);
+                Raylib.DrawMesh(mesh, _plainMaterial, bucket.Visible[0]);
+            }
+            else
+            {
+                Surface(_instanced, ref _instancedMaterial, bucket.Material);
+                Raylib.DrawMeshInstanced(mesh, _instancedMaterial, bucket.Visible, bucket.Count);
+            }
+            DrawCalls++;
+            DrawnObjects += bucket.Count;
+            bucket.Count = 0;
+        }
+    }
+
+    private void DrawOne(MeshRenderer r)
+    {
+        var mesh = _meshes.Get(r.Mesh!);
+        Surface(_plain, ref _plainMaterial, r.Material!);
+        Raylib.DrawMesh(mesh, _plainMaterial, WorldAxes.ToGl(r.Transform.LocalToWorld));
+        DrawCalls++;
+        DrawnObjects++;
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0)
+        {
+            return;
+        }
+        // Far to near, without writing depth, so nearer glass blends over farther glass.
+        _transparent.Sort(FarFirst.Instance);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var (_, r) in _transparent)
+        {
+            DrawOne(r);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    private sealed class FarFirst : IComparer<(float Depth, MeshRenderer Renderer)>
+    {
+        public static readonly FarFirst Instance = new();
+
+        public int Compare((float Depth, MeshRenderer Renderer) a, (float Depth, MeshRenderer Renderer) b) => b.Depth.CompareTo(a.Depth);
+    }
+
+    public static Raylib_cs.Color ToRl(StreetRush.Platform.Rendering.Color c) =>
+        new(StreetRush.Platform.Rendering.Color.ToByte(c.R), StreetRush.Platform.Rendering.Color.ToByte(c.G),
+            StreetRush.Platform.Rendering.Color.ToByte(c.B), StreetRush.Platform.Rendering.Color.ToByte(c.A));
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _targets.Dispose();
+        _plain?.Dispose();
+        _instanced?.Dispose();
+    }
+}

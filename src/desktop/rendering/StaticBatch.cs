@@ -1,0 +1,24 @@
+using System.Numerics;
+using GameMaterial = StreetRush.Platform.Rendering.Material;
+using GameMesh = StreetRush.Platform.Rendering.Mesh;
+
+namespace StreetRush.Desktop.Rendering;
+
+/// <summary>Renderers of one mesh and material, drawn in one instanced call of the ones in view.</summary>
+internal sealed class StaticBatch
+{
+    public StaticBatch(GameMesh mesh, GameMaterial material)
+    {
+        Mesh = mesh;
+        Material = material;
+    }
+
+    public GameMesh Mesh { get; }
+    public GameMaterial Material { get; }
+    public List<Matrix4x4> Transforms { get; } = [];
+    public List<Vector4> Spheres { get; } = [];
+    public Matrix4x4[] Visible { get; set; } = new Matrix4x4[16];
+
+    /// <summary>How many of <see cref="Visible"/> are filled this frame (moving buckets).</summary>
+    public int Count { get; set; }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Raylib_cs;
+using StreetRush.Platform.UI;
+using GameColor = StreetRush.Platform.Rendering.Color;
+
+namespace StreetRush.Desktop.Rendering;
+
+/// <summary>Draws the UI over the scene in the event system's draw order.</summary>
+internal sealed class UiRenderer : IDisposable
+{
+    public const string FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+
+    // Glyphs rasterised at this size and scaled down stay crisp at every UI size we use.
+    private const int FontBaseSize = 64;
+
+    private const int Triangles = 0x0004;
+
+    private Font _font;
+    private bool _ownFont;
+
+    public int DrawCalls { get; private set; }
+
+    public void Init()
+    {
+        if (File.Exists(FontPath))
+        {
+            _font = Raylib.LoadFontEx(FontPath, FontBaseSize, null!, 0);
+            _ownFont = _font.Texture.Id != 0;
+        }
+        if (!_ownFont)
+        {
+            Console.WriteLine($"UI font {FontPath} not found; using the built-in font.");
+            _font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        }
+    }
+
+    public void Draw(UIEventSystem ui, GpuTextures textures, GpuTargets targets)
+    {
+        DrawCalls = 0;
+        var items = ui.Items;
+        float scale = Canvas.ScaleFactor;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            var color = item.Graphic!.Color * item.Tint;
+            color = color.WithAlpha(color.A * item.Alpha);
+            if (color.A <= 0.002f)
+            {
+                continue;
+            }
+            switch (item.Graphic)
+            {
+                case UIImage image:
+                    DrawImage(image, item.Screen, color, textures, targets);
+                    break;
+                case UIText text:
+                    DrawText(text, item.Screen, color, scale);
+                    break;
+                default:
+                    break;
+            }
+            DrawCalls++;
+        }
+    }
+
+    private static void DrawImage(UIImage image, ScreenRect r, GameColor color, GpuTextures textures, GpuTargets targets)
+    {
+        float fill = image.FillAmount;
+        if (fill <= 0f)
+        {
+            return;
+        }
+        var tint = SceneRenderer.ToRl(color);
+        if (image.CameraPicture is { } picture && targets.TryGet(picture, out var rt))
+        {
+            // Render targets come out bottom-up: a negative source height turns them the right way.
+            Raylib.DrawTexturePro(rt.Texture, new Rectangle(0f, 0f, rt.Texture.Width, -rt.Texture.Height),
+                new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, tint);
+            return;
+        }
+        var tex = textures.Get(image.Sprite);
+        if (fill >= 1f || image.FillMethod != FillMethod.Radial)
+        {
+            var dest = r;
+            var src = new Rectangle(0f, 0f, tex.Width, tex.Height);
+            if (fill < 1f && image.FillMethod == FillMethod.Horizontal)
+            {
+                dest = r with { Width = r.Width * fill };
+                src.Width *= fill;
+            }
+            else if (fill < 1f)
+            {
+                dest = new ScreenRect(r.X, r.Bottom - r.Height * fill, r.Width, r.Height * fill);
+                src.Y = tex.Height * (1f - fill);
+                src.Height *= fill;
+            }
+            Raylib.DrawTexturePro(tex, src, new Rectangle(dest.X, dest.Y, dest.Width, dest.Height), Vector2.Zero, 0f, tint);
+            return;
+        }
+        // Radial: a fan from the centre, clockwise from the top. The rim is straight between the rectangle's
+        // corners, so the fan needs only the corners the sweep passes and the point where it stops.
+        var c = r.Center;
+        float corner = MathF.Atan2(r.Width, r.Height);
+        float end = fill * MathF.Tau;
+        var prev = Rim(r, 0f);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(Triangles);
+        Rlgl.Color4f(color.R, color.G, color.B, color.A);
+        foreach (float angle in (ReadOnlySpan<float>)[corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner, MathF.Tau])
+        {
+            float a = MathF.Min(angle, end);
+            var next = Rim(r, a);
+            // Both windings: the 2D pass culls back faces.
+            Corner(r, c);
+            Corner(r, next);
+            Corner(r, prev);
+            Corner(r, c);
+            Corner(r, prev);
+            Corner(r, next);
+            prev = next;
+            if (a >= end)
+            {
+                break;
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(ScreenRect r, Vector2 p)
+    {
+        Rlgl.TexCoord2f((p.X - r.X) / r.Width, (p.Y - r.Y) / r.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static Vector2 Rim(ScreenRect r, float angle)
+    {
+        var dir = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        float hx = r.Width * 0.5f, hy = r.Height * 0.5f;
+        float tx = MathF.Abs(dir.X) > 1e-6f ? hx / MathF.Abs(dir.X) : float.MaxValue;
+        float ty = MathF.Abs(dir.Y) > 1e-6f ? hy / MathF.Abs(dir.Y) : float.MaxValue;
+        return r.Center + dir * MathF.Min(tx, ty);
+    }
+
+    private void DrawText(UIText text, ScreenRect r, GameColor color, float scale)
+    {
+        if (string.IsNullOrEmpty(text.Text))
+        {
+            return;
+        }
+        float size = MathF.Max(1f, text.FontSize * scale);
+        float spacing = size / 20f;
+        var measured = Raylib.MeasureTextEx(_font, text.Text, size, spacing);
+        int a = (int)text.Alignment;
+        float x = (a % 3) switch { 0 => r.X, 1 => r.X + (r.Width - measured.X) * 0.5f, _ => r.Right - measured.X };
+        float y = (a / 3) switch { 0 => r.Y, 1 => r.Y + (r.Height - measured.Y) * 0.5f, _ => r.Bottom - measured.Y };
+        Raylib.DrawTextEx(_font, text.Text, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, SceneRenderer.ToRl(color));
+    }
+
+    public void DrawOverlayText(string text, Vector2 at, float size, Raylib_cs.Color color) =>
+        Raylib.DrawTextEx(_font, text, at, size, size / 20f, color);
+
+    public void Dispose()
+    {
+        if (_ownFont)
+        {
+            Raylib.UnloadFont(_font);
+        }
+    }
+}
