@@ -54,6 +54,8 @@ public sealed class StartUpFlowTests : IDisposable
         Assert.True(splash.ContinueBtn!.IsLive);
         splash.Continue();
         RunUntilScene("MainMenu", 1f);
+        _host.Step();
+        Assert.True(SoundManager.Instance!.BgSound!.IsLive);
         Platform.Core.Scenes.Load("ModeSelection");
         RunUntilScene("ModeSelection", 1f);
     }
@@ -83,6 +85,12 @@ public sealed class StartUpFlowTests : IDisposable
         _host.Step(2);
         Assert.Null(_host.Log.Entries.FirstOrDefault(e => e.Level == StreetRush.Platform.Diagnostics.LogLevel.Error).Text);
         Assert.NotNull(GameManagerOrCutScene());
+        Assert.NotNull(SoundManager.Instance);
+        if (scene != EntryCutScene.Name)
+        {
+            Assert.False(SoundManager.Instance!.BgSound!.IsLive);
+            Assert.NotNull(Fader.Instance);
+        }
     }
 
     private object? GameManagerOrCutScene() =>

@@ -64,6 +64,7 @@ public static class GameplayHud
         gm.loadingText = UiKit.Text(loading, "Percent", "0%", 52f, new Vector2(0, -60), new Vector2(600, 80));
         loading.Hide();
         gm.LoadingPanel = loading;
+        ShellObjects.ScreenFader();
         return gm;
     }
 

@@ -55,6 +55,7 @@ public static class ShellScenes
         var ads = SceneObject.Create("AdsManager");
         ads.Add<DontDestroy>();
         ads.Add<AdsManager>();
+        ShellObjects.SoundPlayer();
     }
 
     private static void BuildConsent(Scene scene)
@@ -67,7 +68,7 @@ public static class ShellScenes
         UiKit.Button(canvas, "Continue", "Continue", consent.Continue, new Vector2(0, -200), new Vector2(420, 110));
 
         var privacy = canvas.Add<PrivacyP>();
-        var panel = UiKit.FullPanel(canvas, "Privacy Panel", UiKit.PanelColour);
+        var panel = UiKit.FullPanel(canvas, "Privacy Panel", new Color(0.06f, 0.07f, 0.1f));
         UiKit.Text(panel, "Title", "Privacy policy", 64f, new Vector2(0, 220), new Vector2(1200, 100));
         UiKit.Text(panel, "Body", "Read how the game uses your data, then accept to go on.", 36f, new Vector2(0, 90),
             new Vector2(1500, 100));
@@ -92,6 +93,7 @@ public static class ShellScenes
     private static void BuildMainMenu(Scene scene)
     {
         var canvas = Screen("Main Menu", new Color(0.07f, 0.08f, 0.12f));
+        canvas.Add<StandInMainMenu>();
         UiKit.Text(canvas, "Title", "Main menu", 90f, new Vector2(0, 250), new Vector2(1200, 120));
         UiKit.Text(canvas, "Temporary", "(temporary screen: the real main menu comes later)", 32f, new Vector2(0, 160),
             new Vector2(1400, 60), colour: new Color(1f, 0.8f, 0.4f));
