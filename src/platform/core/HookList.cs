@@ -55,30 +55,28 @@ internal sealed class HookList(HookKind kind)
     }
 
     /// <summary>Calls the hook on every entry, in creation order.</summary>
-    public void Run()
-    {
-        Prepare();
-        _running = true;
-        try
-        {
-            var items = _items;
-            int count = items.Count;
-            for (int i = 0; i < count; i++)
-            {
-                if (!_removed[i])
-                {
-                    items[i].Invoke(Kind);
-                }
-            }
-        }
-        finally
-        {
-            _running = false;
-        }
-    }
+    public void Run() => Run(new HookCall(Kind));
 
     /// <summary>Calls the pause hook on every entry.</summary>
-    public void RunAppPaused(bool paused)
+    public void RunAppPaused(bool paused) => Run(new PauseCall(paused));
+
+    private interface ICall
+    {
+        void On(Behaviour behaviour);
+    }
+
+    private readonly struct HookCall(HookKind kind) : ICall
+    {
+        public void On(Behaviour behaviour) => behaviour.Invoke(kind);
+    }
+
+    private readonly struct PauseCall(bool paused) : ICall
+    {
+        public void On(Behaviour behaviour) => behaviour.InvokeAppPaused(paused);
+    }
+
+    // Generic over a struct so each call site compiles to a direct loop without a delegate.
+    private void Run<TCall>(TCall call) where TCall : struct, ICall
     {
         Prepare();
         _running = true;
@@ -90,7 +88,7 @@ internal sealed class HookList(HookKind kind)
             {
                 if (!_removed[i])
                 {
-                    items[i].InvokeAppPaused(paused);
+                    call.On(items[i]);
                 }
             }
         }
