@@ -120,7 +120,7 @@ public sealed class DesktopApp
             }
             HandleHotkeys(host);
             PlatformDisplay.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Feed(host.Controls, focused);
+            input.Feed(host.Controls, focused, dt);
             long t0 = Stopwatch.GetTimestamp();
             host.RunFrame(dt);
             long t1 = Stopwatch.GetTimestamp();

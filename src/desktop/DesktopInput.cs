@@ -37,8 +37,9 @@ internal sealed class DesktopInput
     private readonly DeviceFrame _devices = new();
     private bool _captured;
 
-    public void Feed(InputState state, bool focused)
+    public void Feed(InputState state, bool focused, float frameSeconds)
     {
+        _devices.FrameSeconds = frameSeconds;
         if (!focused)
         {
             return;

@@ -20,6 +20,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly List<StaticBatch> _moving = [];
     private readonly Vector4[] _pointPos = new Vector4[LitShader.MaxPointLights];
     private readonly Vector4[] _pointColor = new Vector4[LitShader.MaxPointLights];
+    private readonly float[] _pointDistance = new float[LitShader.MaxPointLights];
     private LitShader _plain = null!;
     private LitShader _instanced = null!;
     private RlMaterial _plainMaterial;
@@ -92,21 +93,41 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var sunDir = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sunColor = Vector3.Zero;
+        bool sunFound = false;
         int points = 0;
         foreach (var light in world.Lights)
         {
             var c = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-            if (light.Kind == LightKind.Directional && sunColor == Vector3.Zero)
+            if (light.Kind == LightKind.Directional)
             {
-                sunDir = light.Transform.Forward;
-                sunColor = c;
+                if (!sunFound)
+                {
+                    sunFound = true;
+                    sunDir = light.Transform.Forward;
+                    sunColor = c;
+                }
+                continue;
             }
-            else if (light.Kind == LightKind.Point && points < LitShader.MaxPointLights)
+            // The point lights nearest the camera win the shader's few slots (kept sorted, nearest first).
+            var p = WorldAxes.ToGl(light.Transform.Position);
+            float d = Vector3.DistanceSquared(p, _cameraGl);
+            int slot = points;
+            while (slot > 0 && _pointDistance[slot - 1] > d)
             {
-                var p = WorldAxes.ToGl(light.Transform.Position);
-                _pointPos[points] = new Vector4(p, MathF.Max(0.01f, light.Range));
-                _pointColor[points] = new Vector4(c, 1f);
-                points++;
+                if (slot < LitShader.MaxPointLights)
+                {
+                    _pointPos[slot] = _pointPos[slot - 1];
+                    _pointColor[slot] = _pointColor[slot - 1];
+                    _pointDistance[slot] = _pointDistance[slot - 1];
+                }
+                slot--;
+            }
+            if (slot < LitShader.MaxPointLights)
+            {
+                _pointPos[slot] = new Vector4(p, MathF.Max(0.01f, light.Range));
+                _pointColor[slot] = new Vector4(c, 1f);
+                _pointDistance[slot] = d;
+                points = Math.Min(points + 1, LitShader.MaxPointLights);
             }
         }
         var amb = RenderSettings.AmbientColor;
@@ -144,6 +165,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             batch.Transforms.Clear();
             batch.Spheres.Clear();
+            batch.DrawDistances.Clear();
         }
         foreach (var r in world.Renderers)
         {
@@ -160,6 +182,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Sphere(r, out var c, out float radius);
             batch.Transforms.Add(WorldAxes.ToGl(r.Transform.LocalToWorld));
             batch.Spheres.Add(new Vector4(c, radius));
+            batch.DrawDistances.Add(r.DrawDistance);
         }
         for (int i = _batches.Count - 1; i >= 0; i--)
         {
@@ -188,7 +211,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             for (int i = 0; i < batch.Transforms.Count; i++)
             {
                 var s = batch.Spheres[i];
-                if (_frustum.Sees(new Vector3(s.X, s.Y, s.Z), s.W))
+                if (_frustum.Sees(new Vector3(s.X, s.Y, s.Z), s.W, batch.DrawDistances[i]))
                 {
                     batch.Visible[n++] = batch.Transforms[i];
                 }
@@ -216,7 +239,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             }
             Sphere(r, out var c, out float radius);
-            if (!_frustum.Sees(c, radius))
+            if (!_frustum.Sees(c, radius, r.DrawDistance))
             {
                 CulledObjects++;
                 continue;

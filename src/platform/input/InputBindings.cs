@@ -3,9 +3,10 @@ namespace StreetRush.Platform.Input;
 /// <summary>The one table from desktop keys, mouse and gamepad to the game's named controls.</summary>
 public static class InputBindings
 {
-    // Mouse pixels to the look axes; sticks are scaled so that full tilt turns about as fast as a brisk mouse.
+    // Mouse pixels to the look axes; a stick's look is per second, so that full tilt turns about as fast as a
+    // brisk mouse at any frame rate (2.5 per frame at 60 frames a second).
     private const float MousePixelsToAxis = 0.1f;
-    private const float StickToLook = 2.5f;
+    private const float StickToLook = 150f;
     private const float StickDeadZone = 0.15f;
 
     /// <summary>The bindings, in the order they are applied.</summary>
@@ -37,6 +38,8 @@ public static class InputBindings
     /// </summary>
     public static void Apply(InputState state, DeviceFrame devices, IReadOnlyList<InputBinding>? table = null)
     {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(devices);
         table ??= Default;
         for (int i = 0; i < table.Count; i++)
         {
@@ -72,7 +75,9 @@ public static class InputBindings
                     }
                     if (b.IsAxis)
                     {
-                        state.FeedAxis(b.Name, v * b.Scale);
+                        // Movement axes are positions (tilt); look axes add up like mouse movement, so scale by the frame.
+                        bool look = b.Code is (int)GamepadAxis.RightX or (int)GamepadAxis.RightY;
+                        state.FeedAxis(b.Name, v * b.Scale * (look ? devices.FrameSeconds : 1f));
                     }
                     else if (v > 0.5f)
                     {

@@ -129,6 +129,19 @@ public sealed class KeysAndBindingsTests : IDisposable
         Assert.True(Controls.GetButton("Fire1"));
     }
 
+    [Theory]
+    [InlineData(1f / 60f, 2.5f)]
+    [InlineData(1f / 30f, 5f)]
+    public void The_right_stick_turns_at_the_same_speed_whatever_the_frame_rate(float frameSeconds, float perFrame)
+    {
+        _devices.GamepadConnected = true;
+        _devices.FrameSeconds = frameSeconds;
+        _devices.GamepadAxes[(int)GamepadAxis.RightX] = 1f;
+        InputBindings.Apply(_host.Controls, _devices);
+        _host.Step();
+        Assert.Equal(perFrame, Controls.GetAxis("Mouse X"), 3);
+    }
+
     [Fact]
     public void Pointer_position_delta_and_touches_are_sampled_per_frame()
     {
