@@ -28,6 +28,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private ViewFrustum _frustum;
     private int _staticVersion = -1;
     private Vector3 _cameraGl;
+    private long _frame;
 
     public int DrawCalls { get; private set; }
     public int DrawnObjects { get; private set; }
@@ -50,10 +51,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Draw(RenderWorld world, int width, int height)
     {
         DrawCalls = DrawnObjects = CulledObjects = 0;
+        _frame++;
         // Off-screen views first (mirrors, the minimap), so the screen's UI can show them this frame.
         foreach (var camera in world.Cameras)
         {
-            if (camera.TargetTexture is { } target)
+            // A picture not redrawn this frame keeps the last one drawn.
+            if (camera.TargetTexture is { } target && (_frame % Math.Max(1, camera.RefreshEvery) == 0 || !_targets.TryGet(target, out _)))
             {
                 var rt = _targets.Get(target);
                 Raylib.BeginTextureMode(rt);
