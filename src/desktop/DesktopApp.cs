@@ -50,6 +50,13 @@ public sealed class DesktopApp
             Console.Error.WriteLine($"Street Rush cannot open its window: {problem}.");
             return 2;
         }
+        // The scene is known before the window opens, so a wrong name costs no window.
+        using var host = GameHost.CreateWindowed(new HostOptions { Seed = _options.Seed, DataFolder = _options.DataDir, LogToConsole = true });
+        _registerScenes(host);
+        if (!host.Load(_options.Scene ?? ContentScenes.FirstScene))
+        {
+            return 2;
+        }
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync)
         {
@@ -74,12 +81,6 @@ public sealed class DesktopApp
         var input = new DesktopInput();
         try
         {
-            using var host = GameHost.CreateWindowed(new HostOptions { Seed = _options.Seed, DataFolder = _options.DataDir, LogToConsole = true });
-            _registerScenes(host);
-            if (!host.Load(_options.Scene ?? ContentScenes.FirstScene))
-            {
-                return 2;
-            }
             renderer.Init();
             ui.Init();
             audio.Init(line => GameLog.Write(line));
