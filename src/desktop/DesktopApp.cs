@@ -137,6 +137,7 @@ public sealed class DesktopApp
                 DrawOverlay(host, renderer, ui, world, events, dt);
             }
             Rlgl.DrawRenderBatchActive();
+            renderer.EndFrame();
             long t2 = Stopwatch.GetTimestamp();
             _updateMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             _drawMs += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;

@@ -73,6 +73,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawView(world, main, width, height);
     }
 
+    /// <summary>After the UI has drawn too: lets the upload caches free what nothing uses any more.</summary>
+    public void EndFrame()
+    {
+        _meshes.EndFrame();
+        _textures.EndFrame();
+    }
+
     private void DrawView(RenderWorld world, Camera camera, int width, int height)
     {
         Raylib.ClearBackground(ToRl(camera.ClearColor));
@@ -272,11 +279,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var bucket = _moving[i];
             if (bucket.Count == 0)
             {
-                // Unused for a frame: forget it, so renderers that went away release their mesh and material.
-                _movingIndex.Remove((bucket.Mesh, bucket.Material));
-                _moving.RemoveAt(i);
+                // Unused for a long while: forget it, so renderers that went away release their mesh and material.
+                if (_frame - bucket.LastUsed > 600)
+                {
+                    _movingIndex.Remove((bucket.Mesh, bucket.Material));
+                    _moving.RemoveAt(i);
+                }
                 continue;
             }
+            bucket.LastUsed = _frame;
             var mesh = _meshes.Get(bucket.Mesh);
             if (bucket.Count == 1)
             {

@@ -22,4 +22,7 @@ internal sealed class StaticBatch
 
     /// <summary>How many of <see cref="Visible"/> are filled this frame (moving buckets).</summary>
     public int Count { get; set; }
+
+    /// <summary>The last frame a moving bucket had something to draw.</summary>
+    public long LastUsed { get; set; }
 }
