@@ -142,6 +142,10 @@ public sealed class DesktopApp
             _updateMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             _drawMs += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
             frames++;
+            if (frames == 120)
+            {
+                _allocatedAt120 = GC.GetAllocatedBytesForCurrentThread();
+            }
             bool lastFrame = _options.Frames is { } limit && frames >= limit;
             if (lastFrame && _options.Screenshot is { } file)
             {
@@ -159,13 +163,15 @@ public sealed class DesktopApp
             }
         }
         MedianFps = Median();
+        long steadyBytes = frames > 120 ? GC.GetAllocatedBytesForCurrentThread() - _allocatedAt120 : 0;
         GameLog.Write(string.Create(CultureInfo.InvariantCulture,
-            $"Ran {frames} frames of '{host.CurrentScene.Name}', median {MedianFps:0.0} FPS; per frame: game {_updateMs / Math.Max(1, frames):0.00} ms, drawing {_drawMs / Math.Max(1, frames):0.00} ms"));
+            $"Ran {frames} frames of '{host.CurrentScene.Name}', median {MedianFps:0.0} FPS; per frame: game {_updateMs / Math.Max(1, frames):0.00} ms, drawing {_drawMs / Math.Max(1, frames):0.00} ms; {steadyBytes} bytes allocated after frame 120"));
         return 0;
     }
 
     private bool _screenshotWanted;
     private bool _everFocused;
+    private long _allocatedAt120;
     private double _updateMs;
     private double _drawMs;
 
