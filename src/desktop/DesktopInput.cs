@@ -65,6 +65,7 @@ internal sealed class DesktopInput
         state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         FeedTouches(state);
         _devices.MouseDelta = Raylib.GetMouseDelta();
+        _devices.MouseWheel = Raylib.GetMouseWheelMove();
         _devices.GamepadConnected = Raylib.IsGamepadAvailable(0);
         if (_devices.GamepadConnected)
         {

@@ -18,6 +18,7 @@ public static class InputBindings
         Key("Vertical", Keys.UpArrow, 1f), Key("Vertical", Keys.DownArrow, -1f),
         new("Mouse X", InputSource.MouseAxis, 0, MousePixelsToAxis),
         new("Mouse Y", InputSource.MouseAxis, 1, MousePixelsToAxis),
+        new("Mouse ScrollWheel", InputSource.MouseAxis, 2, 0.1f),
         new("Fire1", InputSource.MouseButton, 0),
         new("Aim", InputSource.MouseButton, 1),
         Key("Jump", Keys.Space), Key("Sprint", Keys.LeftShift), Key("Reload", Keys.R), Key("Punch", Keys.E),
@@ -57,7 +58,7 @@ public static class InputBindings
                     break;
                 case InputSource.MouseAxis:
                     // Screen y runs down; the look axis runs up.
-                    float pixels = b.Code == 0 ? devices.MouseDelta.X : -devices.MouseDelta.Y;
+                    float pixels = b.Code switch { 0 => devices.MouseDelta.X, 1 => -devices.MouseDelta.Y, _ => devices.MouseWheel };
                     if (pixels != 0f)
                     {
                         state.FeedAxis(b.Name, pixels * b.Scale);

@@ -105,8 +105,10 @@ public sealed class KeysAndBindingsTests : IDisposable
         _host.Controls.SetPointer(new Vector2(10, 10), down: true);
         _host.Controls.SetMouseButton(1, true);
         _devices.MouseDelta = new Vector2(30f, 20f);
+        _devices.MouseWheel = -2f;
         InputBindings.Apply(_host.Controls, _devices);
         _host.Step();
+        Assert.Equal(-0.2f, Controls.GetAxis("Mouse ScrollWheel"), 4);
         Assert.True(Controls.GetButton("Fire1"));
         Assert.True(Controls.GetButton("Aim"));
         Assert.Equal(3f, Controls.GetAxis("Mouse X"), 4);
