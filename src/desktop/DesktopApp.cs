@@ -50,6 +50,13 @@ public sealed class DesktopApp
             Console.Error.WriteLine($"Street Rush cannot open its window: {problem}.");
             return 2;
         }
+        // The scene is known before the window opens, so a wrong name costs no window.
+        using var host = GameHost.CreateWindowed(new HostOptions { Seed = _options.Seed, DataFolder = _options.DataDir, LogToConsole = true });
+        _registerScenes(host);
+        if (!host.Load(_options.Scene ?? ContentScenes.FirstScene))
+        {
+            return 2;
+        }
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync)
         {
@@ -74,12 +81,6 @@ public sealed class DesktopApp
         var input = new DesktopInput();
         try
         {
-            using var host = GameHost.CreateWindowed(new HostOptions { Seed = _options.Seed, DataFolder = _options.DataDir, LogToConsole = true });
-            _registerScenes(host);
-            if (!host.Load(_options.Scene ?? ContentScenes.FirstScene))
-            {
-                return 2;
-            }
             renderer.Init();
             ui.Init();
             audio.Init(line => GameLog.Write(line));
@@ -120,7 +121,7 @@ public sealed class DesktopApp
             }
             HandleHotkeys(host);
             PlatformDisplay.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Feed(host.Controls, focused);
+            input.Feed(host.Controls, focused, dt);
             long t0 = Stopwatch.GetTimestamp();
             host.RunFrame(dt);
             long t1 = Stopwatch.GetTimestamp();
@@ -136,10 +137,15 @@ public sealed class DesktopApp
                 DrawOverlay(host, renderer, ui, world, events, dt);
             }
             Rlgl.DrawRenderBatchActive();
+            renderer.EndFrame();
             long t2 = Stopwatch.GetTimestamp();
             _updateMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             _drawMs += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
             frames++;
+            if (frames == 120)
+            {
+                _allocatedAt120 = GC.GetAllocatedBytesForCurrentThread();
+            }
             bool lastFrame = _options.Frames is { } limit && frames >= limit;
             if (lastFrame && _options.Screenshot is { } file)
             {
@@ -157,13 +163,15 @@ public sealed class DesktopApp
             }
         }
         MedianFps = Median();
+        long steadyBytes = frames > 120 ? GC.GetAllocatedBytesForCurrentThread() - _allocatedAt120 : 0;
         GameLog.Write(string.Create(CultureInfo.InvariantCulture,
-            $"Ran {frames} frames of '{host.CurrentScene.Name}', median {MedianFps:0.0} FPS; per frame: game {_updateMs / Math.Max(1, frames):0.00} ms, drawing {_drawMs / Math.Max(1, frames):0.00} ms"));
+            $"Ran {frames} frames of '{host.CurrentScene.Name}', median {MedianFps:0.0} FPS; per frame: game {_updateMs / Math.Max(1, frames):0.00} ms, drawing {_drawMs / Math.Max(1, frames):0.00} ms; {steadyBytes} bytes allocated after frame 120"));
         return 0;
     }
 
     private bool _screenshotWanted;
     private bool _everFocused;
+    private long _allocatedAt120;
     private double _updateMs;
     private double _drawMs;
 

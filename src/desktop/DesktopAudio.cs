@@ -46,10 +46,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
         Ready = Raylib.IsAudioDeviceReady();
-        if (!Ready)
-        {
-            log("No sound device: the game runs silent.");
-        }
+        log(Ready ? "Sound device ready." : "No sound device: the game runs silent.");
     }
 
     public void Sync(AudioSystem system)

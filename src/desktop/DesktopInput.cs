@@ -37,8 +37,9 @@ internal sealed class DesktopInput
     private readonly DeviceFrame _devices = new();
     private bool _captured;
 
-    public void Feed(InputState state, bool focused)
+    public void Feed(InputState state, bool focused, float frameSeconds)
     {
+        _devices.FrameSeconds = frameSeconds;
         if (!focused)
         {
             return;
@@ -64,6 +65,7 @@ internal sealed class DesktopInput
         state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         FeedTouches(state);
         _devices.MouseDelta = Raylib.GetMouseDelta();
+        _devices.MouseWheel = Raylib.GetMouseWheelMove();
         _devices.GamepadConnected = Raylib.IsGamepadAvailable(0);
         if (_devices.GamepadConnected)
         {

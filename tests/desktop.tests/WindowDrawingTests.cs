@@ -53,6 +53,44 @@ public sealed class WindowDrawingTests
     }
 
     [WindowFact]
+    public void Turning_right_is_turning_right_for_the_camera_and_for_objects()
+    {
+        static void Build(Scene scene)
+        {
+            RenderSettings.FogDensity = 0f;
+            var cam = SceneObject.Create("cam").Add<Camera>();
+            cam.ClearColor = Color.Black;
+            // Yawed 90 degrees right, the camera looks along +X and its right is -Z.
+            cam.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+            Cube(new Vector3(10f, 0f, -4f), Color.Red);
+            Cube(new Vector3(10f, 0f, 4f), Color.Blue);
+            // A cube whose mesh sits 5 ahead of its object (+Z) and 2 up; the object, 15 ahead of the camera and
+            // yawed right, carries it 5 further along +X: 20 ahead (a wrong turn would leave it 10 ahead).
+            var mesh = Mesh.Box(Vector3.One);
+            var verts = mesh.Vertices;
+            for (int i = 0; i < verts.Length; i++)
+            {
+                verts[i] += new Vector3(0f, 2f, 5f);
+            }
+            mesh.MarkChanged();
+            var carrier = SceneObject.Create("carrier");
+            carrier.Transform.Position = new Vector3(15f, 0f, 0f);
+            carrier.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+            var r = carrier.Add<MeshRenderer>();
+            (r.Mesh, r.Material) = (mesh, new Material(Color.Green, MaterialMode.Unlit));
+        }
+
+        using var shot = new WindowShot("Turn", host => host.SceneRegistry.Register("Turn", Build));
+        int red = FindColumn(shot, 360, (255, 0, 0));
+        int blue = FindColumn(shot, 360, (0, 0, 255));
+        Assert.True(red > 640, $"the cube on the camera's right was drawn at column {red}");
+        Assert.True(blue is >= 0 and < 640, $"the cube on the camera's left was drawn at column {blue}");
+        // The carried cube: 20 ahead, 2 up.
+        int row = 360 - (int)(2f / 20f * 360f / MathF.Tan(30f * MathF.PI / 180f));
+        Assert.Equal((0, 255, 0), shot.Pixel(640, row));
+    }
+
+    [WindowFact]
     public void A_static_batch_and_a_moving_renderer_of_the_same_look_are_both_drawn()
     {
         static void Build(Scene scene)

@@ -122,6 +122,7 @@ public static class RenderCheckScene
         map.TargetTexture = new RenderTexture(256, 256);
         map.Far = 300f;
         map.Depth = -1f;
+        map.RefreshEvery = 4;
 
         BuildPanel(map.TargetTexture);
     }

@@ -10,6 +10,36 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         public Mesh Mesh;
         public int Version;
+        public long LastUsed;
+    }
+
+    // Uploads not drawn for this many frames (a scene left behind) are freed; the game's copy stays on the CPU.
+    private const long KeepFrames = 600;
+    private readonly List<GameMesh> _stale = [];
+    private long _frame;
+
+    /// <summary>Counts a frame and now and then frees uploads that nothing drew for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+        foreach (var pair in _entries)
+        {
+            if (_frame - pair.Value.LastUsed > KeepFrames)
+            {
+                _stale.Add(pair.Key);
+            }
+        }
+        foreach (var key in _stale)
+        {
+            var e = _entries[key];
+            Raylib.UnloadMesh(e.Mesh);
+            _entries.Remove(key);
+        }
+        _stale.Clear();
     }
 
     private readonly Dictionary<GameMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -20,6 +50,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         if (_entries.TryGetValue(mesh, out var entry))
         {
+            entry.LastUsed = _frame;
             if (entry.Version == mesh.Version)
             {
                 return entry.Mesh;
@@ -31,6 +62,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
             entry = new Entry();
             _entries.Add(mesh, entry);
         }
+        entry.LastUsed = _frame;
         entry.Mesh = Upload(mesh);
         entry.Version = mesh.Version;
         return entry.Mesh;

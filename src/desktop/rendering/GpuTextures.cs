@@ -10,6 +10,36 @@ internal sealed unsafe class GpuTextures : IDisposable
     {
         public Texture2D Texture;
         public int Version;
+        public long LastUsed;
+    }
+
+    // Uploads not drawn for this many frames (a scene left behind) are freed; the game's copy stays on the CPU.
+    private const long KeepFrames = 600;
+    private readonly List<GameTexture> _stale = [];
+    private long _frame;
+
+    /// <summary>Counts a frame and now and then frees uploads that nothing drew for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+        foreach (var pair in _entries)
+        {
+            if (_frame - pair.Value.LastUsed > KeepFrames)
+            {
+                _stale.Add(pair.Key);
+            }
+        }
+        foreach (var key in _stale)
+        {
+            var e = _entries[key];
+            Raylib.UnloadTexture(e.Texture);
+            _entries.Remove(key);
+        }
+        _stale.Clear();
     }
 
     private readonly Dictionary<GameTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -31,6 +61,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         }
         if (_entries.TryGetValue(texture, out var entry))
         {
+            entry.LastUsed = _frame;
             if (entry.Version == texture.Version)
             {
                 return entry.Texture;
@@ -42,6 +73,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             entry = new Entry();
             _entries.Add(texture, entry);
         }
+        entry.LastUsed = _frame;
         fixed (byte* pixels = texture.Pixels)
         {
             var img = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -20,6 +20,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly List<StaticBatch> _moving = [];
     private readonly Vector4[] _pointPos = new Vector4[LitShader.MaxPointLights];
     private readonly Vector4[] _pointColor = new Vector4[LitShader.MaxPointLights];
+    private readonly float[] _pointDistance = new float[LitShader.MaxPointLights];
     private LitShader _plain = null!;
     private LitShader _instanced = null!;
     private RlMaterial _plainMaterial;
@@ -27,6 +28,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private ViewFrustum _frustum;
     private int _staticVersion = -1;
     private Vector3 _cameraGl;
+    private long _frame;
 
     public int DrawCalls { get; private set; }
     public int DrawnObjects { get; private set; }
@@ -49,10 +51,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Draw(RenderWorld world, int width, int height)
     {
         DrawCalls = DrawnObjects = CulledObjects = 0;
+        _frame++;
         // Off-screen views first (mirrors, the minimap), so the screen's UI can show them this frame.
         foreach (var camera in world.Cameras)
         {
-            if (camera.TargetTexture is { } target)
+            // A picture not redrawn this frame keeps the last one drawn.
+            if (camera.TargetTexture is { } target && (_frame % Math.Max(1, camera.RefreshEvery) == 0 || !_targets.TryGet(target, out _)))
             {
                 var rt = _targets.Get(target);
                 Raylib.BeginTextureMode(rt);
@@ -67,6 +71,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             return;
         }
         DrawView(world, main, width, height);
+    }
+
+    /// <summary>After the UI has drawn too: lets the upload caches free what nothing uses any more.</summary>
+    public void EndFrame()
+    {
+        _meshes.EndFrame();
+        _textures.EndFrame();
     }
 
     private void DrawView(RenderWorld world, Camera camera, int width, int height)
@@ -92,21 +103,41 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var sunDir = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sunColor = Vector3.Zero;
+        bool sunFound = false;
         int points = 0;
         foreach (var light in world.Lights)
         {
             var c = new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
-            if (light.Kind == LightKind.Directional && sunColor == Vector3.Zero)
+            if (light.Kind == LightKind.Directional)
             {
-                sunDir = light.Transform.Forward;
-                sunColor = c;
+                if (!sunFound)
+                {
+                    sunFound = true;
+                    sunDir = light.Transform.Forward;
+                    sunColor = c;
+                }
+                continue;
             }
-            else if (light.Kind == LightKind.Point && points < LitShader.MaxPointLights)
+            // The point lights nearest the camera win the shader's few slots (kept sorted, nearest first).
+            var p = WorldAxes.ToGl(light.Transform.Position);
+            float d = Vector3.DistanceSquared(p, _cameraGl);
+            int slot = points;
+            while (slot > 0 && _pointDistance[slot - 1] > d)
             {
-                var p = WorldAxes.ToGl(light.Transform.Position);
-                _pointPos[points] = new Vector4(p, MathF.Max(0.01f, light.Range));
-                _pointColor[points] = new Vector4(c, 1f);
-                points++;
+                if (slot < LitShader.MaxPointLights)
+                {
+                    _pointPos[slot] = _pointPos[slot - 1];
+                    _pointColor[slot] = _pointColor[slot - 1];
+                    _pointDistance[slot] = _pointDistance[slot - 1];
+                }
+                slot--;
+            }
+            if (slot < LitShader.MaxPointLights)
+            {
+                _pointPos[slot] = new Vector4(p, MathF.Max(0.01f, light.Range));
+                _pointColor[slot] = new Vector4(c, 1f);
+                _pointDistance[slot] = d;
+                points = Math.Min(points + 1, LitShader.MaxPointLights);
             }
         }
         var amb = RenderSettings.AmbientColor;
@@ -144,6 +175,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             batch.Transforms.Clear();
             batch.Spheres.Clear();
+            batch.DrawDistances.Clear();
         }
         foreach (var r in world.Renderers)
         {
@@ -160,6 +192,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Sphere(r, out var c, out float radius);
             batch.Transforms.Add(WorldAxes.ToGl(r.Transform.LocalToWorld));
             batch.Spheres.Add(new Vector4(c, radius));
+            batch.DrawDistances.Add(r.DrawDistance);
         }
         for (int i = _batches.Count - 1; i >= 0; i--)
         {
@@ -188,7 +221,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             for (int i = 0; i < batch.Transforms.Count; i++)
             {
                 var s = batch.Spheres[i];
-                if (_frustum.Sees(new Vector3(s.X, s.Y, s.Z), s.W))
+                if (_frustum.Sees(new Vector3(s.X, s.Y, s.Z), s.W, batch.DrawDistances[i]))
                 {
                     batch.Visible[n++] = batch.Transforms[i];
                 }
@@ -216,7 +249,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             }
             Sphere(r, out var c, out float radius);
-            if (!_frustum.Sees(c, radius))
+            if (!_frustum.Sees(c, radius, r.DrawDistance))
             {
                 CulledObjects++;
                 continue;
@@ -246,11 +279,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var bucket = _moving[i];
             if (bucket.Count == 0)
             {
-                // Unused for a frame: forget it, so renderers that went away release their mesh and material.
-                _movingIndex.Remove((bucket.Mesh, bucket.Material));
-                _moving.RemoveAt(i);
+                // Unused for a long while: forget it, so renderers that went away release their mesh and material.
+                if (_frame - bucket.LastUsed > 600)
+                {
+                    _movingIndex.Remove((bucket.Mesh, bucket.Material));
+                    _moving.RemoveAt(i);
+                }
                 continue;
             }
+            bucket.LastUsed = _frame;
             var mesh = _meshes.Get(bucket.Mesh);
             if (bucket.Count == 1)
             {

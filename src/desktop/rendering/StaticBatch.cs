@@ -17,8 +17,12 @@ internal sealed class StaticBatch
     public GameMaterial Material { get; }
     public List<Matrix4x4> Transforms { get; } = [];
     public List<Vector4> Spheres { get; } = [];
+    public List<float> DrawDistances { get; } = [];
     public Matrix4x4[] Visible { get; set; } = new Matrix4x4[16];
 
     /// <summary>How many of <see cref="Visible"/> are filled this frame (moving buckets).</summary>
     public int Count { get; set; }
+
+    /// <summary>The last frame a moving bucket had something to draw.</summary>
+    public long LastUsed { get; set; }
 }

@@ -20,11 +20,12 @@ internal struct ViewFrustum
         _far = camera.Far;
     }
 
-    /// <summary>Whether a sphere may be in view (and nearer than the far distance).</summary>
-    public readonly bool Sees(Vector3 center, float radius)
+    /// <summary>Whether a sphere may be in view (and nearer than the far distance, or <paramref name="maxDistance"/> if set).</summary>
+    public readonly bool Sees(Vector3 center, float radius, float maxDistance = 0f)
     {
         var p = Vector3.Transform(center, _worldToView);
-        if (p.Z < _near - radius || p.Z > _far + radius)
+        float far = maxDistance > 0f ? MathF.Min(maxDistance, _far) : _far;
+        if (p.Z < _near - radius || p.Z > far + radius)
         {
             return false;
         }

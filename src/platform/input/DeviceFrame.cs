@@ -8,6 +8,12 @@ public sealed class DeviceFrame
     /// <summary>Mouse movement this frame in pixels (x right, y down).</summary>
     public Vector2 MouseDelta { get; set; }
 
+    /// <summary>Mouse wheel movement this frame in notches (away from the user positive).</summary>
+    public float MouseWheel { get; set; }
+
+    /// <summary>The real length of the frame these were read for (scales the stick's look movement).</summary>
+    public float FrameSeconds { get; set; } = 1f / 60f;
+
     /// <summary>Whether a gamepad is connected.</summary>
     public bool GamepadConnected { get; set; }
 

@@ -3,9 +3,10 @@ namespace StreetRush.Platform.Input;
 /// <summary>The one table from desktop keys, mouse and gamepad to the game's named controls.</summary>
 public static class InputBindings
 {
-    // Mouse pixels to the look axes; sticks are scaled so that full tilt turns about as fast as a brisk mouse.
+    // Mouse pixels to the look axes; a stick's look is per second, so that full tilt turns about as fast as a
+    // brisk mouse at any frame rate (2.5 per frame at 60 frames a second).
     private const float MousePixelsToAxis = 0.1f;
-    private const float StickToLook = 2.5f;
+    private const float StickToLook = 150f;
     private const float StickDeadZone = 0.15f;
 
     /// <summary>The bindings, in the order they are applied.</summary>
@@ -17,6 +18,7 @@ public static class InputBindings
         Key("Vertical", Keys.UpArrow, 1f), Key("Vertical", Keys.DownArrow, -1f),
         new("Mouse X", InputSource.MouseAxis, 0, MousePixelsToAxis),
         new("Mouse Y", InputSource.MouseAxis, 1, MousePixelsToAxis),
+        new("Mouse ScrollWheel", InputSource.MouseAxis, 2, 0.1f),
         new("Fire1", InputSource.MouseButton, 0),
         new("Aim", InputSource.MouseButton, 1),
         Key("Jump", Keys.Space), Key("Sprint", Keys.LeftShift), Key("Reload", Keys.R), Key("Punch", Keys.E),
@@ -37,6 +39,8 @@ public static class InputBindings
     /// </summary>
     public static void Apply(InputState state, DeviceFrame devices, IReadOnlyList<InputBinding>? table = null)
     {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(devices);
         table ??= Default;
         for (int i = 0; i < table.Count; i++)
         {
@@ -54,7 +58,7 @@ public static class InputBindings
                     break;
                 case InputSource.MouseAxis:
                     // Screen y runs down; the look axis runs up.
-                    float pixels = b.Code == 0 ? devices.MouseDelta.X : -devices.MouseDelta.Y;
+                    float pixels = b.Code switch { 0 => devices.MouseDelta.X, 1 => -devices.MouseDelta.Y, _ => devices.MouseWheel };
                     if (pixels != 0f)
                     {
                         state.FeedAxis(b.Name, pixels * b.Scale);
@@ -72,7 +76,9 @@ public static class InputBindings
                     }
                     if (b.IsAxis)
                     {
-                        state.FeedAxis(b.Name, v * b.Scale);
+                        // Movement axes are positions (tilt); look axes add up like mouse movement, so scale by the frame.
+                        bool look = b.Code is (int)GamepadAxis.RightX or (int)GamepadAxis.RightY;
+                        state.FeedAxis(b.Name, v * b.Scale * (look ? devices.FrameSeconds : 1f));
                     }
                     else if (v > 0.5f)
                     {

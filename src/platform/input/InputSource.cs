@@ -9,7 +9,7 @@ public enum InputSource
     /// <summary>A mouse button: 0 left, 1 right, 2 middle.</summary>
     MouseButton,
 
-    /// <summary>Mouse movement: 0 horizontal, 1 vertical (pixels, up positive).</summary>
+    /// <summary>Mouse movement: 0 horizontal, 1 vertical (pixels, up positive), 2 the wheel (notches).</summary>
     MouseAxis,
 
     /// <summary>A gamepad button (<see cref="GamepadButton"/>).</summary>

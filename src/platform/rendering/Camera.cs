@@ -24,6 +24,9 @@ public sealed class Camera : Behaviour
     /// <summary>Draws into this picture instead of the screen (a second view), or null.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>For a camera with a target texture: draw it every this many frames (a map view need not be redrawn every frame).</summary>
+    public int RefreshEvery { get; set; } = 1;
+
     /// <summary>The main camera of the current host, or null.</summary>
     public static Camera? Main => GameHost.Current?.GetSystem<RenderWorld>()?.MainCamera;
 

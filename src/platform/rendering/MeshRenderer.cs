@@ -13,7 +13,7 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The material it is drawn with.</summary>
     public Material? Material { get; set; }
 
-    /// <summary>Scenery that never moves: the backend batches it.</summary>
+    /// <summary>Scenery that never moves while shown: the backend batches it (hide and show it again after moving it).</summary>
     public bool IsStatic
     {
         get => _isStatic;
@@ -30,6 +30,9 @@ public sealed class MeshRenderer : Behaviour
             }
         }
     }
+
+    /// <summary>Beyond this distance from the camera it is not drawn; 0 draws it out to the camera's far distance.</summary>
+    public float DrawDistance { get; set; }
 
     /// <summary>Whether it casts into the shadow pass (kept for the backend; the current renderer has none).</summary>
     public bool CastShadows { get; set; } = true;

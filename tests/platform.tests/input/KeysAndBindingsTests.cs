@@ -105,8 +105,10 @@ public sealed class KeysAndBindingsTests : IDisposable
         _host.Controls.SetPointer(new Vector2(10, 10), down: true);
         _host.Controls.SetMouseButton(1, true);
         _devices.MouseDelta = new Vector2(30f, 20f);
+        _devices.MouseWheel = -2f;
         InputBindings.Apply(_host.Controls, _devices);
         _host.Step();
+        Assert.Equal(-0.2f, Controls.GetAxis("Mouse ScrollWheel"), 4);
         Assert.True(Controls.GetButton("Fire1"));
         Assert.True(Controls.GetButton("Aim"));
         Assert.Equal(3f, Controls.GetAxis("Mouse X"), 4);
@@ -127,6 +129,19 @@ public sealed class KeysAndBindingsTests : IDisposable
         Assert.Equal(0.8f, Controls.GetAxis("Vertical"), 4);
         Assert.True(Controls.GetButton("Jump"));
         Assert.True(Controls.GetButton("Fire1"));
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 2.5f)]
+    [InlineData(1f / 30f, 5f)]
+    public void The_right_stick_turns_at_the_same_speed_whatever_the_frame_rate(float frameSeconds, float perFrame)
+    {
+        _devices.GamepadConnected = true;
+        _devices.FrameSeconds = frameSeconds;
+        _devices.GamepadAxes[(int)GamepadAxis.RightX] = 1f;
+        InputBindings.Apply(_host.Controls, _devices);
+        _host.Step();
+        Assert.Equal(perFrame, Controls.GetAxis("Mouse X"), 3);
     }
 
     [Fact]
