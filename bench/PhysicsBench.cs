@@ -13,7 +13,9 @@ namespace StreetRush.Bench;
 /// </summary>
 public static class PhysicsBench
 {
-    private const int WarmUpSteps = 300;
+    // A minute of game time: the library grows its contact and island pools to the world's high-water mark early
+    // on (the same in both worlds); steady play is what is measured.
+    private const int WarmUpSteps = 3000;
     private const double MinWarmUpWallSeconds = 1.5;
     private const int Blocks = 40;
     private const int StepsPerBlock = 50;
@@ -55,6 +57,7 @@ public static class PhysicsBench
         var oursMs = new double[steps];
         var rawMs = new double[steps];
         long oursAllocated = 0;
+        long rawAllocated = 0;
         double tickToMs = 1000.0 / Stopwatch.Frequency;
         GC.Collect();
         GC.WaitForPendingFinalizers();
@@ -75,9 +78,12 @@ public static class PhysicsBench
             for (int i = 0; i < StepsPerBlock; i++)
             {
                 raw.Drive();
+                long before = GC.GetAllocatedBytesForCurrentThread();
                 long start = Stopwatch.GetTimestamp();
                 raw.Step();
-                rawMs[block * StepsPerBlock + i] = (Stopwatch.GetTimestamp() - start) * tickToMs;
+                long end = Stopwatch.GetTimestamp();
+                rawAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                rawMs[block * StepsPerBlock + i] = (end - start) * tickToMs;
             }
         }
 
@@ -85,18 +91,18 @@ public static class PhysicsBench
         Array.Sort(rawMs);
         double oursMedian = oursMs[steps / 2];
         double rawMedian = rawMs[steps / 2];
-        long perStep = oursAllocated / steps;
+        long perStep = (long)Math.Round((double)oursAllocated / steps);
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv,
             $"world: {PhysicsBenchCity.BuildingCount} static boxes + ground, {PhysicsBenchCity.CarCount} cars x 4 wheels, " +
             $"{PhysicsBenchCity.CharacterCount} capsules, {PhysicsBenchCity.TriggerCount} trigger zones; {steps} measured steps per side"));
         Console.WriteLine(string.Create(inv,
-            $"state: ours {ours.ContactPairs} contact pairs, {ours.TriggerPairs} trigger pairs, car speed {ours.AverageCarSpeed():0.0} m/s; " +
-            $"raw {raw.TriggerPairs} trigger pairs, car speed {raw.AverageCarSpeed():0.0} m/s"));
+            $"state: ours {ours.ContactPairs} contact pairs, {ours.TriggerPairs} trigger pairs, {ours.CarState()}; " +
+            $"raw {raw.TriggerPairs} trigger pairs, {raw.CarState()}"));
         Console.WriteLine(string.Create(inv,
             $"ours median {oursMedian:0.000} ms (p10 {oursMs[steps / 10]:0.000}, p90 {oursMs[steps * 9 / 10]:0.000}); " +
             $"raw median {rawMedian:0.000} ms (p10 {rawMs[steps / 10]:0.000}, p90 {rawMs[steps * 9 / 10]:0.000})"));
-        Console.WriteLine(string.Create(inv, $"ours allocated {oursAllocated} bytes in {steps} steps"));
+        Console.WriteLine(string.Create(inv, $"allocated in {steps} steps: ours {oursAllocated} bytes, raw {rawAllocated} bytes"));
 
         QueryAllocations();
 

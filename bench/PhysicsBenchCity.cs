@@ -72,8 +72,12 @@ internal sealed class PhysicsBenchCity
         }
     }
 
-    /// <summary>The driver: forward then back in 8 s turns, weaving, the engine off above 8 m/s.</summary>
-    public static void Drive(int car, float time, float speed, out float motor, out float brake, out float steer)
+    /// <summary>
+    /// The driver: forward then back in 8 s turns along the car's street (lane kept by the offset from its line and
+    /// the heading), weaving a little, the engine off above 8 m/s.
+    /// </summary>
+    public static void Drive(int car, float time, float speed, float offset, float heading,
+        out float motor, out float brake, out float steer)
     {
         float phase = (time + car * 0.37f) % 8f;
         bool forward = phase < 4f;
@@ -87,7 +91,10 @@ internal sealed class PhysicsBenchCity
         {
             motor = forward ? 300f : -300f;
         }
-        steer = 15f * MathF.Sin(0.7f * time + car);
+        // Heading rate follows speed times steer, so reversing flips the correction.
+        float wanted = Math.Clamp((speed >= 0f ? -0.1f : 0.1f) * offset, -0.3f, 0.3f);
+        float correction = 60f * (wanted - heading) * (speed >= 0f ? 1f : -1f);
+        steer = Math.Clamp(correction + 6f * MathF.Sin(0.7f * time + car), -25f, 25f);
     }
 
     /// <summary>The walkers' velocity: slow circles, the vertical speed left to gravity.</summary>

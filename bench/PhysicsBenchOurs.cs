@@ -12,6 +12,7 @@ internal sealed class PhysicsBenchOurs : IDisposable
     private readonly Rigidbody[] _cars = new Rigidbody[PhysicsBenchCity.CarCount];
     private readonly WheelCollider[] _wheels = new WheelCollider[PhysicsBenchCity.CarCount * 4];
     private readonly Rigidbody[] _characters = new Rigidbody[PhysicsBenchCity.CharacterCount];
+    private readonly float[] _homeX = new float[PhysicsBenchCity.CarCount];
     private float _time;
 
     public PhysicsBenchOurs(PhysicsBenchCity city)
@@ -40,6 +41,7 @@ internal sealed class PhysicsBenchOurs : IDisposable
         {
             var root = SceneObject.Create("Car");
             root.Transform.Position = city.CarPositions[i];
+            _homeX[i] = city.CarPositions[i].X;
             var body = root.Add<Rigidbody>();
             body.Mass = PhysicsBenchCity.CarMass;
             body.CenterOfMass = PhysicsBenchCity.CarCenterOfMass;
@@ -76,15 +78,23 @@ internal sealed class PhysicsBenchOurs : IDisposable
 
     public int ContactPairs => _physics.ContactPairCount;
 
-    public float AverageCarSpeed()
+    /// <summary>How the cars are doing: mean speed, the widest drift off their street, how many are upright.</summary>
+    public string CarState()
     {
-        float sum = 0f;
+        float speed = 0f;
+        float drift = 0f;
+        int upright = 0;
         for (int i = 0; i < _cars.Length; i++)
         {
-            sum += _cars[i].Velocity.Length();
+            speed += _cars[i].Velocity.Length();
+            drift = Math.Max(drift, Math.Abs(_cars[i].Transform.Position.X - _homeX[i]));
+            upright += UpOf(i).Y > 0.9f ? 1 : 0;
         }
-        return sum / _cars.Length;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"car speed {speed / _cars.Length:0.0} m/s, widest drift {drift:0.0} m, {upright} upright");
     }
+
+    private Vector3 UpOf(int i) => _cars[i].Transform.Up;
 
     /// <summary>The game's input for the next step: pedals, steering and walking (not timed).</summary>
     public void Drive()
@@ -93,7 +103,7 @@ internal sealed class PhysicsBenchOurs : IDisposable
         {
             var car = _cars[i];
             float speed = Vector3.Dot(car.Velocity, car.Transform.Forward);
-            PhysicsBenchCity.Drive(i, _time, speed, out float motor, out float brake, out float steer);
+            PhysicsBenchCity.Drive(i, _time, speed, car.Transform.Position.X - _homeX[i], car.Transform.Forward.X, out float motor, out float brake, out float steer);
             for (int w = 0; w < 4; w++)
             {
                 var wheel = _wheels[i * 4 + w];

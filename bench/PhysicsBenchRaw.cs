@@ -9,9 +9,11 @@ using StreetRush.Platform.Physics;
 namespace StreetRush.Bench;
 
 /// <summary>
-/// The same city straight on the library: the same bodies and shapes, the car rays cast with the library's tree and
-/// the same suspension and tyre impulses applied by hand, triggers found by the same box query and overlap test.
-/// Left out: the scene graph (no transforms to push or pull) and event delivery to components (events are counted).
+/// The same city straight on the library: the same bodies and shapes (bare library shapes), the car rays cast with
+/// the library's tree and the same three-pass suspension and tyre impulses applied by hand, contacts kept out of
+/// trigger zones by a broad-phase filter, trigger overlaps found by the same box query and overlap test each step.
+/// Left out, as only our layer needs them: the scene graph (no transforms to push or pull), the layer matrix, contact
+/// pair bookkeeping and stay events, and delivery to components (contact and trigger events are only counted).
 /// </summary>
 internal sealed class PhysicsBenchRaw : IDisposable
 {
@@ -31,6 +33,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
     private readonly WheelFrictionCurve _sideCurve = WheelFrictionCurve.DefaultSideways;
     private RigidBody? _caster;
     private int _stepIndex;
+    private readonly float[] _homeX = new float[PhysicsBenchCity.CarCount];
     private float _time;
 
     public PhysicsBenchRaw(PhysicsBenchCity city)
@@ -58,6 +61,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
             body.BeginCollide += begin;
             body.EndCollide += end;
             body.Position = city.CarPositions[i] + PhysicsBenchCity.CarCenterOfMass;
+            _homeX[i] = city.CarPositions[i].X;
             JVector offset = PhysicsBenchCity.CarShellCenter - PhysicsBenchCity.CarCenterOfMass;
             body.AddShape(new TransformedShape(new BoxShape(PhysicsBenchCity.CarShellSize), offset), MassInertiaUpdateMode.Preserve);
             body.SetMassInertia(PhysicsBenchCity.CarMass);
@@ -92,15 +96,23 @@ internal sealed class PhysicsBenchRaw : IDisposable
 
     public int TriggerPairs => _triggerPairs.Count;
 
-    public float AverageCarSpeed()
+    /// <summary>How the cars are doing: mean speed, the widest drift off their street, how many are upright.</summary>
+    public string CarState()
     {
-        float sum = 0f;
+        float speed = 0f;
+        float drift = 0f;
+        int upright = 0;
         for (int i = 0; i < _cars.Length; i++)
         {
-            sum += ((Vector3)_cars[i].Velocity).Length();
+            speed += ((Vector3)_cars[i].Velocity).Length();
+            drift = Math.Max(drift, Math.Abs(((Vector3)_cars[i].Position).X - _homeX[i]));
+            upright += UpOf(i).Y > 0.9f ? 1 : 0;
         }
-        return sum / _cars.Length;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"car speed {speed / _cars.Length:0.0} m/s, widest drift {drift:0.0} m, {upright} upright");
     }
+
+    private Vector3 UpOf(int i) => Vector3.Transform(Vector3.UnitY, (Quaternion)_cars[i].Orientation);
 
     private RigidBody AddStatic(Vector3 position, Vector3 size, object? tag)
     {
@@ -120,7 +132,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
             var body = _cars[i];
             Vector3 forward = Vector3.Transform(Vector3.UnitZ, (Quaternion)body.Orientation);
             float speed = Vector3.Dot(body.Velocity, forward);
-            PhysicsBenchCity.Drive(i, _time, speed, out float motor, out float brake, out float steer);
+            PhysicsBenchCity.Drive(i, _time, speed, ((Vector3)body.Position).X - _homeX[i], forward.X, out float motor, out float brake, out float steer);
             for (int w = 0; w < 4; w++)
             {
                 ref var wheel = ref _wheels[i * 4 + w];
