@@ -17,13 +17,14 @@ public sealed partial class WheelCollider
     [NotCloned] private Vector3 _anchor;
     [NotCloned] private Vector3 _rayPoint;
     [NotCloned] private Vector3 _rayNormal;
-    [NotCloned] private float _lastCompression = -1f;
+    [NotCloned] private float _lastCompression;
+    [NotCloned] private bool _compressionKnown;
 
     internal void ClearGround()
     {
         _grounded = false;
         _working = false;
-        _lastCompression = -1f;
+        _compressionKnown = false;
         _hit = default;
     }
 
@@ -69,10 +70,11 @@ public sealed partial class WheelCollider
         float compression = Math.Clamp(length - ray.Distance, 0f, _suspensionDistance);
         // The damper works on how fast the spring shortens. The body's velocity at a step's start still holds the
         // gravity of the step's last substep (about 5 cm/s down at rest), which would read as a phantom push.
-        float upSpeed = _lastCompression >= 0f
+        float upSpeed = _compressionKnown
             ? (_lastCompression - compression) / dt
             : Vector3.Dot(rb.GetPointVelocity(anchor), up);
         _lastCompression = compression;
+        _compressionKnown = true;
         _load = Math.Max(0f, _spring * compression - _damper * upSpeed);
         _anchor = anchor;
         _rayPoint = ray.Point;
