@@ -103,12 +103,39 @@ internal sealed partial class PhysicsSystem
         _contactPool.Push(pair);
     }
 
+    private const HookKind CollisionHooks = HookKind.CollisionEnter | HookKind.CollisionStay | HookKind.CollisionExit;
+
     private void DeliverContact(ContactPair pair, HookKind kind)
     {
-        Fill(pair, pair.ForA, pair.A, pair.B, pair.RelativeVelocity);
-        Fill(pair, pair.ForB, pair.B, pair.A, -pair.RelativeVelocity);
-        Deliver(pair.ObjectA, pair.BodyObjectA, kind, pair.ForA);
-        Deliver(pair.ObjectB, pair.BodyObjectB, kind, pair.ForB);
+        // Most touching pairs (walkers on the ground, cars against walls) have nobody listening on a side: reading the
+        // contact points for it would be wasted. A side with any collision hook is always filled, so what an exit
+        // call sees is the last contact of the stays before it.
+        if (Listens(pair.ObjectA, pair.BodyObjectA))
+        {
+            Fill(pair, pair.ForA, pair.A, pair.B, pair.RelativeVelocity);
+            Deliver(pair.ObjectA, pair.BodyObjectA, kind, pair.ForA);
+        }
+        if (Listens(pair.ObjectB, pair.BodyObjectB))
+        {
+            Fill(pair, pair.ForB, pair.B, pair.A, -pair.RelativeVelocity);
+            Deliver(pair.ObjectB, pair.BodyObjectB, kind, pair.ForB);
+        }
+    }
+
+    private static bool Listens(SceneObject obj, SceneObject? bodyObject) =>
+        HasHook(obj, CollisionHooks) || (bodyObject is not null && bodyObject != obj && HasHook(bodyObject, CollisionHooks));
+
+    private static bool HasHook(SceneObject obj, HookKind hooks)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Behaviour b && (b.Hooks & hooks) != 0)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Fill(ContactPair pair, Collision collision, Collider self, Collider other, Vector3 relativeVelocity)

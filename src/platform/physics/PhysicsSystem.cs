@@ -69,9 +69,18 @@ internal sealed partial class PhysicsSystem : HostSystem
         }
         ResolveDirty();
         PushPoses(seconds);
+        // Three passes so that every wheel measures the body as it entered the step or after all springs.
         for (int i = 0; i < _wheels.Count; i++)
         {
-            _wheels[i].Simulate(this, seconds);
+            _wheels[i].Suspend(this, seconds);
+        }
+        for (int i = 0; i < _wheels.Count; i++)
+        {
+            _wheels[i].PushSpring(seconds);
+        }
+        for (int i = 0; i < _wheels.Count; i++)
+        {
+            _wheels[i].Grip(seconds);
         }
         _world.Step(seconds, false);
         PullPoses();

@@ -12,16 +12,29 @@ public sealed partial class WheelCollider
     [NotCloned] private float _hitDistance;
     [NotCloned] private float _omega;
     [NotCloned] private float _spinAngle;
+    [NotCloned] private bool _working;
+    [NotCloned] private float _load;
+    [NotCloned] private Vector3 _anchor;
+    [NotCloned] private Vector3 _rayPoint;
+    [NotCloned] private Vector3 _rayNormal;
+    [NotCloned] private float _lastCompression;
+    [NotCloned] private bool _compressionKnown;
 
     internal void ClearGround()
     {
         _grounded = false;
+        _working = false;
+        _compressionKnown = false;
         _hit = default;
     }
 
-    /// <summary>One step of suspension and tyre: impulses on the body, before the world steps.</summary>
-    internal void Simulate(PhysicsSystem system, float dt)
+    /// <summary>
+    /// First of the three wheel passes: the ground ray and the suspension load, from the body's velocity before any
+    /// wheel pushes it this step (so no wheel sees another's push, nor its own).
+    /// </summary>
+    internal void Suspend(PhysicsSystem system, float dt)
     {
+        _working = false;
         var rb = Attached;
         if (rb?.Body is not { } body || !rb.InWorld || body.MotionType != MotionType.Dynamic)
         {
@@ -42,26 +55,64 @@ public sealed partial class WheelCollider
         }
         _grounded = true;
         _hitDistance = ray.Distance;
+        _hit.Point = ray.Point;
+        _hit.Normal = ray.Normal;
+        _hit.Collider = ray.Collider;
         if (!body.IsActive)
         {
             // A parked car sleeps; only the engine wakes it.
             if (_motorTorque == 0f)
             {
-                _hit.Point = ray.Point;
-                _hit.Normal = ray.Normal;
-                _hit.Collider = ray.Collider;
                 return;
             }
             body.SetActivationState(true);
         }
         float compression = Math.Clamp(length - ray.Distance, 0f, _suspensionDistance);
-        float upSpeed = Vector3.Dot(rb.GetPointVelocity(anchor), up);
-        float load = Math.Max(0f, _spring * compression - _damper * upSpeed);
-        JVector springImpulse = up * (load * dt);
-        JVector anchorPoint = anchor;
-        body.ApplyImpulse(springImpulse, anchorPoint, false);
+        // The damper works on how fast the spring shortens. The body's velocity at a step's start still holds the
+        // gravity of the step's last substep (about 5 cm/s down at rest), which would read as a phantom push.
+        float upSpeed = _compressionKnown
+            ? (_lastCompression - compression) / dt
+            : Vector3.Dot(rb.GetPointVelocity(anchor), up);
+        _lastCompression = compression;
+        _compressionKnown = true;
+        _load = Math.Max(0f, _spring * compression - _damper * upSpeed);
+        _anchor = anchor;
+        _rayPoint = ray.Point;
+        _rayNormal = ray.Normal;
+        _working = true;
+    }
 
-        var normal = ray.Normal.LengthSquared() > 1e-8f ? Vector3.Normalize(ray.Normal) : up;
+    /// <summary>Second pass: the suspension pushes the body up at the wheel's top.</summary>
+    internal void PushSpring(float dt)
+    {
+        if (!_working)
+        {
+            return;
+        }
+        JVector springImpulse = Transform.Up * (_load * dt);
+        JVector anchorPoint = _anchor;
+        Attached!.Body!.ApplyImpulse(springImpulse, anchorPoint, false);
+    }
+
+    /// <summary>
+    /// Third pass, after every spring of the body has pushed: tyre grip against the contact patch's velocity.
+    /// A spring's push off the centre of mass spins the body until the other springs balance it; measured
+    /// halfway through, that spin reads as the patch sliding, and the tyres would drive the car to cancel it.
+    /// </summary>
+    internal void Grip(float dt)
+    {
+        if (!_working)
+        {
+            return;
+        }
+        var rb = Attached!;
+        var body = rb.Body!;
+        var t = Transform;
+        var up = t.Up;
+        float load = _load;
+        var rayPoint = _rayPoint;
+
+        var normal = _rayNormal.LengthSquared() > 1e-8f ? Vector3.Normalize(_rayNormal) : up;
         var steer = Quaternion.CreateFromAxisAngle(up, _steerAngle * (MathF.PI / 180f));
         var forward = Vector3.Transform(t.Forward, steer);
         forward -= normal * Vector3.Dot(forward, normal);
@@ -70,8 +121,8 @@ public sealed partial class WheelCollider
 
         // Tyre forces act at a point raised toward the centre of mass, so cornering does not roll the car over.
         var com = (Vector3)body.Position;
-        var apply = ray.Point + up * (Vector3.Dot(com - ray.Point, up) * ForceHeightFactor);
-        var pointVelocity = rb.GetPointVelocity(ray.Point);
+        var apply = rayPoint + up * (Vector3.Dot(com - rayPoint, up) * ForceHeightFactor);
+        var pointVelocity = rb.GetPointVelocity(rayPoint);
         float vLong = Vector3.Dot(pointVelocity, forward);
         float vLat = Vector3.Dot(pointVelocity, side);
 
@@ -115,11 +166,9 @@ public sealed partial class WheelCollider
         _omega = locked ? 0f : vLong / _radius + spinExtra;
         _spinAngle = (_spinAngle + _omega * dt) % (2f * MathF.PI);
 
-        _hit.Point = ray.Point;
         _hit.Normal = normal;
         _hit.ForwardDir = forward;
         _hit.SidewaysDir = side;
-        _hit.Collider = ray.Collider;
         _hit.ForwardSlip = forwardSlip;
         _hit.SidewaysSlip = sidewaysSlip;
         _hit.Force = load;

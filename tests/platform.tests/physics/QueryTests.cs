@@ -39,6 +39,43 @@ public class QueryTests
         }
     }
 
+    // A unit box centred at z = 5 + offset and turned about Y: static (the collider's centre offset), or on a child
+    // turned and moved under a body whose centre of mass sits elsewhere. The ray meets the near face exactly.
+    [Theory]
+    [InlineData(0f, 2f, false)]
+    [InlineData(30f, 0f, false)]
+    [InlineData(30f, 1.5f, true)]
+    [InlineData(0f, 2f, true)]
+    [InlineData(-40f, -1f, true)]
+    public void Raycast_meets_moved_and_turned_boxes_exactly(float yaw, float offset, bool onBody)
+    {
+        using var host = GameHost.CreateHeadless();
+        float radians = yaw * (MathF.PI / 180f);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians);
+        var root = SceneObject.Create("Box");
+        root.Transform.Position = new Vector3(0, 0, 5);
+        if (onBody)
+        {
+            var body = root.Add<Rigidbody>();
+            body.UseGravity = false;
+            body.CenterOfMass = new Vector3(0.2f, 0.3f, -1f);
+            var part = SceneObject.Create("Part", root);
+            part.Transform.LocalPosition = new Vector3(0, 0, offset);
+            part.Transform.LocalRotation = turn;
+            part.Add<BoxCollider>();
+        }
+        else
+        {
+            root.Transform.Rotation = turn;
+            root.Add<BoxCollider>().Center = new Vector3(0, 0, offset);
+        }
+        Assert.True(StreetRush.Platform.Physics.Physics.Raycast(new Vector3(0, 0, -3), Vector3.UnitZ, out var h, 100f));
+        float expected = 3f + 5f + offset - 0.5f / MathF.Cos(radians);
+        Assert.Equal(expected, h.Distance, 4);
+        var normal = new Vector3(-MathF.Sin(radians), 0f, -MathF.Cos(radians));
+        Assert.True(Vector3.Dot(h.Normal, normal) > 0.9999f, $"normal {h.Normal}, expected {normal}");
+    }
+
     [Fact]
     public void Raycast_stops_at_its_length_and_skips_the_ignored_root()
     {

@@ -72,14 +72,26 @@ public class WheelTests
         Assert.Equal(0.35f, pose.Y, 2);
     }
 
-    [Fact(Skip = "Known fault: a parked car creeps at about 3 cm/s along its length; rolling resistance does not hold it yet")]
-    public void A_parked_car_does_not_creep()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(3000f, 0f)]
+    [InlineData(0f, 37f)]
+    [InlineData(3000f, -120f)]
+    public void A_parked_car_does_not_creep(float brake, float heading)
     {
         using var host = GameHost.CreateHeadless();
         var car = MakeCar();
-        host.Run(4f);
+        car.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * (MathF.PI / 180f));
+        car.Drive(0f, brake, 0f);
+        host.Run(2f);
+        var start = car.Root.Transform.Position;
+        var startForward = car.Forward;
+        host.Run(10f);
+        var moved = car.Root.Transform.Position - start;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.003f, $"moved {moved}");
+        Assert.True(Vector3.Dot(car.Forward, startForward) > 0.99999f, $"turned to {car.Forward}");
         var v = car.Body.Velocity;
-        Assert.True(new Vector2(v.X, v.Z).Length() < 0.02f, $"velocity {v}");
+        Assert.True(new Vector2(v.X, v.Z).Length() < 0.001f, $"velocity {v}");
     }
 
     [Fact]

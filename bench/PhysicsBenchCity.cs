@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace StreetRush.Bench;
+
+/// <summary>The benchmark's city, laid out once and built in both worlds: the same bodies at the same places.</summary>
+internal sealed class PhysicsBenchCity
+{
+    public const int BuildingCount = 400;
+    public const int CarCount = 60;
+    public const int CharacterCount = 100;
+    public const int TriggerCount = 50;
+
+    public const float CarMass = 1200f;
+    public const float CharacterMass = 70f;
+    public const float CharacterRadius = 0.3f;
+    public const float CharacterHeight = 1.8f;
+
+    public static readonly Vector3 CarCenterOfMass = new(0f, 0.1f, 0f);
+    public static readonly Vector3 CarShellSize = new(1.8f, 0.6f, 4f);
+    public static readonly Vector3 CarShellCenter = new(0f, 0.35f, 0f);
+    public static readonly Vector3[] WheelPlaces =
+    [
+        new(-0.8f, 0f, 1.3f), new(0.8f, 0f, 1.3f), new(-0.8f, 0f, -1.3f), new(0.8f, 0f, -1.3f),
+    ];
+
+    public static readonly Vector3 GroundPosition = new(0f, -0.5f, 0f);
+    public static readonly Vector3 GroundSize = new(440f, 1f, 440f);
+
+    public readonly Vector3[] BuildingPositions = new Vector3[BuildingCount];
+    public readonly Vector3[] BuildingSizes = new Vector3[BuildingCount];
+    public readonly Vector3[] CarPositions = new Vector3[CarCount];
+    public readonly Vector3[] CharacterPositions = new Vector3[CharacterCount];
+    public readonly Vector3[] TriggerPositions = new Vector3[TriggerCount];
+    public readonly Vector3[] TriggerSizes = new Vector3[TriggerCount];
+
+    public PhysicsBenchCity()
+    {
+        // A 20 x 20 grid of blocks 20 m apart: 10 m buildings, 10 m streets between them.
+        for (int i = 0; i < BuildingCount; i++)
+        {
+            int gx = i % 20;
+            int gz = i / 20;
+            float height = 6f + (i * 7 % 5) * 3f;
+            BuildingPositions[i] = new Vector3(gx * 20f - 190f, height * 0.5f, gz * 20f - 190f);
+            BuildingSizes[i] = new Vector3(10f, height, 10f);
+        }
+        // Cars on the north-south streets (x = -180 + 20 k), facing +Z, spread along them.
+        for (int i = 0; i < CarCount; i++)
+        {
+            float x = -180f + 20f * (i % 15) + ((i / 15) % 2 == 0 ? -2f : 2f);
+            float z = -150f + 80f * (i / 15);
+            CarPositions[i] = new Vector3(x, 0.7f, z);
+        }
+        // Characters on the east-west streets, a few metres from the kerb.
+        for (int i = 0; i < CharacterCount; i++)
+        {
+            float x = -185f + 37f * (i % 10);
+            float z = -180f + 40f * (i / 10) + 3f;
+            CharacterPositions[i] = new Vector3(x, 1.0f, z);
+        }
+        // Trigger zones around the cars' and walkers' paths.
+        for (int i = 0; i < TriggerCount; i++)
+        {
+            float x = -180f + 20f * (i % 15);
+            float z = i < 30 ? -150f + 80f * (i / 15) + 10f : -180f + 40f * (i % 10) + 3f;
+            if (i >= 30)
+            {
+                x = -185f + 37f * (i % 10) + 1f;
+            }
+            TriggerPositions[i] = new Vector3(x, 1.5f, z);
+            TriggerSizes[i] = new Vector3(8f, 3f, 8f);
+        }
+    }
+
+    /// <summary>
+    /// The driver: forward then back in 8 s turns along the car's street (lane kept by the offset from its line and
+    /// the heading), weaving a little, the engine off above 8 m/s.
+    /// </summary>
+    public static void Drive(int car, float time, float speed, float offset, float heading,
+        out float motor, out float brake, out float steer)
+    {
+        float phase = (time + car * 0.37f) % 8f;
+        bool forward = phase < 4f;
+        motor = 0f;
+        brake = 0f;
+        if (forward ? speed < -0.5f : speed > 0.5f)
+        {
+            brake = 2000f;
+        }
+        else if (Math.Abs(speed) < 8f)
+        {
+            motor = forward ? 300f : -300f;
+        }
+        // Heading rate follows speed times steer, so reversing flips the correction.
+        float wanted = Math.Clamp((speed >= 0f ? -0.1f : 0.1f) * offset, -0.3f, 0.3f);
+        float correction = 60f * (wanted - heading) * (speed >= 0f ? 1f : -1f);
+        steer = Math.Clamp(correction + 6f * MathF.Sin(0.7f * time + car), -25f, 25f);
+    }
+
+    /// <summary>The walkers' velocity: slow circles, the vertical speed left to gravity.</summary>
+    public static Vector3 Walk(int character, float time, float verticalSpeed)
+    {
+        float a = 0.5f * time + character;
+        return new Vector3(1.4f * MathF.Cos(a), verticalSpeed, 1.4f * MathF.Sin(a));
+    }
+}
