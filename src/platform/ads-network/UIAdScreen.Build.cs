@@ -74,9 +74,12 @@ public sealed partial class UIAdScreen
         var thumb = Element(BannerView, "Picture", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(160f, 90f));
         thumb.Get<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
         thumb.Add<UIImage>().Sprite = HouseAdArt.CityPicture(160, 90, 3);
-        var title = Label(BannerView, "Title", Title, 30f, new Vector2(0f, 0.5f), new Vector2(180f, 0f), new Vector2(400f, 80f), Color.White);
+        var title = Label(BannerView, "Title", "Street Rush", 34f, new Vector2(0f, 0.5f), new Vector2(180f, 14f), new Vector2(400f, 44f), Color.White);
         title.Alignment = TextAlignment.Left;
         title.SceneObject.Get<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
+        var tagline = Label(BannerView, "Tagline", "Drive the whole city", 24f, new Vector2(0f, 0.5f), new Vector2(180f, -22f), new Vector2(400f, 32f), s_muted);
+        tagline.Alignment = TextAlignment.Left;
+        tagline.SceneObject.Get<UIRect>()!.Pivot = new Vector2(0f, 0.5f);
         var play = Element(BannerView, "Play", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(120f, 56f));
         play.Get<UIRect>()!.Pivot = new Vector2(1f, 0.5f);
         play.Add<UIImage>().Color = s_accent;
