@@ -118,7 +118,7 @@ public static class KitsCheckScene
             new MapLabel("Old Town", new Vector2(-120f, 120f)),
             new MapLabel("Midtown", new Vector2(120f, 120f)),
             new MapLabel("Docks", new Vector2(-120f, -120f)),
-            new MapLabel("Hills", new Vector2(120f, -160f)),
+            new MapLabel("Hills", new Vector2(40f, -120f)),
         ];
         if (!openMap)
         {

@@ -14,7 +14,7 @@ public sealed partial class UIAdScreen
     public static readonly Vector2 MediumRectangleSize = new(300f, 250f);
 
     private static readonly Vector2 s_middle = new(0.5f, 0.5f);
-    private static readonly Color s_backdrop = new(0.02f, 0.02f, 0.05f, 0.97f);
+    private static readonly Color s_backdrop = new(0.02f, 0.02f, 0.05f, 0.985f);
     private static readonly Color s_card = new(0.08f, 0.08f, 0.13f);
     private static readonly Color s_accent = new(1f, 0.62f, 0.12f);
     private static readonly Color s_ink = new(0.1f, 0.07f, 0.03f);
@@ -40,13 +40,16 @@ public sealed partial class UIAdScreen
         picture.Get<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
         picture.Add<UIImage>().Sprite = HouseAdArt.CityPicture(560, 256, 7);
         Label(picture, "Title", Title, 72f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1300f, 100f), Color.White);
-        Label(FullScreenBody, "Tagline", "Race, chase and explore an open city. Free to play.", 40f, new Vector2(0.5f, 0f),
-            new Vector2(-140f, 150f), new Vector2(1000f, 60f), s_muted);
+        var tagline = Label(FullScreenBody, "Tagline", "Race, chase and explore an open city.", 40f, new Vector2(0f, 0f),
+            new Vector2(500f, 160f), new Vector2(880f, 56f), s_muted);
+        tagline.Alignment = TextAlignment.Left;
+        var free = Label(FullScreenBody, "Free", "Free to play.", 40f, new Vector2(0f, 0f), new Vector2(500f, 100f), new Vector2(880f, 56f), s_accent);
+        free.Alignment = TextAlignment.Left;
         var play = Element(FullScreenBody, "Play Now", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-50f, 40f), new Vector2(340f, 110f));
         play.Get<UIRect>()!.Pivot = new Vector2(1f, 0f);
         play.Add<UIImage>().Color = s_accent;
         Label(play, "Label", "PLAY NOW", 48f, s_middle, Vector2.Zero, new Vector2(340f, 110f), s_ink);
-        Label(FullScreenBody, "Badge", "Ad", 30f, new Vector2(0f, 0f), new Vector2(60f, 60f), new Vector2(80f, 44f), s_muted);
+        Label(FullScreenBody, "Badge", "Ad", 30f, new Vector2(0f, 1f), new Vector2(50f, -30f), new Vector2(80f, 44f), s_muted);
 
         var countdownBack = Element(FullScreenPanel, "Countdown", new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(40f, -30f), new Vector2(380f, 84f));
         countdownBack.Get<UIRect>()!.Pivot = new Vector2(0f, 1f);
@@ -84,7 +87,7 @@ public sealed partial class UIAdScreen
         play.Get<UIRect>()!.Pivot = new Vector2(1f, 0.5f);
         play.Add<UIImage>().Color = s_accent;
         Label(play, "Label", "PLAY", 30f, s_middle, Vector2.Zero, new Vector2(120f, 56f), s_ink);
-        Label(BannerView, "Badge", "Ad", 18f, new Vector2(0f, 1f), new Vector2(176f, -4f), new Vector2(30f, 20f), s_muted)
+        Label(BannerView, "Badge", "Ad", 18f, new Vector2(0f, 1f), new Vector2(4f, -2f), new Vector2(30f, 20f), Color.White)
             .SceneObject.Get<UIRect>()!.Pivot = new Vector2(0f, 1f);
         BannerView.Hide();
     }
