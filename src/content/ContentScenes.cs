@@ -17,5 +17,6 @@ public static class ContentScenes
         ShellScenes.RegisterAll(host.SceneRegistry);
         GameplayScenes.RegisterAll(host.SceneRegistry);
         EntryCutScene.Register(host.SceneRegistry);
+        KitsCheckScene.Register(host.SceneRegistry);
     }
 }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Raylib_cs;
 using StreetRush.Content;
 using StreetRush.Desktop.Rendering;
+using StreetRush.Platform.Ads;
 using StreetRush.Platform.Audio;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Diagnostics;
@@ -53,6 +54,9 @@ public sealed class DesktopApp
         // The scene is known before the window opens, so a wrong name costs no window.
         using var host = GameHost.CreateWindowed(new HostOptions { Seed = _options.Seed, DataFolder = _options.DataDir, LogToConsole = true });
         _registerScenes(host);
+        _options.ApplyAdOptions();
+        // With a window the house ads are drawn as UI; the canvas is kept across every scene.
+        UIAdScreen.Install();
         if (!host.Load(_options.Scene ?? ContentScenes.FirstScene))
         {
             return 2;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using StreetRush.Platform.Ads;
 
 namespace StreetRush.Desktop;
 
@@ -14,6 +15,7 @@ public sealed class LaunchOptions
           --screenshot FILE   save a PNG of the window after --frames frames
           --data-dir DIR      keep settings, the log and screenshots in DIR
           --seed N            seed of the game's random numbers
+          --ads-fill F        share of ad requests the house network fills, 0..1 (default 1)
           --fullscreen        start full screen (F11 or Alt+Enter toggles)
           --no-vsync          do not wait for the screen's refresh
           --help              show this text
@@ -29,8 +31,18 @@ public sealed class LaunchOptions
     public bool Fullscreen { get; set; }
     public bool VSync { get; set; } = true;
     public bool Help { get; set; }
+    public float? AdsFill { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
+
+    /// <summary>Hands the ad options to the current host's ad network.</summary>
+    public void ApplyAdOptions()
+    {
+        if (AdsFill is { } fill)
+        {
+            AdNetwork.Options.FillRate = fill;
+        }
+    }
 
     /// <summary>Reads the arguments; on a mistake returns null with the reason.</summary>
     public static LaunchOptions? Parse(string[] args, out string? error)
@@ -74,6 +86,9 @@ public sealed class LaunchOptions
                     break;
                 case "--frames" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 1:
                     o.Frames = f;
+                    break;
+                case "--ads-fill" when float.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out float fill) && fill >= 0f && fill <= 1f:
+                    o.AdsFill = fill;
                     break;
                 case "--seed" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n):
                     o.Seed = n;

@@ -40,6 +40,7 @@ public static class Program
     {
         using var host = GameHost.CreateHeadless(new HeadlessOptions { Seed = options.Seed, DataFolder = options.DataDir, LogToConsole = true });
         ContentScenes.RegisterAll(host);
+        options.ApplyAdOptions();
         if (!host.Load(options.Scene ?? ContentScenes.FirstScene))
         {
             return 2;

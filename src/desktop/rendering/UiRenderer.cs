@@ -83,6 +83,14 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
         var tex = textures.Get(image.Sprite);
+        if (image.Rotation != 0f && fill >= 1f)
+        {
+            // Turned about its centre: raylib's origin is the centre and its angle runs clockwise on screen.
+            var c0 = r.Center;
+            Raylib.DrawTexturePro(tex, new Rectangle(0f, 0f, tex.Width, tex.Height), new Rectangle(c0.X, c0.Y, r.Width, r.Height),
+                new Vector2(r.Width * 0.5f, r.Height * 0.5f), image.Rotation, tint);
+            return;
+        }
         if (fill >= 1f || image.FillMethod != FillMethod.Radial)
         {
             var dest = r;

@@ -21,6 +21,9 @@ public sealed class UIImage : UIGraphic, IFillTarget
     /// <summary>A camera's off-screen picture shown instead of the sprite (minimap, mirror), or null.</summary>
     public RenderTexture? CameraPicture { get; set; }
 
+    /// <summary>A turn about the rectangle's centre in degrees, clockwise on screen (drawing only: the pointer sees the upright rectangle).</summary>
+    public float Rotation { get; set; }
+
     /// <summary>How a partial fill is drawn.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 }
