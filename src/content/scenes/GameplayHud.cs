@@ -64,8 +64,29 @@ public static class GameplayHud
         gm.loadingText = UiKit.Text(loading, "Percent", "0%", 52f, new Vector2(0, -60), new Vector2(600, 80));
         loading.Hide();
         gm.LoadingPanel = loading;
+        BuildPhone(canvas);
         ShellObjects.ScreenFader();
         return gm;
+    }
+
+    /// <summary>The phone that calls a vehicle for an ad; its vehicle list stays empty until the city has vehicles.</summary>
+    private static void BuildPhone(SceneObject canvas)
+    {
+        var phone = canvas.Add<StreetRush.Game.Shell.MobileManager>();
+        UiKit.Button(canvas, "Phone Button", "Phone", phone.OpenMobilePanel, new Vector2(-70, -190), new Vector2(100, 100),
+            anchor: new Vector2(1, 1));
+        var mobile = UiKit.Panel(canvas, "Mobile Panel", UiKit.PanelColour, new Vector2(-260, 0), new Vector2(420, 700),
+            anchor: new Vector2(1, 0.5f));
+        UiKit.Text(mobile, "Title", "Phone", 56f, new Vector2(0, 280), new Vector2(380, 80));
+        UiKit.Button(mobile, "Vehicles", "Call a vehicle", phone.OpenCarPanel, new Vector2(0, 120), new Vector2(360, 100));
+        UiKit.Button(mobile, "Close", "Close", phone.CloseMobilePanel, new Vector2(0, -260), new Vector2(360, 100));
+        var cars = UiKit.Panel(mobile, "Car Panel", new Color(0.1f, 0.11f, 0.16f), new Vector2(0, -60), new Vector2(380, 220));
+        UiKit.Text(cars, "Empty", "No vehicles to call yet", 30f, new Vector2(0, 40), new Vector2(360, 60));
+        UiKit.Button(cars, "Back", "Back", phone.CloseCarPanel, new Vector2(0, -60), new Vector2(300, 80));
+        cars.Hide();
+        mobile.Hide();
+        phone.MobilePanel = mobile;
+        phone.CarPanel = cars;
     }
 
     private static Transform Group(SceneObject canvas, string name)
