@@ -73,7 +73,7 @@ public static class GameplayHud
     private static void BuildPhone(SceneObject canvas)
     {
         var phone = canvas.Add<StreetRush.Game.Shell.MobileManager>();
-        UiKit.Button(canvas, "Phone Button", "Phone", phone.OpenMobilePanel, new Vector2(-70, -190), new Vector2(100, 100),
+        UiKit.Button(canvas, "Phone Button", "Phone", phone.OpenMobilePanel, new Vector2(-90, -190), new Vector2(150, 100),
             anchor: new Vector2(1, 1));
         var mobile = UiKit.Panel(canvas, "Mobile Panel", UiKit.PanelColour, new Vector2(-260, 0), new Vector2(420, 700),
             anchor: new Vector2(1, 0.5f));
