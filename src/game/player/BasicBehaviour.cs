@@ -68,6 +68,16 @@ public partial class BasicBehaviour : Behaviour
 
     protected override void OnPhysicsStep()
     {
+        // The animation owns the walk: root motion places the body, so a push (the jump's forward drive) acts for
+        // one step only instead of piling up speed that the clips never asked for.
+        if (rBody is not null && anim is not null && anim.ApplyRootMotion && !rBody.IsKinematic)
+        {
+            var velocity = rBody.Velocity;
+            if (velocity.X != 0f || velocity.Z != 0f)
+            {
+                rBody.Velocity = new Vector3(0f, velocity.Y, 0f);
+            }
+        }
         bool called = false;
         if (behaviourLocked == 0 && overridingBehaviours.Count > 0)
         {

@@ -123,7 +123,9 @@ public class MoveBehaviour : GenericBehaviour
             {
                 body.AddForce(Transform.Forward * (jumpIntertialForce * Physics.Gravity.Length() * sprintSpeed), ForceMode.Acceleration);
             }
-            if (body.Velocity.Y < 0f && core.IsGrounded())
+            // A body resting on the ground reads exactly zero here (a standing jump never leaves it), so zero
+            // counts as coming down; take-off and landing never fall in the same step.
+            if (body.Velocity.Y <= 0f && core.IsGrounded())
             {
                 anim.SetBool(groundedBool, true);
                 SetFriction(0.6f);
