@@ -1,0 +1,117 @@
+using System.Numerics;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Input;
+using StreetRush.Platform.Rendering;
+using StreetRush.Platform.Time;
+using StreetRush.Platform.UI;
+
+namespace StreetRush.Game.Player;
+
+/// <summary>
+/// The third-person camera: circles the player under the look stick and eases toward the offsets and field of
+/// view that the behaviours ask for; the shooting behaviour gives it a recoil kick.
+/// </summary>
+public partial class ThirdPersonOrbitCam : Behaviour
+{
+    public Transform? player;
+    public Vector3 pivotOffset = new(0f, 1f, 0f);
+    public Vector3 camOffset = new(0.4f, 0.5f, -2f);
+    public float smooth = 10f;
+    public float horizontalAimingSpeed = 6f;
+    public float verticalAimingSpeed = 6f;
+    public float maxVerticalAngle = 30f;
+    public float minVerticalAngle = -60f;
+    public string XAxis = "Analog X";
+    public string YAxis = "Analog Y";
+    public float targetangleH;
+    public float targetangleV;
+    public float angleH;
+    public float angleV;
+    public Vector3 smoothPivotOffset;
+    public Vector3 smoothCamOffset;
+    public Vector3 targetPivotOffset;
+    public Vector3 targetCamOffset;
+    public float defaultFOV;
+    public float targetFOV;
+    public float targetMaxVerticalAngle;
+    public float recoilAngle;
+    public float deltaH;
+    public Vector3 firstDirection;
+    public Vector3 directionToLock;
+    public Vector3 forwardHorizontalRef;
+    public float leftRelHorizontalAngle;
+    public float rightRelHorizontalAngle;
+    public float TargetSpeed = 1f;
+    public Vector3 CamDist;
+    public UISlider? speedslider;
+
+    private Camera? _cam;
+    private Vector3 _relCameraPos;
+    private float _relCameraPosMag;
+
+    protected override void OnCreated()
+    {
+        _cam = SceneObject.Get<Camera>();
+        var playerPos = player?.Position ?? Vector3.Zero;
+        Transform.Position = playerPos + pivotOffset + camOffset;
+        Transform.Rotation = Quaternion.Identity;
+        _relCameraPos = Transform.Position - playerPos;
+        _relCameraPosMag = _relCameraPos.Length() - 0.5f;
+        smoothPivotOffset = pivotOffset;
+        smoothCamOffset = camOffset;
+        defaultFOV = _cam?.FieldOfView ?? 60f;
+        targetFOV = defaultFOV;
+        angleH = player?.EulerAngles.Y ?? 0f;
+        ResetTargetOffsets();
+        ResetMaxVerticalAngle();
+    }
+
+    protected override void OnAfterFrame()
+    {
+        float dt = GameClock.FrameTime;
+        float follow = Math.Clamp(TargetSpeed, 0f, 1f);
+
+        targetangleH += Controls.GetAxis("Mouse X") * horizontalAimingSpeed;
+        float targetPitch = targetangleV + Controls.GetAxis("Mouse Y") * verticalAimingSpeed;
+        float clamped = Math.Clamp(angleV, minVerticalAngle, targetMaxVerticalAngle);
+        angleV = clamped + (targetPitch - clamped) * follow;
+        targetangleV = targetPitch;
+        angleH += (targetangleH - angleH) * follow;
+
+        if (firstDirection != Vector3.Zero)
+        {
+            deltaH = LockedTurn();
+            angleH -= deltaH;
+            if (forwardHorizontalRef != Vector3.Zero)
+            {
+                ClampHorizontal();
+            }
+        }
+
+        var camYRotation = PlayerMath.Yaw(angleH);
+        var aimRotation = camYRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angleV * (MathF.PI / 180f));
+        Transform.Rotation = aimRotation;
+
+        if (_cam is not null)
+        {
+            _cam.FieldOfView += (targetFOV - _cam.FieldOfView) * Math.Clamp(2f * dt, 0f, 1f);
+        }
+
+        float ease = Math.Clamp(smooth * dt, 0f, 1f);
+        smoothPivotOffset = Vector3.Lerp(smoothPivotOffset, targetPivotOffset, ease);
+        smoothCamOffset = Vector3.Lerp(smoothCamOffset, targetCamOffset, ease);
+
+        var playerPos = player?.Position ?? Vector3.Zero;
+        Transform.Position = playerPos + Vector3.Transform(smoothPivotOffset, camYRotation)
+            + Vector3.Transform(smoothCamOffset, aimRotation) + CamDist;
+
+        if (recoilAngle > 0f)
+        {
+            recoilAngle -= 5f * dt;
+        }
+        else if (recoilAngle < 0f)
+        {
+            recoilAngle += 5f * dt;
+        }
+    }
+}
