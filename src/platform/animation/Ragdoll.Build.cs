@@ -57,8 +57,8 @@ public sealed partial class Ragdoll
             var body = bone.SceneObject.Add<Rigidbody>();
             body.IsKinematic = !IsRagdoll;
             body.Mass = Math.Max(0.5f, TotalMass * spec.MassShare);
-            body.AngularDrag = 0.5f;
-            body.Drag = 0.05f;
+            body.AngularDrag = 2f;
+            body.Drag = 0.3f;
             _bodies[(int)spec.Bone] = body;
             AddCapsule(physics, animator, spec, bone);
         }
