@@ -50,6 +50,20 @@ public sealed partial class Animator
         _bones[i]?.LocalRotation = localRotation;
     }
 
+    /// <summary>A bone's local rotation as the clips posed it in the last evaluation, before any held override.</summary>
+    public Quaternion GetAnimatedLocalRotation(HumanBone bone)
+    {
+        int i = (int)bone;
+        // Before the first evaluation the pose buffer is empty: the rest pose stands in.
+        return _poseRotations.Length == s_boneCount && _poseRotations[i] != default ? _poseRotations[i] : _bindRotations[i];
+    }
+
+    /// <summary>A bone's rest (bind) local rotation, taken when it was mapped.</summary>
+    public Quaternion GetRestLocalRotation(HumanBone bone) => _bindRotations[(int)bone];
+
+    /// <summary>A bone's rest (bind) local position, taken when it was mapped.</summary>
+    public Vector3 GetRestLocalPosition(HumanBone bone) => _bindPositions[(int)bone];
+
     /// <summary>Gives a bone back to the clips.</summary>
     public void ClearBoneLocalRotation(HumanBone bone) => _overridden[(int)bone] = false;
 

@@ -58,6 +58,8 @@ public abstract class Collider : Behaviour
     [NotCloned] internal Quaternion BuiltRotation;
     [NotCloned] internal Vector3 BuiltScale;
     [NotCloned] internal Vector3 PushedPosition;
+    // Colliders sharing a nonzero group never touch each other (the bones of one ragdoll and its body capsule).
+    [NotCloned] internal int IgnoreGroup;
     [NotCloned] internal Quaternion PushedRotation;
 
     /// <summary>Whether the collider can only be static (triangle meshes).</summary>

@@ -336,7 +336,7 @@ internal sealed partial class PhysicsSystem
             {
                 var ca = a.Owner;
                 var cb = b.Owner;
-                if (ca.IsTrigger || cb.IsTrigger)
+                if (ca.IsTrigger || cb.IsTrigger || (ca.IgnoreGroup != 0 && ca.IgnoreGroup == cb.IgnoreGroup))
                 {
                     return false;
                 }
