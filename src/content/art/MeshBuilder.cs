@@ -79,7 +79,7 @@ internal sealed class MeshBuilder
 
     /// <summary>A box of a size standing on a point, turned by a yaw (degrees, 0 facing +z); <paramref name="local"/> is its
     /// centre's offset from the point in the turned frame.</summary>
-    public void TurnedBox(Vector3 foot, float yaw, Vector3 local, Vector3 size, Color color)
+    public void TurnedBox(Vector3 foot, float yaw, Vector3 local, Vector3 size, Color color, bool bottom = false)
     {
         var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
         var c = foot + Vector3.Transform(local, q);
@@ -87,12 +87,25 @@ internal sealed class MeshBuilder
         var ax = Vector3.Transform(Vector3.UnitX, q) * h.X;
         var ay = Vector3.UnitY * h.Y;
         var az = Vector3.Transform(Vector3.UnitZ, q) * h.Z;
+        // Most turned boxes stand on something: their bottom is only made when asked for.
         Face(c, ay, ax, az, color);
-        Face(c, -ay, ax, az, color);
+        if (bottom)
+        {
+            Face(c, -ay, ax, az, color);
+        }
         Face(c, ax, az, ay, color);
         Face(c, -ax, az, ay, color);
         Face(c, az, ax, ay, color);
         Face(c, -az, ax, ay, color);
+    }
+
+    /// <summary>A flat rectangle (width, height) facing the yaw direction, its centre offset from the foot in the turned frame.</summary>
+    public void TurnedPanel(Vector3 foot, float yaw, Vector3 local, Vector2 size, Color color)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        var c = foot + Vector3.Transform(local, q);
+        var n = Vector3.Transform(Vector3.UnitZ, q);
+        Face(c, n * 0.001f, Vector3.Transform(Vector3.UnitX, q) * (size.X * 0.5f), Vector3.UnitY * (size.Y * 0.5f), color);
     }
 
     private void Face(Vector3 centre, Vector3 n, Vector3 u, Vector3 v, Color color)
@@ -101,8 +114,8 @@ internal sealed class MeshBuilder
         Quad(f - u - v, f + u - v, f + u + v, f - u + v, Vector3.Normalize(n), Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, color);
     }
 
-    /// <summary>An upright cylinder standing on a point, with a top cap and no bottom.</summary>
-    public void Cylinder(Vector3 foot, float radius, float height, int segments, Color color, float topRadius = -1f)
+    /// <summary>An upright cylinder standing on a point, with a top cap (unless left out) and no bottom.</summary>
+    public void Cylinder(Vector3 foot, float radius, float height, int segments, Color color, float topRadius = -1f, bool cap = true)
     {
         if (topRadius < 0f)
         {
@@ -121,6 +134,10 @@ internal sealed class MeshBuilder
             int a = start + s * 2;
             Triangle(a, a + 1, a + 3);
             Triangle(a, a + 3, a + 2);
+        }
+        if (!cap)
+        {
+            return;
         }
         int centre = _vertices.Count;
         var top = foot + new Vector3(0f, height, 0f);

@@ -22,6 +22,7 @@ public static partial class CityScene
             renderer.Mesh = piece.Mesh;
             renderer.Material = piece.Material;
             renderer.IsStatic = true;
+            renderer.DrawDistance = piece.DrawDistance;
         }
 
         var surface = water.Add<MeshRenderer>();

@@ -18,38 +18,40 @@ internal sealed partial class CityScenery
     {
         foreach (var prop in _city.Props)
         {
-            var m = At(_look.Props, prop.Position.X, prop.Position.Z);
             var p = prop.Position;
+            if (prop.Kind == PropKind.Fountain)
+            {
+                Fountain(At(_look.Props, p.X, p.Z), p);
+                continue;
+            }
+            var m = At(_look.Furniture, p.X, p.Z);
             switch (prop.Kind)
             {
                 case PropKind.StreetLamp:
-                    m.Cylinder(p, 0.1f, 6.6f, 6, s_metal, 0.07f);
+                    m.Cylinder(p, 0.1f, 6.6f, 4, s_metal, 0.07f, cap: false);
                     m.TurnedBox(p, prop.Yaw, new Vector3(0f, 6.5f, 0.75f), new Vector3(0.08f, 0.08f, 1.5f), s_metal);
                     m.TurnedBox(p, prop.Yaw, new Vector3(0f, 6.42f, 1.45f), new Vector3(0.34f, 0.14f, 0.62f), s_metal);
-                    m.TurnedBox(p, prop.Yaw, new Vector3(0f, 6.33f, 1.45f), new Vector3(0.26f, 0.04f, 0.5f), s_lampGlass);
+                    m.TurnedBox(p, prop.Yaw, new Vector3(0f, 6.33f, 1.45f), new Vector3(0.26f, 0.04f, 0.5f), s_lampGlass, bottom: true);
                     break;
                 case PropKind.Bench:
-                    m.TurnedBox(p, prop.Yaw, new Vector3(0f, 0.45f, 0f), new Vector3(1.7f, 0.07f, 0.45f), s_benchWood);
+                    m.TurnedBox(p, prop.Yaw, new Vector3(0f, 0.45f, 0f), new Vector3(1.7f, 0.07f, 0.45f), s_benchWood, bottom: true);
                     m.TurnedBox(p, prop.Yaw, new Vector3(0f, 0.75f, -0.21f), new Vector3(1.7f, 0.42f, 0.06f), s_benchWood);
                     m.TurnedBox(p, prop.Yaw, new Vector3(-0.72f, 0.22f, 0f), new Vector3(0.07f, 0.44f, 0.42f), s_metal);
                     m.TurnedBox(p, prop.Yaw, new Vector3(0.72f, 0.22f, 0f), new Vector3(0.07f, 0.44f, 0.42f), s_metal);
                     break;
                 case PropKind.Bin:
-                    m.Cylinder(p, 0.28f, 0.95f, 8, s_binGreen);
+                    m.Cylinder(p, 0.28f, 0.95f, 6, s_binGreen);
                     break;
                 case PropKind.Hydrant:
-                    m.Cylinder(p, 0.13f, 0.6f, 8, s_hydrantRed);
-                    m.Cylinder(p + new Vector3(0f, 0.6f, 0f), 0.16f, 0.12f, 8, s_hydrantRed, 0.08f);
+                    m.Cylinder(p, 0.13f, 0.6f, 6, s_hydrantRed, cap: false);
+                    m.Cylinder(p + new Vector3(0f, 0.6f, 0f), 0.16f, 0.12f, 6, s_hydrantRed, 0.08f);
                     m.TurnedBox(p, prop.Yaw, new Vector3(0f, 0.42f, 0f), new Vector3(0.42f, 0.1f, 0.1f), s_hydrantRed);
-                    break;
-                case PropKind.Fountain:
-                    Fountain(m, p);
                     break;
             }
         }
         foreach (var tree in _city.Trees)
         {
-            Tree(At(_look.Props, tree.Position.X, tree.Position.Z), tree);
+            Tree(At(_look.Trees, tree.Position.X, tree.Position.Z), tree);
         }
         foreach (var junction in _city.Junctions)
         {
@@ -75,9 +77,9 @@ internal sealed partial class CityScenery
         float h = tree.Height;
         // A stable shade per tree from its position, so the same city always looks the same.
         float k = MathF.Abs(MathF.Sin(tree.Position.X * 12.9898f + tree.Position.Z * 78.233f)) % 1f;
-        m.Cylinder(tree.Position, 0.16f + 0.02f * h, 0.5f * h, 6, s_bark, 0.12f + 0.01f * h);
+        m.Cylinder(tree.Position, 0.16f + 0.02f * h, 0.5f * h, 5, s_bark, 0.12f + 0.01f * h, cap: false);
         var leaves = new Color(0.20f + 0.10f * k, 0.40f + 0.14f * k, 0.14f + 0.06f * k);
-        m.Ball(tree.Position + new Vector3(0f, 0.64f * h, 0f), new Vector3(0.3f * h, 0.34f * h, 0.3f * h), 8, 6, leaves);
+        m.Ball(tree.Position + new Vector3(0f, 0.64f * h, 0f), new Vector3(0.3f * h, 0.34f * h, 0.3f * h), 8, 5, leaves);
     }
 
     /// <summary>A post at each corner of the junction box, on the pavement, with a head for each road it stands beside.</summary>
@@ -94,14 +96,15 @@ internal sealed partial class CityScenery
         foreach (var (x, z, yawX, yawZ) in corners)
         {
             var foot = new Vector3(x, _kerb, z);
-            var m = At(_look.Props, x, z);
-            m.Cylinder(foot, 0.09f, 3.9f, 6, s_metal);
+            var m = At(_look.Furniture, x, z);
+            m.Cylinder(foot, 0.09f, 3.9f, 4, s_metal, cap: false);
             foreach (float yaw in (ReadOnlySpan<float>)[yawX, yawZ])
             {
-                m.TurnedBox(foot, yaw, new Vector3(0f, 3.45f, 0.2f), new Vector3(0.34f, 0.95f, 0.26f), head);
-                m.TurnedBox(foot, yaw, new Vector3(0f, 3.75f, 0.34f), new Vector3(0.2f, 0.2f, 0.03f), new Color(0.85f, 0.10f, 0.08f));
-                m.TurnedBox(foot, yaw, new Vector3(0f, 3.45f, 0.34f), new Vector3(0.2f, 0.2f, 0.03f), new Color(0.90f, 0.62f, 0.08f));
-                m.TurnedBox(foot, yaw, new Vector3(0f, 3.15f, 0.34f), new Vector3(0.2f, 0.2f, 0.03f), new Color(0.12f, 0.75f, 0.22f));
+                m.TurnedBox(foot, yaw, new Vector3(0f, 3.45f, 0.2f), new Vector3(0.34f, 0.95f, 0.26f), head, bottom: true);
+                var lens = new Vector2(0.2f, 0.2f);
+                m.TurnedPanel(foot, yaw, new Vector3(0f, 3.75f, 0.33f), lens, new Color(0.85f, 0.10f, 0.08f));
+                m.TurnedPanel(foot, yaw, new Vector3(0f, 3.45f, 0.33f), lens, new Color(0.90f, 0.62f, 0.08f));
+                m.TurnedPanel(foot, yaw, new Vector3(0f, 3.15f, 0.33f), lens, new Color(0.12f, 0.75f, 0.22f));
             }
         }
     }

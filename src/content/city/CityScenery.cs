@@ -13,6 +13,12 @@ internal sealed partial class CityScenery
     /// draw calls down.</summary>
     public const int TilesPerSide = 4;
 
+    /// <summary>Street furniture goes on a finer grid, so that it drops out near the camera's draw distance.</summary>
+    public const int PatchesPerSide = 8;
+
+    /// <summary>How far from the camera street furniture is drawn, metres.</summary>
+    public const float FurnitureDistance = 220f;
+
     private static readonly ConditionalWeakTable<CityLayout, CityScenery> s_made = [];
 
     private readonly CityLayout _city;
@@ -33,14 +39,16 @@ internal sealed partial class CityScenery
         LayProps();
         foreach (var ((tile, material), builder) in _parts)
         {
-            string name = "Tile " + (tile % TilesPerSide + 1) + "-" + (tile / TilesPerSide + 1) + " " + material.Name;
-            _pieces.Add(new Piece(name, material, builder.ToMesh(name)));
+            bool patch = material == _look.Furniture;
+            int side = patch ? PatchesPerSide : TilesPerSide;
+            string name = (patch ? "Patch " : "Tile ") + (tile % side + 1) + "-" + (tile / side + 1) + " " + material.Name;
+            _pieces.Add(new Piece(name, material, builder.ToMesh(name), patch ? FurnitureDistance : float.PositiveInfinity));
         }
         _pieces.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
     }
 
     /// <summary>One merged mesh and the material it is drawn with.</summary>
-    public sealed record Piece(string Name, Material Material, Mesh Mesh);
+    public sealed record Piece(string Name, Material Material, Mesh Mesh, float DrawDistance);
 
     /// <summary>The meshes, by tile and material.</summary>
     public IReadOnlyList<Piece> Pieces => _pieces;
@@ -48,13 +56,15 @@ internal sealed partial class CityScenery
     /// <summary>The scenery of a city, made once and shared by every scene built on it.</summary>
     public static CityScenery Of(CityLayout city) => s_made.GetValue(city, c => new CityScenery(c));
 
-    /// <summary>The mesh being gathered for a material on the tile holding (x, z).</summary>
+    /// <summary>The mesh being gathered for a material on the tile (or, for street furniture, the patch) holding (x, z).</summary>
     private MeshBuilder At(Material material, float x, float z)
     {
         var b = _city.Bounds;
-        int tx = Math.Clamp((int)((x - b.MinX) / _tileSize), 0, TilesPerSide - 1);
-        int tz = Math.Clamp((int)((z - b.MinZ) / _tileSize), 0, TilesPerSide - 1);
-        var key = (tz * TilesPerSide + tx, material);
+        int side = material == _look.Furniture ? PatchesPerSide : TilesPerSide;
+        float size = b.Width / side;
+        int tx = Math.Clamp((int)((x - b.MinX) / size), 0, side - 1);
+        int tz = Math.Clamp((int)((z - b.MinZ) / size), 0, side - 1);
+        var key = (tz * side + tx, material);
         if (!_parts.TryGetValue(key, out var builder))
         {
             builder = new MeshBuilder();

@@ -52,7 +52,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             var gpu = entry.Texture;
             Raylib.GenTextureMipmaps(ref gpu);
             entry.Texture = gpu;
-            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
         }
         else
         {

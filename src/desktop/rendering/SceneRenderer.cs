@@ -27,6 +27,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private ViewFrustum _frustum;
     private int _staticVersion = -1;
     private Vector3 _cameraGl;
+    private Vector3 _cameraWorld;
+    private readonly List<StaticBatch> _drawOrder = [];
 
     public int DrawCalls { get; private set; }
     public int DrawnObjects { get; private set; }
@@ -75,6 +77,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         float aspect = (float)width / Math.Max(1, height);
         _frustum.Set(camera, aspect);
         var t = camera.Transform;
+        _cameraWorld = t.Position;
         _cameraGl = WorldAxes.ToGl(t.Position);
         var view = new Camera3D(_cameraGl, WorldAxes.ToGl(t.Position + t.Forward), WorldAxes.ToGl(t.Up), camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
@@ -144,6 +147,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             batch.Transforms.Clear();
             batch.Spheres.Clear();
+            batch.DrawDistances.Clear();
         }
         foreach (var r in world.Renderers)
         {
@@ -160,6 +164,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Sphere(r, out var c, out float radius);
             batch.Transforms.Add(WorldAxes.ToGl(r.Transform.LocalToWorld));
             batch.Spheres.Add(new Vector4(c, radius));
+            batch.DrawDistances.Add(r.DrawDistance);
         }
         for (int i = _batches.Count - 1; i >= 0; i--)
         {
@@ -178,6 +183,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             RebuildBatches(world);
         }
+        _drawOrder.Clear();
         foreach (var batch in _batches)
         {
             if (batch.Visible.Length < batch.Transforms.Count)
@@ -185,19 +191,30 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 batch.Visible = new Matrix4x4[batch.Transforms.Count];
             }
             int n = 0;
+            float nearest = float.MaxValue;
             for (int i = 0; i < batch.Transforms.Count; i++)
             {
                 var s = batch.Spheres[i];
-                if (_frustum.Sees(new Vector3(s.X, s.Y, s.Z), s.W))
+                var centre = new Vector3(s.X, s.Y, s.Z);
+                float distance = MathF.Max(0f, Vector3.Distance(centre, _cameraWorld) - s.W);
+                if (distance <= batch.DrawDistances[i] && _frustum.Sees(centre, s.W))
                 {
                     batch.Visible[n++] = batch.Transforms[i];
+                    nearest = MathF.Min(nearest, distance);
                 }
             }
             CulledObjects += batch.Transforms.Count - n;
-            if (n == 0)
+            batch.Count = n;
+            if (n > 0)
             {
-                continue;
+                batch.Nearest = nearest;
+                _drawOrder.Add(batch);
             }
+        }
+        _drawOrder.Sort(NearFirst.Instance);
+        foreach (var batch in _drawOrder)
+        {
+            int n = batch.Count;
             var mesh = _meshes.Get(batch.Mesh);
             Surface(_instanced, ref _instancedMaterial, batch.Material);
             Raylib.DrawMeshInstanced(mesh, _instancedMaterial, batch.Visible, n);
@@ -216,7 +233,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             }
             Sphere(r, out var c, out float radius);
-            if (!_frustum.Sees(c, radius))
+            if (!_frustum.Sees(c, radius) || Vector3.Distance(c, _cameraWorld) - radius > r.DrawDistance)
             {
                 CulledObjects++;
                 continue;
@@ -293,6 +310,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    private sealed class NearFirst : IComparer<StaticBatch>
+    {
+        public static readonly NearFirst Instance = new();
+
+        public int Compare(StaticBatch? a, StaticBatch? b) => a!.Nearest.CompareTo(b!.Nearest);
     }
 
     private sealed class FarFirst : IComparer<(float Depth, MeshRenderer Renderer)>

@@ -31,6 +31,10 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
+    /// <summary>Beyond this distance from the camera (metres, to the nearest point of its bounds) it is not drawn:
+    /// small scenery drops out where it would be a few pixels anyway.</summary>
+    public float DrawDistance { get; set; } = float.PositiveInfinity;
+
     /// <summary>Whether it casts into the shadow pass (kept for the backend; the current renderer has none).</summary>
     public bool CastShadows { get; set; } = true;
 
