@@ -40,6 +40,15 @@ public sealed class DesktopApp
     /// <summary>Median frames per second over the run (after the first second), or 0.</summary>
     public double MedianFps { get; private set; }
 
+    /// <summary>Draw calls of the 3D scene in the last frame drawn.</summary>
+    public int SceneDrawCalls { get; private set; }
+
+    /// <summary>Objects drawn and culled by the 3D scene in the last frame drawn.</summary>
+    public (int Drawn, int Culled) SceneObjects { get; private set; }
+
+    /// <summary>Called after each frame is shown, with the number of frames drawn so far (benchmarks hook in here).</summary>
+    public Action<int>? FrameDrawn { get; set; }
+
     /// <summary>The path of the last screenshot saved, or null.</summary>
     public string? LastScreenshot { get; private set; }
 
@@ -135,6 +144,8 @@ public sealed class DesktopApp
 
             Raylib.BeginDrawing();
             renderer.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            SceneDrawCalls = renderer.DrawCalls;
+            SceneObjects = (renderer.DrawnObjects, renderer.CulledObjects);
             ui.Draw(events, renderer.Textures, renderer.Targets);
             if (_overlay)
             {
@@ -161,6 +172,7 @@ public sealed class DesktopApp
                 SaveScreenshot(NextScreenshotPath(host));
             }
             Raylib.EndDrawing();
+            FrameDrawn?.Invoke(frames);
             if (lastFrame || (_options.Seconds is { } s && host.Clock.Time >= s - 1e-6))
             {
                 break;

@@ -1,4 +1,5 @@
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Navigation;
 
 namespace StreetRush.Content.City;
 
@@ -34,4 +35,19 @@ public sealed class CityObjects
 
     /// <summary>The harbour water, tagged "Water", at its surface centre and scaled to its extent.</summary>
     public SceneObject Water { get; internal set; } = null!;
+
+    /// <summary>"Scenery": the merged meshes that draw the city, and the sun.</summary>
+    public SceneObject Scenery { get; internal set; } = null!;
+
+    /// <summary>"Ground": the solid roads, raised blocks, quay, verges, piers and harbour bed as box colliders.</summary>
+    public SceneObject Ground { get; internal set; } = null!;
+
+    /// <summary>One object per building with its box collider, by <see cref="Building.Id"/>.</summary>
+    public IReadOnlyList<SceneObject> Buildings { get; internal set; } = [];
+
+    /// <summary>One object per palace wall with its box collider, in the layout's order.</summary>
+    public IReadOnlyList<SceneObject> Walls { get; internal set; } = [];
+
+    /// <summary>The walkable mesh built from the layout's navigation polygons (in use while the city is live).</summary>
+    public NavMesh NavMesh { get; internal set; } = null!;
 }

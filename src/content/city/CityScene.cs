@@ -1,10 +1,12 @@
 using System.Numerics;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Navigation;
 
 namespace StreetRush.Content.City;
 
-/// <summary>Puts a city's data into a scene as named, placed objects (no components yet: the game's own come later).</summary>
-public static class CityScene
+/// <summary>Puts a city's data into a scene as named, placed objects, with its scenery, colliders, lights and
+/// navigation mesh (the game's own components come later).</summary>
+public static partial class CityScene
 {
     /// <summary>The seed of the city every gameplay scene is built on.</summary>
     public const int DefaultSeed = 1;
@@ -15,7 +17,8 @@ public static class CityScene
     public static CityLayout DefaultLayout => s_default.Value;
 
     /// <summary>Creates "City" in the scene being built, with roads and their nodes ("City/Roads/Road 3/Node 12"),
-    /// junctions, pedestrian loops and waypoints, regions, spawn points, landmarks and the water.</summary>
+    /// junctions, pedestrian loops and waypoints, regions (trigger zones), spawn points, landmarks, the water
+    /// (a trigger zone), the drawn scenery and sun, the solid ground, buildings and walls, and the navigation mesh.</summary>
     public static CityObjects Build(Scene scene, CityLayout layout)
     {
         var root = SceneObject.Create("City");
@@ -90,8 +93,18 @@ public static class CityScene
         water.Tag = WaterArea.Tag;
         water.Transform.LocalScale = new Vector3(w.Bounds.Width, 1f, w.Bounds.Depth);
 
+        var scenery = BuildScenery(root, layout, water);
+        var (ground, buildings, walls) = BuildSolids(root, layout, regions, water);
+        var navMesh = BuildNavMesh(layout);
+        root.Add<NavMeshSource>().Mesh = navMesh;
+
         return new CityObjects
         {
+            Scenery = scenery,
+            Ground = ground,
+            Buildings = buildings,
+            Walls = walls,
+            NavMesh = navMesh,
             Root = root,
             Roads = roads,
             Nodes = nodes,

@@ -26,7 +26,9 @@ public static class EntryCutScene
         var business = LandmarkPoint(layout, LandmarkKind.BusinessDistrict, centre);
 
         var rig = SceneObject.Create("Cut Scene Camera");
-        rig.Add<Camera>().Far = 1500f;
+        var camera = rig.Add<Camera>();
+        camera.Far = 1500f;
+        camera.ClearColor = CityScene.SkyColor;
         var canvas = UiKit.Canvas("Cut Scene UI", sortOrder: 5);
         var caption = UiKit.Text(canvas, "Caption", "", 48f, new Vector2(0, 110), new Vector2(1600, 90), anchor: new Vector2(0.5f, 0f));
         var flight = rig.Add<CutSceneFlight>();

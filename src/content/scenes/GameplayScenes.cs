@@ -115,6 +115,7 @@ public static class GameplayScenes
         eye.Transform.LocalEulerAngles = new Vector3(20f, 0f, 0f);
         var camera = eye.Add<Camera>();
         camera.Far = 800f;
+        camera.ClearColor = CityScene.SkyColor;
         return player;
     }
 

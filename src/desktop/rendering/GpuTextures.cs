@@ -79,7 +79,17 @@ internal sealed unsafe class GpuTextures : IDisposable
             var img = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             entry.Texture = Raylib.LoadTextureFromImage(img);
         }
-        Raylib.SetTextureFilter(entry.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        if (texture.Mipmaps && texture.Smooth)
+        {
+            var gpu = entry.Texture;
+            Raylib.GenTextureMipmaps(ref gpu);
+            entry.Texture = gpu;
+            Raylib.SetTextureFilter(entry.Texture, TextureFilter.Bilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(entry.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        }
         Raylib.SetTextureWrap(entry.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         entry.Version = texture.Version;
         return entry.Texture;

@@ -29,6 +29,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private int _staticVersion = -1;
     private Vector3 _cameraGl;
     private long _frame;
+    private Vector3 _cameraWorld;
+    private readonly List<StaticBatch> _drawOrder = [];
 
     public int DrawCalls { get; private set; }
     public int DrawnObjects { get; private set; }
@@ -86,6 +88,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         float aspect = (float)width / Math.Max(1, height);
         _frustum.Set(camera, aspect);
         var t = camera.Transform;
+        _cameraWorld = t.Position;
         _cameraGl = WorldAxes.ToGl(t.Position);
         var view = new Camera3D(_cameraGl, WorldAxes.ToGl(t.Position + t.Forward), WorldAxes.ToGl(t.Up), camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
@@ -211,6 +214,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             RebuildBatches(world);
         }
+        _drawOrder.Clear();
         foreach (var batch in _batches)
         {
             if (batch.Visible.Length < batch.Transforms.Count)
@@ -218,19 +222,30 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 batch.Visible = new Matrix4x4[batch.Transforms.Count];
             }
             int n = 0;
+            float nearest = float.MaxValue;
             for (int i = 0; i < batch.Transforms.Count; i++)
             {
                 var s = batch.Spheres[i];
-                if (_frustum.Sees(new Vector3(s.X, s.Y, s.Z), s.W, batch.DrawDistances[i]))
+                var centre = new Vector3(s.X, s.Y, s.Z);
+                float distance = MathF.Max(0f, Vector3.Distance(centre, _cameraWorld) - s.W);
+                if (_frustum.Sees(centre, s.W, batch.DrawDistances[i]))
                 {
                     batch.Visible[n++] = batch.Transforms[i];
+                    nearest = MathF.Min(nearest, distance);
                 }
             }
             CulledObjects += batch.Transforms.Count - n;
-            if (n == 0)
+            batch.Count = n;
+            if (n > 0)
             {
-                continue;
+                batch.Nearest = nearest;
+                _drawOrder.Add(batch);
             }
+        }
+        _drawOrder.Sort(NearFirst.Instance);
+        foreach (var batch in _drawOrder)
+        {
+            int n = batch.Count;
             var mesh = _meshes.Get(batch.Mesh);
             Surface(_instanced, ref _instancedMaterial, batch.Material);
             Raylib.DrawMeshInstanced(mesh, _instancedMaterial, batch.Visible, n);
@@ -330,6 +345,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+    }
+
+    private sealed class NearFirst : IComparer<StaticBatch>
+    {
+        public static readonly NearFirst Instance = new();
+
+        public int Compare(StaticBatch? a, StaticBatch? b) => a!.Nearest.CompareTo(b!.Nearest);
     }
 
     private sealed class FarFirst : IComparer<(float Depth, MeshRenderer Renderer)>

@@ -18,6 +18,10 @@ internal sealed class StaticBatch
     public List<Matrix4x4> Transforms { get; } = [];
     public List<Vector4> Spheres { get; } = [];
     public List<float> DrawDistances { get; } = [];
+
+    /// <summary>This frame: how far the nearest visible instance is from the camera (drawing near first lets the
+    /// depth test skip hidden pixels).</summary>
+    public float Nearest { get; set; }
     public Matrix4x4[] Visible { get; set; } = new Matrix4x4[16];
 
     /// <summary>How many of <see cref="Visible"/> are filled this frame (moving buckets).</summary>

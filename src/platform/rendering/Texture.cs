@@ -28,6 +28,9 @@ public sealed class Texture
     /// <summary>Whether the backend samples it with bilinear filtering (else nearest pixel).</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>Whether the backend keeps smaller copies for distant surfaces (tiled scenery; avoids shimmer).</summary>
+    public bool Mipmaps { get; set; }
+
     /// <summary>Whether it repeats past 0..1 texture coordinates (else clamps).</summary>
     public bool Repeat { get; set; } = true;
 
