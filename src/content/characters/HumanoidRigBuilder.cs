@@ -28,7 +28,19 @@ public static class HumanoidRigBuilder
     {
         ArgumentNullException.ThrowIfNull(look);
         var root = SceneObject.Create(name, parent);
-        var animator = root.Add<Animator>();
+        BuildOnto(root, root.Add<Animator>(), look);
+        return root;
+    }
+
+    /// <summary>
+    /// Builds the skeleton and parts under an object that already carries its animator (a body whose components
+    /// must come in a set order) and maps the bones on that animator.
+    /// </summary>
+    public static HumanoidRig BuildOnto(SceneObject root, Animator animator, HumanoidLook look)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(animator);
+        ArgumentNullException.ThrowIfNull(look);
         var rig = root.Add<HumanoidRig>();
         rig.Animator = animator;
         rig.Look = look;
@@ -59,7 +71,7 @@ public static class HumanoidRigBuilder
         rig.ShowSlot(HumanoidSlot.Jacket, look.HasJacket);
         rig.ShowSlot(HumanoidSlot.Cap, look.HasCap);
         rig.ShowSlot(HumanoidSlot.Goggles, look.HasGoggles);
-        return root;
+        return rig;
     }
 
     private static void BuildHead(HumanoidRig rig, SceneObject head, Looks m)

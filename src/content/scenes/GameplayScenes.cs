@@ -1,9 +1,10 @@
 using System.Numerics;
+using StreetRush.Content.Characters;
 using StreetRush.Content.City;
 using StreetRush.Content.Ui;
 using StreetRush.Game.Level;
+using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
-using StreetRush.Platform.Rendering;
 
 namespace StreetRush.Content.Scenes;
 
@@ -36,15 +37,25 @@ public static class GameplayScenes
     private static SceneObject BuildCommon(Scene scene)
     {
         Build(scene);
-        GameplayHud.Build();
-        var player = StandInPlayer();
+        var gm = GameplayHud.Build();
+        var hud = PlayerHud.Build(gm);
+        SceneObject.Create("WeaponAssigner").Add<WeaponAssigner>();
+        var (position, yaw) = PlayerStart();
+        var player = PlayerTemplate.Build(position, yaw, hud.HealthBar, hud.CrossHair, hud.FireBtn, CityScene.SkyColor);
+        return player.Body;
+    }
+
+    /// <summary>Where the player starts: the player spawn, on the ground there (a pavement or path).</summary>
+    public static (Vector3 Position, float Yaw) PlayerStart()
+    {
+        var layout = CityScene.DefaultLayout;
         var spawn = FirstSpawn(SpawnKind.Player);
-        if (spawn is not null)
+        var at = spawn?.Position ?? Vector3.Zero;
+        if (layout.TryGetGroundHeight(at.X, at.Z, out float ground))
         {
-            player.Transform.Position = spawn.Position;
-            player.Transform.EulerAngles = new Vector3(0, spawn.Yaw, 0);
+            at.Y = ground;
         }
-        return player;
+        return (at, spawn?.Yaw ?? 0f);
     }
 
     private static void BuildOpenWorld(Scene scene) => BuildCommon(scene);
@@ -103,20 +114,6 @@ public static class GameplayScenes
         UiKit.Button(panel, "Next Mission", "Next mission", story.NextMissionBtn, new Vector2(0, -100), new Vector2(520, 110));
         panel.Hide();
         story.MissionCompLetePanel = panel;
-    }
-
-    /// <summary>Stands in for the player until the character exists: a camera rig that looks over the spawn point.</summary>
-    private static SceneObject StandInPlayer()
-    {
-        var player = SceneObject.Create("Player");
-        player.Tag = "Player";
-        var eye = SceneObject.Create("Camera", player);
-        eye.Transform.LocalPosition = new Vector3(0f, 6f, -10f);
-        eye.Transform.LocalEulerAngles = new Vector3(20f, 0f, 0f);
-        var camera = eye.Add<Camera>();
-        camera.Far = 800f;
-        camera.ClearColor = CityScene.SkyColor;
-        return player;
     }
 
     private static SpawnPoint? FirstSpawn(SpawnKind kind)

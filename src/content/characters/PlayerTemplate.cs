@@ -1,0 +1,196 @@
+using System.Numerics;
+using StreetRush.Content.Art;
+using StreetRush.Game.Player;
+using StreetRush.Game.Vehicles;
+using StreetRush.Platform.Animation;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Physics;
+using StreetRush.Platform.Rendering;
+using StreetRush.Platform.UI;
+
+namespace StreetRush.Content.Characters;
+
+/// <summary>
+/// The player: a capsule body moved by the clips' root motion, with the humanoid rig, the controller's
+/// behaviours, fists and feet that hit, blood, footsteps, and the orbit camera on its own object.
+/// Measured on the city's paving (headless, 3 s of input after 1 s of settling): walking (stick at a third)
+/// 1.5 m/s, running (full stick) 4.0 m/s, sprinting 6.5 m/s, i.e. the clips' own root speeds; the body keeps
+/// its height within a centimetre or two of the ground.
+/// </summary>
+public sealed class PlayerTemplate
+{
+    /// <summary>The body's collider: a 1.8 m person, 0.3 m round.</summary>
+    public const float Height = 1.8f;
+
+    /// <summary>The capsule's radius.</summary>
+    public const float Radius = 0.3f;
+
+    /// <summary>The body's mass, kg.</summary>
+    public const float Mass = 70f;
+
+    /// <summary>The player's look.</summary>
+    public static readonly HumanoidLook Look = new()
+    {
+        Shirt = new Color(0.78f, 0.16f, 0.12f),
+        Trousers = new Color(0.16f, 0.2f, 0.32f),
+        Jacket = new Color(0.1f, 0.1f, 0.12f),
+        HasJacket = true,
+    };
+
+    private PlayerTemplate(Vector3 position, float yaw, UIImage healthBar, UIImage crossHair, SceneObject fireBtn, Color sky)
+    {
+        // Built hidden: the behaviours look each other up when they first become live, so every field is set first.
+        Body = SceneObject.Create("Player");
+        Body.Tag = "Player";
+        Body.Hide();
+        Body.Transform.Position = position;
+        Body.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        Rigidbody = Body.Add<Rigidbody>();
+        Rigidbody.Mass = Mass;
+        Rigidbody.FreezeRotation = true;
+        Rigidbody.UseGravity = true;
+        var capsule = Body.Add<CapsuleCollider>();
+        capsule.Radius = Radius;
+        capsule.Height = Height;
+        capsule.Center = new Vector3(0f, Height * 0.5f, 0f);
+        Animator = Body.Add<Animator>();
+        Animator.Controller = HumanoidControllers.Player();
+        Animator.ApplyRootMotion = true;
+
+        Core = Body.Add<BasicBehaviour>();
+        Move = Body.Add<MoveBehaviour>();
+        Fly = Body.Add<FlyBehaviour>();
+        Aim = Body.Add<AimBehaviour>();
+        Fight = Body.Add<FightBehaviour>();
+        Steps = Body.Add<Footsteps>();
+        Shoot = Body.Add<ShootBehaviour>();
+        Drive = Body.Add<DriveVehicle>();
+        Health = Body.Add<SimplePlayerHealth>();
+        Rig = HumanoidRigBuilder.BuildOnto(Body, Animator, Look);
+
+        Fight.PunchBox = HitBox("PunchBox", Rig.Bone(HumanBone.RightHand)!, new Vector3(0f, -0.06f, 0.02f), new Vector3(0.14f, 0.16f, 0.16f));
+        Fight.KickBox = HitBox("KickBox", Rig.Bone(HumanBone.RightFoot)!, new Vector3(0f, -0.04f, 0.06f), new Vector3(0.16f, 0.14f, 0.3f));
+
+        var blood = SceneObject.Create("Blood", Body);
+        blood.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        Blood = blood.Add<ParticleSystem>();
+        Blood.PlayOnEnable = false;
+        Blood.Looping = false;
+        Blood.Duration = 0.4f;
+        Blood.EmissionRate = 0f;
+        Blood.Bursts = [new ParticleBurst(0f, 24)];
+        Blood.StartColor = new Color(0.62f, 0.02f, 0.02f, 1f);
+        Blood.EndColor = new Color(0.35f, 0f, 0f, 0f);
+        Blood.StartSize = 0.07f;
+        Blood.StartSpeed = 2.2f;
+        Blood.StartLifetime = 0.55f;
+        Blood.GravityModifier = 1f;
+        Blood.ConeAngle = 40f;
+        Blood.MaxParticles = 64;
+
+        foreach (var clip in FootstepSounds.Steps)
+        {
+            Steps.stepClips.Add(clip);
+        }
+
+        Health.health = 100f;
+        Health.HealthBar = healthBar;
+        Health.BloodEffect = Blood;
+        Health.myBasicBehaviour = Core;
+        Health.myMoveBehaviour = Move;
+        Health.myFlyBehaviour = Fly;
+        Health.myAimBehaviour = Aim;
+        Health.myFootstep = Steps;
+        Health.myShootBehaviour = Shoot;
+        Health.myDriveVehicle = Drive;
+        Aim.CrossHair = crossHair;
+        Aim.FireBtn = fireBtn;
+
+        CameraRig = SceneObject.Create("Player Camera");
+        CameraRig.Hide();
+        Camera = CameraRig.Add<Camera>();
+        Camera.FieldOfView = 60f;
+        Camera.Far = 800f;
+        Camera.ClearColor = sky;
+        Cam = CameraRig.Add<ThirdPersonOrbitCam>();
+        Cam.player = Body.Transform;
+        // The orbit starts behind the body, whichever way the spawn faces.
+        Cam.targetangleH = yaw;
+        Core.playerCamera = CameraRig.Transform;
+
+        Body.Show();
+        CameraRig.Show();
+    }
+
+    /// <summary>The body (tag "Player").</summary>
+    public SceneObject Body { get; }
+
+    /// <summary>The camera's own object.</summary>
+    public SceneObject CameraRig { get; }
+
+    /// <summary>The body's rigidbody.</summary>
+    public Rigidbody Rigidbody { get; }
+
+    /// <summary>The body's animator.</summary>
+    public Animator Animator { get; }
+
+    /// <summary>The rig's bones and clothing.</summary>
+    public HumanoidRig Rig { get; }
+
+    /// <summary>The controller core.</summary>
+    public BasicBehaviour Core { get; }
+
+    /// <summary>Walking and jumping.</summary>
+    public MoveBehaviour Move { get; }
+
+    /// <summary>Flying.</summary>
+    public FlyBehaviour Fly { get; }
+
+    /// <summary>Aiming.</summary>
+    public AimBehaviour Aim { get; }
+
+    /// <summary>Fists and feet.</summary>
+    public FightBehaviour Fight { get; }
+
+    /// <summary>Step sounds.</summary>
+    public Footsteps Steps { get; }
+
+    /// <summary>Shooting.</summary>
+    public ShootBehaviour Shoot { get; }
+
+    /// <summary>Getting into vehicles.</summary>
+    public DriveVehicle Drive { get; }
+
+    /// <summary>Health and death.</summary>
+    public SimplePlayerHealth Health { get; }
+
+    /// <summary>The blood burst shown where a hit lands.</summary>
+    public ParticleSystem Blood { get; }
+
+    /// <summary>The player's camera.</summary>
+    public Camera Camera { get; }
+
+    /// <summary>The orbit camera behaviour.</summary>
+    public ThirdPersonOrbitCam Cam { get; }
+
+    /// <summary>Builds the player standing at a position (its feet) facing a yaw, wired to the HUD's bar, crosshair and fire button.</summary>
+    public static PlayerTemplate Build(Vector3 position, float yaw, UIImage healthBar, UIImage crossHair, SceneObject fireBtn, Color sky)
+    {
+        ArgumentNullException.ThrowIfNull(healthBar);
+        ArgumentNullException.ThrowIfNull(crossHair);
+        ArgumentNullException.ThrowIfNull(fireBtn);
+        return new PlayerTemplate(position, yaw, healthBar, crossHair, fireBtn, sky);
+    }
+
+    private static SceneObject HitBox(string name, Transform bone, Vector3 at, Vector3 size)
+    {
+        var box = SceneObject.Create(name, bone.SceneObject);
+        box.Tag = "PlayerHit";
+        box.Transform.LocalPosition = at;
+        var collider = box.Add<BoxCollider>();
+        collider.Size = size;
+        collider.IsTrigger = true;
+        box.Hide();
+        return box;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using StreetRush.Content.Ui;
+using StreetRush.Game.Level;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Rendering;
+using StreetRush.Platform.UI;
+
+namespace StreetRush.Content.Scenes;
+
+/// <summary>
+/// The on-foot controls, laid out like a phone game's: a thumb stick bottom left, a look pad over the right half of
+/// the screen behind the action buttons (bottom right), the health bar top left and the crosshair in the middle.
+/// Hit testing takes the topmost element first, so the look pad is made first and every button after it: a press
+/// on a button never turns the view and a drag beside the buttons never presses one.
+/// </summary>
+public sealed class PlayerHud
+{
+    /// <summary>Action buttons' colour: see-through, so the street shows behind them.</summary>
+    public static readonly Color ButtonTint = new(1f, 1f, 1f, 0.28f);
+
+    private static readonly Color s_label = new(1f, 1f, 1f, 0.9f);
+    private static readonly Vector2 s_bottomLeft = new(0f, 0f);
+    private static readonly Vector2 s_bottomRight = new(1f, 0f);
+    private static readonly Vector2 s_topLeft = new(0f, 1f);
+
+    private PlayerHud(SceneObject player, SceneObject shooting)
+    {
+        var look = SceneObject.Create("Look Pad", player);
+        look.Layer = Layers.UI;
+        look.Add<UIRect>().Place(new Vector2(0.5f, 0f), Vector2.One, UiKit.Middle, Vector2.Zero, Vector2.Zero);
+        // Drawn clear: it is there only to catch drags.
+        look.Add<UIImage>().Color = new Color(1f, 1f, 1f, 0f);
+        LookPad = look.Add<LookPad>();
+
+        var stickBase = UiKit.Panel(player, "Move Stick", new Color(1f, 1f, 1f, 0.16f), new Vector2(250f, 250f),
+            new Vector2(300f, 300f), anchor: s_bottomLeft);
+        Stick = stickBase.Add<OnScreenStick>();
+        Stick.MovementRange = 110f;
+        var knob = UiKit.Panel(stickBase, "Knob", new Color(1f, 1f, 1f, 0.45f), Vector2.Zero, new Vector2(130f, 130f));
+        knob.Get<UIImage>()!.RaycastTarget = false;
+        Stick.Knob = knob.Get<UIRect>();
+
+        Punch = Button(player, "Punch Button", "PUNCH", "Punch", new Vector2(-190f, 190f), 200f);
+        Jump = Button(player, "Jump Button", "JUMP", "Jump", new Vector2(-420f, 120f), 150f);
+        Sprint = Button(player, "Sprint Button", "SPRINT", "Sprint", new Vector2(-420f, 320f), 150f);
+        Aim = Button(player, "Aim Button", "AIM", "Aim", new Vector2(-190f, 420f), 150f);
+
+        var barBack = UiKit.Panel(player, "Health Bar Back", new Color(0f, 0f, 0f, 0.55f), new Vector2(260f, -60f),
+            new Vector2(420f, 40f), anchor: s_topLeft);
+        barBack.Get<UIImage>()!.RaycastTarget = false;
+        var bar = UiKit.Panel(barBack, "Health Bar", new Color(0f, 1f, 0f, 1f), Vector2.Zero, new Vector2(408f, 28f));
+        HealthBar = bar.Get<UIImage>()!;
+        HealthBar.RaycastTarget = false;
+        HealthBar.FillMethod = FillMethod.Horizontal;
+        HealthBar.FillAmount = 1f;
+
+        var fire = Button(shooting, "Fire Button", "FIRE", "Fire1", new Vector2(-420f, 540f), 180f);
+        FireBtn = fire.SceneObject;
+        FireBtn.Hide();
+        var cross = UiKit.Panel(shooting, "CrossHair", new Color(1f, 1f, 1f, 0.9f), Vector2.Zero, new Vector2(12f, 12f));
+        CrossHair = cross.Get<UIImage>()!;
+        CrossHair.RaycastTarget = false;
+        foreach (var (name, at, size) in (ReadOnlySpan<(string, Vector2, Vector2)>)[
+            ("Left", new Vector2(-26f, 0f), new Vector2(24f, 4f)), ("Right", new Vector2(26f, 0f), new Vector2(24f, 4f)),
+            ("Up", new Vector2(0f, 26f), new Vector2(4f, 24f)), ("Down", new Vector2(0f, -26f), new Vector2(4f, 24f))])
+        {
+            UiKit.Panel(cross, name, new Color(1f, 1f, 1f, 0.9f), at, size).Get<UIImage>()!.RaycastTarget = false;
+        }
+        cross.Hide();
+    }
+
+    /// <summary>The drag area that turns the view.</summary>
+    public LookPad LookPad { get; }
+
+    /// <summary>The movement stick ("Horizontal", "Vertical").</summary>
+    public OnScreenStick Stick { get; }
+
+    /// <summary>Holds "Punch".</summary>
+    public OnScreenButton Punch { get; }
+
+    /// <summary>Holds "Jump".</summary>
+    public OnScreenButton Jump { get; }
+
+    /// <summary>Holds "Sprint".</summary>
+    public OnScreenButton Sprint { get; }
+
+    /// <summary>Holds "Aim" (a press toggles aiming).</summary>
+    public OnScreenButton Aim { get; }
+
+    /// <summary>The fire button, shown while aiming a weapon.</summary>
+    public SceneObject FireBtn { get; }
+
+    /// <summary>The crosshair, shown while aiming a weapon.</summary>
+    public UIImage CrossHair { get; }
+
+    /// <summary>The health bar's fill.</summary>
+    public UIImage HealthBar { get; }
+
+    /// <summary>Builds the controls into the game manager's "Player Controls" and "Shooting Controls" groups.</summary>
+    public static PlayerHud Build(GameManager gm)
+    {
+        ArgumentNullException.ThrowIfNull(gm);
+        var player = gm.PlayerControls?.SceneObject ?? throw new InvalidOperationException("The HUD has no player controls group");
+        var shooting = gm.ShootingControls?.SceneObject ?? throw new InvalidOperationException("The HUD has no shooting controls group");
+        return new PlayerHud(player, shooting);
+    }
+
+    private static OnScreenButton Button(SceneObject parent, string name, string label, string control, Vector2 position, float size)
+    {
+        var obj = UiKit.Panel(parent, name, ButtonTint, position, new Vector2(size, size), anchor: s_bottomRight);
+        UiKit.Text(obj, "Label", label, MathF.Min(40f, size * 0.22f), Vector2.Zero, new Vector2(size, size), colour: s_label);
+        var button = obj.Add<OnScreenButton>();
+        button.ButtonName = control;
+        return button;
+    }
+}
