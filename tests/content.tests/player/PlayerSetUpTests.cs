@@ -1,0 +1,146 @@
+using System.Numerics;
+using StreetRush.Content.Scenes;
+using StreetRush.Game.Level;
+using StreetRush.Game.Player;
+using StreetRush.Game.Vehicles;
+using StreetRush.Platform.Animation;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Input;
+using StreetRush.Platform.Physics;
+using StreetRush.Platform.Rendering;
+using StreetRush.Platform.UI;
+
+namespace StreetRush.Content.Tests.Player;
+
+/// <summary>The player template as each gameplay scene builds it, and the on-foot controls it is wired to.</summary>
+public sealed class PlayerSetUpTests : IDisposable
+{
+    private readonly GameHost _host = GameHost.CreateHeadless();
+
+    public PlayerSetUpTests() => ContentScenes.RegisterAll(_host);
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(GameplayScenes.OpenWorld)]
+    [InlineData(GameplayScenes.MissionLevels)]
+    [InlineData(GameplayScenes.Story)]
+    public void Each_gameplay_scene_holds_one_wired_player_with_its_camera_and_hud(string scene)
+    {
+        Assert.True(_host.Load(scene));
+        _host.Step();
+        var tagged = new List<SceneObject>();
+        _host.CurrentScene.FindAllWithTag("Player", tagged);
+        var body = Assert.Single(tagged);
+        Type[] order =
+        [
+            typeof(Rigidbody), typeof(CapsuleCollider), typeof(Animator), typeof(BasicBehaviour), typeof(MoveBehaviour),
+            typeof(FlyBehaviour), typeof(AimBehaviour), typeof(FightBehaviour), typeof(Footsteps), typeof(ShootBehaviour),
+            typeof(DriveVehicle), typeof(SimplePlayerHealth),
+        ];
+        for (int i = 0; i < order.Length; i++)
+        {
+            Assert.Equal(order[i], body.Components[i].GetType());
+        }
+        Assert.True(body.Get<Rigidbody>()!.FreezeRotation);
+        Assert.True(body.Get<Animator>()!.ApplyRootMotion);
+        var anim = body.Get<Animator>()!;
+        Assert.Equal(body.Transform, anim.GetBoneTransform(HumanBone.Hips)!.Parent!.Parent);
+        Assert.NotNull(anim.GetBoneTransform(HumanBone.Spine));
+        Assert.NotNull(anim.GetBoneTransform(HumanBone.LeftFoot));
+        Assert.NotNull(anim.GetBoneTransform(HumanBone.RightFoot));
+
+        var fight = body.Get<FightBehaviour>()!;
+        foreach (var box in (SceneObject[])[fight.PunchBox!, fight.KickBox!])
+        {
+            Assert.Equal("PlayerHit", box.Tag);
+            Assert.False(box.IsShown);
+            Assert.True(box.Get<BoxCollider>()!.IsTrigger);
+        }
+        var health = body.Get<SimplePlayerHealth>()!;
+        Assert.False(health.BloodEffect!.PlayOnEnable);
+        Assert.Equal(body, health.BloodEffect.SceneObject.Parent);
+        Assert.Equal(1f, health.HealthBar!.FillAmount);
+        Assert.True(health.HealthBar.IsActiveAndEnabled);
+        Assert.True(body.Get<Footsteps>()!.stepClips.Count >= 3);
+
+        var core = body.Get<BasicBehaviour>()!;
+        var cam = core.playerCamera!.SceneObject.Get<ThirdPersonOrbitCam>()!;
+        Assert.Equal(body.Transform, cam.player);
+        Assert.NotNull(core.playerCamera.SceneObject.Get<Camera>());
+        var aim = body.Get<AimBehaviour>()!;
+        Assert.False(aim.CrossHair!.SceneObject.IsShown);
+        Assert.False(aim.FireBtn!.IsShown);
+        Assert.NotNull(WeaponAssigner.Instance);
+        Assert.NotNull(GameManager.Instance);
+        if (scene == GameplayScenes.MissionLevels)
+        {
+            Assert.Equal(body, _host.Find("LevelManager")!.Get<LevelManager>()!.Player);
+        }
+    }
+
+    private Transform Hud(string path) => _host.Find("Gameplay UI")!.Transform.Find(path)!;
+
+    private static Vector2 Centre(Transform t) => t.SceneObject.Get<UIRect>()!.ScreenRect.Center;
+
+    private void Drag(Vector2 from, Vector2 by, int steps = 6)
+    {
+        _host.Controls.SetPointer(from, true);
+        _host.Step();
+        for (int i = 1; i <= steps; i++)
+        {
+            _host.Controls.SetPointer(from + by * (i / (float)steps), true);
+            _host.Step();
+        }
+    }
+
+    private void Lift(Vector2 at)
+    {
+        // The HUD handles the pointer after the frame's input was read: the release shows in the frame after.
+        _host.Controls.SetPointer(at, false);
+        _host.Step(2);
+    }
+
+    [Fact]
+    public void A_button_press_never_turns_the_view_and_a_drag_on_the_look_pad_turns_it_without_pressing_a_button()
+    {
+        Assert.True(_host.Load(GameplayScenes.OpenWorld));
+        _host.Run(1f);
+        var cam = _host.Find("Player Camera")!.Get<ThirdPersonOrbitCam>()!;
+        float yaw = cam.angleH;
+
+        var jump = Centre(Hud("Player Controls/Jump Button"));
+        Drag(jump, new Vector2(-60f, 0f));
+        Assert.True(Controls.GetButton("Jump"));
+        Assert.Equal(yaw, cam.angleH);
+        Lift(jump);
+        Assert.False(Controls.GetButton("Jump"));
+
+        // Upper right, clear of the buttons: the look pad.
+        var open = new Vector2(Display.Width * 0.7f, Display.Height * 0.35f);
+        Drag(open, new Vector2(120f, 0f));
+        Assert.True(cam.angleH > yaw + 10f, $"the view turned from {yaw:0.0} to {cam.angleH:0.0}");
+        foreach (string button in (string[])["Jump", "Sprint", "Aim", "Punch", "Fire1"])
+        {
+            Assert.False(Controls.GetButton(button));
+        }
+        Lift(open);
+    }
+
+    [Fact]
+    public void Pushing_the_stick_up_with_the_mouse_walks_the_player_forward()
+    {
+        Assert.True(_host.Load(GameplayScenes.OpenWorld));
+        _host.Run(1f);
+        var body = _host.Find("Player")!;
+        var start = body.Transform.Position;
+        var stick = Centre(Hud("Player Controls/Move Stick"));
+        Drag(stick, new Vector2(0f, -150f));
+        Assert.True(Controls.GetAxis("Vertical") > 0.9f);
+        _host.Run(1.5f);
+        var forward = Vector3.Normalize(_host.Find("Player Camera")!.Transform.Forward with { Y = 0f });
+        Assert.True(Vector3.Dot(body.Transform.Position - start, forward) > 3f);
+        Lift(stick);
+        Assert.Equal(0f, Controls.GetAxis("Vertical"));
+    }
+}
