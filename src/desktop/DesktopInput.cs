@@ -64,7 +64,9 @@ internal sealed class DesktopInput
         state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         FeedTouches(state);
-        _devices.MouseDelta = Raylib.GetMouseDelta();
+        // A free mouse points at the screen's controls (the look pad turns the view by dragging); only a captured
+        // one turns the view by moving, so reaching for a button never swings the camera.
+        _devices.MouseDelta = _captured ? Raylib.GetMouseDelta() : System.Numerics.Vector2.Zero;
         _devices.MouseWheel = Raylib.GetMouseWheelMove();
         _devices.GamepadConnected = Raylib.IsGamepadAvailable(0);
         if (_devices.GamepadConnected)

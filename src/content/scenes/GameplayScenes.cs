@@ -40,6 +40,7 @@ public static class GameplayScenes
         var gm = GameplayHud.Build();
         var hud = PlayerHud.Build(gm);
         SceneObject.Create("WeaponAssigner").Add<WeaponAssigner>();
+        SceneObject.Create("Play Cursor").Add<PlayCursor>();
         var (position, yaw) = PlayerStart();
         var player = PlayerTemplate.Build(position, yaw, hud.HealthBar, hud.CrossHair, hud.FireBtn, CityScene.SkyColor);
         return player.Body;

@@ -72,8 +72,11 @@ public partial class ThirdPersonOrbitCam : Behaviour
         float follow = Math.Clamp(TargetSpeed, 0f, 1f);
 
         targetangleH += Controls.GetAxis("Mouse X") * horizontalAimingSpeed;
-        float targetPitch = targetangleV + Controls.GetAxis("Mouse Y") * verticalAimingSpeed;
-        float clamped = Math.Clamp(angleV, minVerticalAngle, targetMaxVerticalAngle);
+        // The look input piles up in the target: held inside the limits, a long push up or down never tips the
+        // view over the top.
+        float targetPitch = Math.Clamp(targetangleV + Controls.GetAxis("Mouse Y") * verticalAimingSpeed,
+            minVerticalAngle, MathF.Max(minVerticalAngle, targetMaxVerticalAngle));
+        float clamped = Math.Clamp(angleV, minVerticalAngle, MathF.Max(minVerticalAngle, targetMaxVerticalAngle));
         angleV = clamped + (targetPitch - clamped) * follow;
         targetangleV = targetPitch;
         angleH += (targetangleH - angleH) * follow;

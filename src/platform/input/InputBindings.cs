@@ -23,7 +23,7 @@ public static class InputBindings
         new("Aim", InputSource.MouseButton, 1),
         Key("Jump", Keys.Space), Key("Sprint", Keys.LeftShift), Key("Reload", Keys.R), Key("Punch", Keys.E),
         Key("AimLaser", Keys.V), Key("Aim Shoulder", Keys.X), Key("Change", Keys.Tab), Key("Drop", Keys.G),
-        Key("Interact", Keys.F), Key("Cancel", Keys.Escape), Key("Submit", Keys.Enter),
+        Key("Interact", Keys.F), Key("Cancel", Keys.Escape), Key("Submit", Keys.Enter), Key("Mouse Look", Keys.Q),
         Pad("Jump", GamepadButton.South), Pad("Interact", GamepadButton.West), Pad("Reload", GamepadButton.North),
         Pad("Punch", GamepadButton.East), Pad("Sprint", GamepadButton.LeftStick), Pad("Change", GamepadButton.DpadUp),
         Pad("Drop", GamepadButton.DpadDown), Pad("AimLaser", GamepadButton.DpadRight), Pad("Aim Shoulder", GamepadButton.RightStick),

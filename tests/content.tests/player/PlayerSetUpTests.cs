@@ -143,4 +143,45 @@ public sealed class PlayerSetUpTests : IDisposable
         Lift(stick);
         Assert.Equal(0f, Controls.GetAxis("Vertical"));
     }
+
+    /// <summary>One desktop frame: the keys and mouse movement through the bindings, then the frame.</summary>
+    private void DesktopFrame(DeviceFrame devices, Keys? key = null)
+    {
+        if (key is { } k)
+        {
+            _host.Controls.PressKey(k);
+        }
+        InputBindings.Apply(_host.Controls, devices);
+        _host.Step();
+    }
+
+    [Fact]
+    public void Mouse_look_captures_the_mouse_whose_movement_then_turns_the_view_until_cancel_or_pause_frees_it()
+    {
+        Assert.True(_host.Load(GameplayScenes.OpenWorld));
+        _host.Run(1f);
+        var cam = _host.Find("Player Camera")!.Get<ThirdPersonOrbitCam>()!;
+        var devices = new DeviceFrame { FrameSeconds = 1f / 60f };
+        Assert.False(Controls.CursorCaptured);
+
+        DesktopFrame(devices, Keys.Q);
+        Assert.True(Controls.CursorCaptured);
+        float yaw = cam.angleH, pitch = cam.angleV;
+        devices.MouseDelta = new Vector2(40f, -10f);
+        DesktopFrame(devices);
+        devices.MouseDelta = Vector2.Zero;
+        Assert.Equal(yaw + 40f * 0.1f * cam.horizontalAimingSpeed, cam.angleH, 3);
+        Assert.True(cam.angleV > pitch);
+
+        DesktopFrame(devices, Keys.Escape);
+        Assert.False(Controls.CursorCaptured);
+        DesktopFrame(devices, Keys.Q);
+        Assert.True(Controls.CursorCaptured);
+        GameManager.Instance!.Pause();
+        DesktopFrame(devices);
+        Assert.False(Controls.CursorCaptured);
+        GameManager.Instance.Resume();
+        DesktopFrame(devices);
+        Assert.True(Controls.CursorCaptured);
+    }
 }

@@ -35,6 +35,26 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(v0 + 3f * share, rig.Cam.angleV, 4);
     }
 
+    [Theory]
+    [InlineData(100f, 30f)]
+    [InlineData(-100f, -60f)]
+    public void A_long_push_up_or_down_stops_the_pitch_at_its_limit(float mouseY, float limit)
+    {
+        var rig = new PlayerRig();
+        _host.Step();
+        for (int i = 0; i < 5; i++)
+        {
+            _host.Controls.SetAxis("Mouse Y", mouseY);
+            _host.Step();
+        }
+        Assert.Equal(limit, rig.Cam.angleV, 3);
+        Assert.Equal(limit, rig.Cam.targetangleV, 3);
+        // Coming back starts at once instead of first unwinding the overshoot.
+        _host.Controls.SetAxis("Mouse Y", -MathF.Sign(mouseY));
+        _host.Step();
+        Assert.Equal(limit - 6f * MathF.Sign(mouseY), rig.Cam.angleV, 3);
+    }
+
     [Fact]
     public void The_camera_rotation_and_position_follow_the_angles_and_offsets()
     {
