@@ -76,7 +76,9 @@ public class Footsteps : Behaviour
         }
         dist = foot.Position.Y - Transform.Position.Y;
         maxDist = MathF.Max(maxDist, dist);
-        if (dist <= threshold)
+        // Only a foot that was lifted past the threshold sounds as it comes down; the other foot, planted or just
+        // lifting while this one lands, waits its turn instead of ticking every frame it is low.
+        if (dist <= threshold && maxDist > threshold)
         {
             PlayFootStep();
             step = next;

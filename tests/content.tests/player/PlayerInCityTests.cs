@@ -103,6 +103,27 @@ public sealed class PlayerInCityTests : IDisposable
     }
 
     [Fact]
+    public void Running_sounds_one_step_per_foot_per_stride()
+    {
+        var steps = Body.Get<Footsteps>()!;
+        _host.Controls.SetAxis("Vertical", 1f);
+        _host.Run(1f);
+        int plays = 0, last = steps.index;
+        for (int i = 0; i < 180; i++)
+        {
+            _host.Controls.SetAxis("Vertical", 1f);
+            _host.Step();
+            if (steps.index != last)
+            {
+                plays++;
+                last = steps.index;
+            }
+        }
+        // The run's 0.72 s stride puts two feet down: about 8 steps in 3 s, never a patter or silence.
+        Assert.InRange(plays, 6, 11);
+    }
+
+    [Fact]
     public void Death_switches_the_controls_off_plays_the_fall_and_shows_the_busted_panel()
     {
         var health = Body.Get<SimplePlayerHealth>()!;

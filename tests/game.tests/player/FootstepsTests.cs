@@ -58,4 +58,43 @@ public sealed class FootstepsTests : IDisposable
         Assert.Equal(0, rig.Steps.index);
         Assert.Equal(0f, rig.Steps.oldDist);
     }
+
+    [Fact]
+    public void While_running_only_a_foot_that_was_lifted_sounds_as_it_comes_down()
+    {
+        var rig = new PlayerRig();
+        _host.Run(0.2f);
+        int plays = 0, last = rig.Steps.index;
+        void Frame(float leftHeight, float rightHeight)
+        {
+            rig.LeftFoot.LocalPosition = new Vector3(-0.1f, leftHeight, 0f);
+            rig.RightFoot.LocalPosition = new Vector3(0.1f, rightHeight, 0f);
+            _host.Controls.SetAxis("Vertical", 1f);
+            _host.Step();
+            if (rig.Steps.index != last)
+            {
+                plays++;
+                last = rig.Steps.index;
+            }
+        }
+        // Up to running speed with both feet planted: nothing to hear.
+        for (int i = 0; i < 40; i++)
+        {
+            Frame(0.05f, 0.05f);
+        }
+        Assert.True(rig.Anim.Velocity.Length() > 1.6f);
+        Assert.Equal(0, plays);
+        // The left foot swings up and lands while the right stays planted: one step.
+        foreach (float h in (float[])[0.1f, 0.25f, 0.4f, 0.3f, 0.12f, 0.05f, 0.05f, 0.05f])
+        {
+            Frame(h, 0.05f);
+        }
+        Assert.Equal(1, plays);
+        // Then the right foot's stride: the second step.
+        foreach (float h in (float[])[0.1f, 0.25f, 0.4f, 0.3f, 0.12f, 0.05f, 0.05f, 0.05f])
+        {
+            Frame(0.05f, h);
+        }
+        Assert.Equal(2, plays);
+    }
 }
