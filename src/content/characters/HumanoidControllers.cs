@@ -55,6 +55,8 @@ public static partial class HumanoidControllers
         OneShot(layer, "Power B", clips.PowerB, idle, "PowerB");
         OneShot(layer, "Hurt", clips.Hurt, idle, "Hurt");
         var die = layer.AddState("Die", clips.Die);
+        // The dead stay down: a late hit or a press of the punch button must not stand the body up again.
+        die.IgnoresAnyState = true;
         layer.AddAnyStateTransition(die).When("Die", AnimatorConditionMode.Trigger).Blend(0.1f);
         CarSequence(layer, idle);
 

@@ -76,7 +76,7 @@ public sealed partial class Animator
     {
         var current = layer.States[play.State];
         var any = layer.AnyStateTransitions;
-        for (int i = 0; i < any.Count; i++)
+        for (int i = 0; i < any.Count && !current.IgnoresAnyState; i++)
         {
             var t = any[i];
             if ((t.Destination != current || t.CanTransitionToSelf) && Passes(t, current, play))

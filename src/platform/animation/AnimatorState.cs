@@ -21,6 +21,10 @@ public sealed class AnimatorState
     /// <summary>The playback speed (1 is the clip's own pace).</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Whether the layer's any-state transitions pass this state by (a final state such as dying): only its
+    /// own transitions or a direct play take the layer elsewhere.</summary>
+    public bool IgnoresAnyState { get; set; }
+
     /// <summary>The transitions out of this state, tried in order.</summary>
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
 

@@ -133,7 +133,12 @@ public sealed class PlayerInCityTests : IDisposable
         Assert.False(Body.Get<BasicBehaviour>()!.Enabled);
         Assert.Equal("Die", Body.Get<Animator>()!.GetCurrentStateInfo().Name);
         Assert.False(gm.Busted_panel!.IsLive);
-        _host.Run(2.5f);
+        // Still down after a punch press and a late hit.
+        _host.Controls.Press("Punch");
+        Body.Get<Animator>()!.SetTrigger("Hurt");
+        _host.Run(0.5f);
+        Assert.Equal("Die", Body.Get<Animator>()!.GetCurrentStateInfo().Name);
+        _host.Run(2f);
         Assert.True(gm.isOver);
         Assert.True(gm.Busted_panel.IsLive);
     }

@@ -40,6 +40,30 @@ public sealed class AnimatorStateTests : IDisposable
         Assert.InRange(info.NormalizedTime, expected - 0.01f, expected + 0.01f);
     }
 
+    [Theory]
+    [InlineData(false, "Hurt")]
+    [InlineData(true, "Die")]
+    public void A_state_that_ignores_any_state_keeps_the_layer_against_any_state_triggers(bool ignores, string expected)
+    {
+        var controller = new AnimatorController().AddTrigger("Hurt").AddTrigger("Die");
+        var layer = controller.AddLayer("Base");
+        var idle = layer.AddState("Idle", new AnimationClip("idle", 1f, true));
+        var hurt = layer.AddState("Hurt", new AnimationClip("hurt", 0.5f));
+        var die = layer.AddState("Die", new AnimationClip("die", 1f));
+        die.IgnoresAnyState = ignores;
+        layer.DefaultState = idle;
+        layer.AddAnyStateTransition(hurt).When("Hurt", AnimatorConditionMode.Trigger).Blend(0f);
+        layer.AddAnyStateTransition(die).When("Die", AnimatorConditionMode.Trigger).Blend(0f);
+        var animator = Make(controller);
+        _host.Step();
+        animator.SetTrigger("Die");
+        _host.Run(0.2f);
+        Assert.Equal("Die", animator.GetCurrentStateInfo().Name);
+        animator.SetTrigger("Hurt");
+        _host.Run(0.2f);
+        Assert.Equal(expected, animator.GetCurrentStateInfo().Name);
+    }
+
     [Fact]
     public void State_speed_and_animator_speed_scale_normalized_time()
     {
