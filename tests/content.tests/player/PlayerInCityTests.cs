@@ -124,6 +124,22 @@ public sealed class PlayerInCityTests : IDisposable
     }
 
     [Fact]
+    public void The_aim_button_shows_the_crosshair_and_the_fire_button_and_a_second_press_puts_them_away()
+    {
+        var aim = Body.Get<AimBehaviour>()!;
+        _host.Controls.Press("Aim");
+        _host.Run(0.5f);
+        Assert.True(aim.aim);
+        Assert.True(aim.CrossHair!.SceneObject.IsLive);
+        Assert.True(aim.FireBtn!.IsLive);
+        _host.Controls.Press("Aim");
+        _host.Run(0.5f);
+        Assert.False(aim.aim);
+        Assert.False(aim.CrossHair.SceneObject.IsLive);
+        Assert.False(aim.FireBtn.IsLive);
+    }
+
+    [Fact]
     public void Death_switches_the_controls_off_plays_the_fall_and_shows_the_busted_panel()
     {
         var health = Body.Get<SimplePlayerHealth>()!;
