@@ -13,9 +13,10 @@ namespace StreetRush.Content.Characters;
 /// <summary>
 /// The player: a capsule body moved by the clips' root motion, with the humanoid rig, the controller's
 /// behaviours, fists and feet that hit, blood, footsteps, and the orbit camera on its own object.
-/// Measured on the city's paving (headless, 3 s of input after 1 s of settling): walking (stick at a third)
-/// 1.5 m/s, running (full stick) 4.0 m/s, sprinting 6.5 m/s, i.e. the clips' own root speeds; the body keeps
-/// its height within a centimetre or two of the ground.
+/// Root motion measured on the city's paving at the player spawn (headless, 1 s settled, then 3 s of input):
+/// walking (stick at a third) 1.5 m/s steady, 4.3 m in the 3 s; running (full stick) 4.0 m/s, 10.8 m; sprinting
+/// 6.5 m/s, 16.8 m (the gaits blend in over about half a second). The feet stay within a few millimetres of the
+/// paving, and 1 cm into the road surface after stepping off the kerb.
 /// </summary>
 public sealed class PlayerTemplate
 {
@@ -105,6 +106,10 @@ public sealed class PlayerTemplate
         Health.myDriveVehicle = Drive;
         Aim.CrossHair = crossHair;
         Aim.FireBtn = fireBtn;
+        // Aiming pulls the camera in over the right shoulder, but not so close that the head hides the street.
+        Aim.aimPivotOffset = new Vector3(0.6f, 1.35f, 0f);
+        Aim.aimCamOffset = new Vector3(0f, 0.3f, -1.5f);
+        Aim.FightaimCamOffset = new Vector3(0f, 0.3f, -1.8f);
 
         CameraRig = SceneObject.Create("Player Camera");
         CameraRig.Hide();

@@ -15,8 +15,8 @@ namespace StreetRush.Content.Scenes;
 /// </summary>
 public sealed class PlayerHud
 {
-    /// <summary>Action buttons' colour: see-through, so the street shows behind them.</summary>
-    public static readonly Color ButtonTint = new(1f, 1f, 1f, 0.28f);
+    /// <summary>Action buttons' colour: dark and see-through, so white labels read over bright paving and sky alike.</summary>
+    public static readonly Color ButtonTint = new(0.04f, 0.05f, 0.08f, 0.42f);
 
     private static readonly Color s_label = new(1f, 1f, 1f, 0.9f);
     private static readonly Vector2 s_bottomLeft = new(0f, 0f);
@@ -32,11 +32,11 @@ public sealed class PlayerHud
         look.Add<UIImage>().Color = new Color(1f, 1f, 1f, 0f);
         LookPad = look.Add<LookPad>();
 
-        var stickBase = UiKit.Panel(player, "Move Stick", new Color(1f, 1f, 1f, 0.16f), new Vector2(250f, 250f),
+        var stickBase = UiKit.Panel(player, "Move Stick", new Color(0.04f, 0.05f, 0.08f, 0.35f), new Vector2(250f, 250f),
             new Vector2(300f, 300f), anchor: s_bottomLeft);
         Stick = stickBase.Add<OnScreenStick>();
         Stick.MovementRange = 110f;
-        var knob = UiKit.Panel(stickBase, "Knob", new Color(1f, 1f, 1f, 0.45f), Vector2.Zero, new Vector2(130f, 130f));
+        var knob = UiKit.Panel(stickBase, "Knob", new Color(1f, 1f, 1f, 0.5f), Vector2.Zero, new Vector2(130f, 130f));
         knob.Get<UIImage>()!.RaycastTarget = false;
         Stick.Knob = knob.Get<UIRect>();
 
