@@ -71,9 +71,22 @@ public static partial class HumanoidControllers
             }
             state.AddTransition(fall).When(groundedBool, AnimatorConditionMode.False).Blend(0.2f);
         }
-        jump.AddTransition(land).When(groundedBool, AnimatorConditionMode.True).AfterExitTime(0.6f).Blend(0.1f);
-        jump.AddTransition(fall).AfterExitTime(1f).Blend(0.15f);
-        fall.AddTransition(land).When(groundedBool, AnimatorConditionMode.True).Blend(0.1f);
+        if (jumpIsBool && jumpBool is not null)
+        {
+            // The player's "Jump" stays true from take-off until the body is down again (one physics step for a
+            // standing jump), so it, not the ground flag, says when the air is over.
+            jump.AddTransition(land).When(jumpBool, AnimatorConditionMode.False).AfterExitTime(0.6f).Blend(0.1f);
+            jump.AddTransition(fall).When(jumpBool, AnimatorConditionMode.True).AfterExitTime(1f).Blend(0.15f);
+            fall.AddTransition(land).When(jumpBool, AnimatorConditionMode.False).Blend(0.1f);
+            // Landing on the run carries on running instead of stopping dead for a moment.
+            land.AddTransition(onFoot[2]).When("Speed", AnimatorConditionMode.Greater, 0.6f).AfterExitTime(0.35f).Blend(0.2f);
+        }
+        else
+        {
+            jump.AddTransition(land).When(groundedBool, AnimatorConditionMode.True).AfterExitTime(0.6f).Blend(0.1f);
+            jump.AddTransition(fall).AfterExitTime(1f).Blend(0.15f);
+            fall.AddTransition(land).When(groundedBool, AnimatorConditionMode.True).Blend(0.1f);
+        }
         land.AddTransition(idle).AfterExitTime(0.9f).Blend(0.2f);
     }
 

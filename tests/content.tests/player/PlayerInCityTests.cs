@@ -87,6 +87,44 @@ public sealed class PlayerInCityTests : IDisposable
     }
 
     [Fact]
+    public void A_running_jump_stays_in_the_air_states_until_it_lands_and_runs_on()
+    {
+        var anim = Body.Get<Animator>()!;
+        for (int i = 0; i < 60; i++)
+        {
+            _host.Controls.SetAxis("Vertical", 1f);
+            _host.Step();
+        }
+        _host.Controls.Press("Jump");
+        float peak = 0f;
+        bool landed = false;
+        for (int i = 0; i < 150 && !landed; i++)
+        {
+            _host.Controls.SetAxis("Vertical", 1f);
+            _host.Step();
+            var p = Body.Transform.Position;
+            float up = p.Y - GroundUnder(p);
+            peak = MathF.Max(peak, up);
+            if (up > 0.3f)
+            {
+                string state = anim.GetCurrentStateInfo().Name;
+                Assert.True(state is "Run" or "Jump" or "Fall", $"{state} at {up:0.00} m up");
+            }
+            landed = peak > 0.5f && !anim.GetBool("Jump");
+        }
+        Assert.True(landed, $"the jump peaked at {peak:0.00} m and never landed");
+        Assert.InRange(peak, 0.8f, 2.5f);
+        for (int i = 0; i < 45; i++)
+        {
+            _host.Controls.SetAxis("Vertical", 1f);
+            _host.Step();
+        }
+        Assert.Equal("Run", anim.GetCurrentStateInfo().Name);
+        var at = Body.Transform.Position;
+        Assert.True(MathF.Abs(at.Y - GroundUnder(at)) < 0.1f);
+    }
+
+    [Fact]
     public void A_punch_shows_the_punch_box_during_the_blow_only()
     {
         var fight = Body.Get<FightBehaviour>()!;
