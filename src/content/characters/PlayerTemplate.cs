@@ -122,8 +122,6 @@ public sealed class PlayerTemplate
         // Far enough back to see the whole body and the pavement ahead, a little over the right shoulder.
         Cam.pivotOffset = new Vector3(0f, 1.3f, 0f);
         Cam.camOffset = new Vector3(0.45f, 0.35f, -3.2f);
-        // The orbit starts behind the body, whichever way the spawn faces.
-        Cam.targetangleH = yaw;
         Core.playerCamera = CameraRig.Transform;
         // A sprint widens the view a touch; much more reads as a fish-eye in the city's streets.
         Core.sprintFOV = 72f;

@@ -46,6 +46,7 @@ public partial class ThirdPersonOrbitCam : Behaviour
     public UISlider? speedslider;
 
     private Camera? _cam;
+    private bool _placed;
     private Vector3 _relCameraPos;
     private float _relCameraPosMag;
 
@@ -70,6 +71,13 @@ public partial class ThirdPersonOrbitCam : Behaviour
     {
         float dt = GameClock.FrameTime;
         float follow = Math.Clamp(TargetSpeed, 0f, 1f);
+        if (!_placed)
+        {
+            // Start behind the player as the first frame leaves it: a level may move it to its spawn after this
+            // camera was made.
+            _placed = true;
+            targetangleH = angleH = player?.EulerAngles.Y ?? targetangleH;
+        }
 
         targetangleH += Controls.GetAxis("Mouse X") * horizontalAimingSpeed;
         // The look input piles up in the target: held inside the limits, a long push up or down never tips the

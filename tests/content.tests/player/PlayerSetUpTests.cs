@@ -79,6 +79,21 @@ public sealed class PlayerSetUpTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_mission_level_starts_the_player_at_its_spawn_with_the_camera_behind_it(int level)
+    {
+        StreetRush.Game.Profile.Preferences.Instance.Level = level;
+        Assert.True(_host.Load(GameplayScenes.MissionLevels));
+        _host.Run(1f);
+        var spawn = _host.Find("Levels")!.Transform.Find($"Level {level}/Spawn Point")!;
+        var body = _host.Find("Player")!.Transform;
+        Assert.True(Vector3.Distance(spawn.Position, body.Position) < 0.1f);
+        var look = _host.Find("Player Camera")!.Transform.Forward with { Y = 0f };
+        Assert.True(Vector3.Dot(Vector3.Normalize(look), body.Forward) > 0.99f, $"camera looks along {look}, the player faces {body.Forward}");
+    }
+
     private Transform Hud(string path) => _host.Find("Gameplay UI")!.Transform.Find(path)!;
 
     private static Vector2 Centre(Transform t) => t.SceneObject.Get<UIRect>()!.ScreenRect.Center;
