@@ -1,6 +1,7 @@
 using System.Numerics;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Input;
+using StreetRush.Platform.Physics;
 using StreetRush.Platform.Rendering;
 using StreetRush.Platform.Time;
 using StreetRush.Platform.UI;
@@ -44,6 +45,9 @@ public partial class ThirdPersonOrbitCam : Behaviour
     public float TargetSpeed = 1f;
     public Vector3 CamDist;
     public UISlider? speedslider;
+
+    // How much room the camera keeps from a wall that stands between it and the player.
+    private const float ClearRadius = 0.2f;
 
     private Camera? _cam;
     private bool _placed;
@@ -113,8 +117,8 @@ public partial class ThirdPersonOrbitCam : Behaviour
         smoothCamOffset = Vector3.Lerp(smoothCamOffset, targetCamOffset, ease);
 
         var playerPos = player?.Position ?? Vector3.Zero;
-        Transform.Position = playerPos + Vector3.Transform(smoothPivotOffset, camYRotation)
-            + Vector3.Transform(smoothCamOffset, aimRotation) + CamDist;
+        var pivot = playerPos + Vector3.Transform(smoothPivotOffset, camYRotation);
+        Transform.Position = KeepClear(pivot, pivot + Vector3.Transform(smoothCamOffset, aimRotation) + CamDist);
 
         if (recoilAngle > 0f)
         {
@@ -124,5 +128,22 @@ public partial class ThirdPersonOrbitCam : Behaviour
         {
             recoilAngle += 5f * dt;
         }
+    }
+
+    /// <summary>The camera position, pulled in toward the pivot when a wall or a car stands in the way.</summary>
+    private Vector3 KeepClear(Vector3 pivot, Vector3 wanted)
+    {
+        var along = wanted - pivot;
+        float length = along.Length();
+        if (length < 1e-3f || player is null)
+        {
+            return wanted;
+        }
+        var direction = along / length;
+        if (!Physics.SphereCast(pivot, ClearRadius, direction, out var hit, length, ignoreRoot: player))
+        {
+            return wanted;
+        }
+        return pivot + direction * MathF.Max(0f, hit.Distance);
     }
 }

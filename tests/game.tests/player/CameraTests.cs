@@ -1,6 +1,7 @@
 using System.Numerics;
 using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Physics;
 using StreetRush.Platform.UI;
 
 namespace StreetRush.Game.Tests.Player;
@@ -53,6 +54,23 @@ public sealed class CameraTests : IDisposable
         _host.Controls.SetAxis("Mouse Y", -MathF.Sign(mouseY));
         _host.Step();
         Assert.Equal(limit - 6f * MathF.Sign(mouseY), rig.Cam.angleV, 3);
+    }
+
+    [Fact]
+    public void A_wall_behind_the_player_pulls_the_camera_in_to_the_near_side()
+    {
+        var rig = new PlayerRig();
+        var wall = SceneObject.Create("Wall");
+        wall.Transform.Position = new Vector3(0f, 1.5f, -1.2f);
+        wall.Add<BoxCollider>().Size = new Vector3(6f, 3f, 0.2f);
+        _host.Run(0.5f);
+        var camera = rig.CameraObject.Transform.Position;
+        Assert.True(camera.Z > -1.1f, $"the camera stands at {camera}, in or behind the wall");
+        Assert.True(camera.Z < 0f, $"the camera passed the player: {camera}");
+
+        SceneObject.Destroy(wall);
+        _host.Run(0.5f);
+        Assert.True(rig.CameraObject.Transform.Position.Z < -1.9f);
     }
 
     [Fact]
