@@ -8,7 +8,8 @@ public static class Program
         "  frame   --scene NAME --seconds S   headless frame cost and allocation per frame\n" +
         "  loop    [BenchmarkDotNet options]  one host step of the synthetic scene\n" +
         "  physics [options]                  physics world benchmark\n" +
-        "  agents  [options]                  navigation agents and animated rigs";
+        "  agents  [options]                  navigation agents and animated rigs\n" +
+        "  render  [--frames N]               window FPS of the check scene, ours against plain instancing (needs a screen)";
 
     /// <summary>Runs the verb named by the first argument.</summary>
     public static int Main(string[] args)
@@ -25,6 +26,8 @@ public static class Program
                 return PhysicsBench.Run(rest);
             case "agents":
                 return AgentsBench.Run(rest);
+            case "render":
+                return RenderBench.Run(rest);
             default:
                 Console.Error.WriteLine(verb.Length == 0 ? "no verb given" : $"unknown verb '{verb}'");
                 Console.Error.WriteLine(Usage);

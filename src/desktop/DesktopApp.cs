@@ -7,9 +7,7 @@ using StreetRush.Desktop.Rendering;
 using StreetRush.Platform.Audio;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Diagnostics;
-using StreetRush.Platform.UI;
 using PlatformDisplay = StreetRush.Platform.Rendering.Display;
-using RenderWorld = StreetRush.Platform.Rendering.RenderWorld;
 
 namespace StreetRush.Desktop;
 
@@ -75,30 +73,25 @@ public sealed class DesktopApp
         {
             Raylib.ToggleBorderlessWindowed();
         }
-        var renderer = new SceneRenderer();
-        var ui = new UiRenderer();
+        var drawer = new FrameDrawer(host);
         var audio = new DesktopAudio();
         var input = new DesktopInput();
         try
         {
-            renderer.Init();
-            ui.Init();
+            drawer.Init();
             audio.Init(line => GameLog.Write(line));
-            return Loop(host, renderer, ui, audio, input);
+            return Loop(host, drawer, audio, input);
         }
         finally
         {
             audio.Dispose();
-            ui.Dispose();
-            renderer.Dispose();
+            drawer.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop(GameHost host, SceneRenderer renderer, UiRenderer ui, DesktopAudio audio, DesktopInput input)
+    private int Loop(GameHost host, FrameDrawer drawer, DesktopAudio audio, DesktopInput input)
     {
-        var world = host.GetSystem<RenderWorld>()!;
-        var events = host.GetSystem<UIEventSystem>()!;
         var sound = host.GetSystem<AudioSystem>()!;
         var watch = Stopwatch.StartNew();
         double last = 0;
@@ -127,17 +120,14 @@ public sealed class DesktopApp
             long t1 = Stopwatch.GetTimestamp();
             input.UpdateCursor(host.Controls.CursorCaptured, focused);
             audio.Sync(sound);
-            events.Rebuild();
 
             Raylib.BeginDrawing();
-            renderer.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            ui.Draw(events, renderer.Textures, renderer.Targets);
+            drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (_overlay)
             {
-                DrawOverlay(host, renderer, ui, world, events, dt);
+                DrawOverlay(host, drawer, dt);
             }
-            Rlgl.DrawRenderBatchActive();
-            renderer.EndFrame();
+            drawer.Finish();
             long t2 = Stopwatch.GetTimestamp();
             _updateMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             _drawMs += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
@@ -229,8 +219,9 @@ public sealed class DesktopApp
         }
     }
 
-    private static void DrawOverlay(GameHost host, SceneRenderer renderer, UiRenderer ui, RenderWorld world, UIEventSystem events, float dt)
+    private static void DrawOverlay(GameHost host, FrameDrawer drawer, float dt)
     {
+        var (renderer, ui, world, events) = (drawer.Scene, drawer.Ui, drawer.World, drawer.Events);
         string text = string.Create(CultureInfo.InvariantCulture,
             $"{dt * 1000f:0.0} ms  {1f / MathF.Max(dt, 1e-5f):0} FPS\n" +
             $"draw calls {renderer.DrawCalls + ui.DrawCalls}  drawn {renderer.DrawnObjects}  culled {renderer.CulledObjects}\n" +
