@@ -152,8 +152,9 @@ public sealed class DesktopApp
                 break;
             }
         }
-        MedianFps = Median();
+        // Read before the median: its sorted copy of the frame times is not a frame's allocation.
         long steadyBytes = frames > 120 ? GC.GetAllocatedBytesForCurrentThread() - _allocatedAt120 : 0;
+        MedianFps = Median();
         GameLog.Write(string.Create(CultureInfo.InvariantCulture,
             $"Ran {frames} frames of '{host.CurrentScene.Name}', median {MedianFps:0.0} FPS; per frame: game {_updateMs / Math.Max(1, frames):0.00} ms, drawing {_drawMs / Math.Max(1, frames):0.00} ms; {steadyBytes} bytes allocated after frame 120"));
         return 0;
