@@ -246,8 +246,9 @@ public sealed class DesktopApp
         {
             return 0;
         }
-        var times = _frameTimes.AsSpan(skip, n).ToArray();
-        Array.Sort(times);
+        // Sorted in place: the run is over, and a copy would show up as the run's allocation.
+        var times = _frameTimes.AsSpan(skip, n);
+        times.Sort();
         float median = times[n / 2];
         return median > 0f ? 1.0 / median : 0;
     }
