@@ -9,58 +9,66 @@ internal sealed class LitShader : IDisposable
     public const int MaxPointLights = 8;
 
     private const string VertexPlain = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        #ifdef VERTEX_COLOURS
         in vec4 vertexColor;
+        out vec4 fragColor;
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
         out vec3 fragNormal;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #ifdef VERTEX_COLOURS
             fragColor = vertexColor;
+        #endif
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string VertexInstanced = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        #ifdef VERTEX_COLOURS
         in vec4 vertexColor;
+        out vec4 fragColor;
+        #endif
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
         out vec3 fragNormal;
         void main()
         {
             fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #ifdef VERTEX_COLOURS
             fragColor = vertexColor;
+        #endif
             fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // POINTS and TEXTURED are set per variant: a loop of constant length unrolls, and a surface with no texture
-    // skips the fetch. On a software rasteriser the per-pixel cost is most of the frame.
+    // POINTS, TEXTURED and VERTEX_COLOURS are set per variant: a loop of constant length unrolls, a surface with
+    // no texture skips the fetch, a mesh with no colours skips a varying. On a software rasteriser the per-pixel cost is most of the frame.
     private const string Fragment = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
+        #ifdef VERTEX_COLOURS
         in vec4 fragColor;
+        #endif
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -79,9 +87,12 @@ internal sealed class LitShader : IDisposable
         void main()
         {
         #ifdef TEXTURED
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * tint * fragColor;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * tint;
         #else
-            vec4 base = colDiffuse * tint * fragColor;
+            vec4 base = colDiffuse * tint;
+        #endif
+        #ifdef VERTEX_COLOURS
+            base *= fragColor;
         #endif
             vec3 n = normalize(fragNormal);
             vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
@@ -104,11 +115,11 @@ internal sealed class LitShader : IDisposable
 
     private readonly int _uv, _tint, _sunDir, _sunColor, _ambient, _fogColor, _fogDensity, _viewPos, _emission, _lit, _pointPos, _pointColor;
 
-    public LitShader(bool instanced, int pointSlots, bool textured)
+    public LitShader(bool instanced, int pointSlots, bool textured, bool vertexColours)
     {
         PointSlots = pointSlots;
-        string header = $"#version 330\n#define POINTS {pointSlots}\n" + (textured ? "#define TEXTURED\n" : "");
-        Shader = Raylib.LoadShaderFromMemory(instanced ? VertexInstanced : VertexPlain, header + Fragment);
+        string header = $"#version 330\n#define POINTS {pointSlots}\n" + (textured ? "#define TEXTURED\n" : "") + (vertexColours ? "#define VERTEX_COLOURS\n" : "");
+        Shader = Raylib.LoadShaderFromMemory(header + (instanced ? VertexInstanced : VertexPlain), header + Fragment);
         unsafe
         {
             if (instanced)

@@ -21,8 +21,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Vector4[] _pointPos = new Vector4[LitShader.MaxPointLights];
     private readonly Vector4[] _pointColor = new Vector4[LitShader.MaxPointLights];
     private readonly float[] _pointDistance = new float[LitShader.MaxPointLights];
-    // Shader variants by (instanced, point-light slots, textured), built when first needed.
-    private readonly LitShader?[] _variants = new LitShader?[2 * 5 * 2];
+    // Shader variants by (instanced, point-light slots, textured, vertex colours), built when first needed.
+    private readonly LitShader?[] _variants = new LitShader?[2 * 5 * 2 * 2];
     private int _pointSlotIndex;
     private long _viewStamp;
     private Vector3 _sunDirGl, _sunColor, _ambient, _fogColor;
@@ -161,10 +161,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _viewStamp++;
     }
 
-    private LitShader Variant(bool instanced, bool textured)
+    private LitShader Variant(bool instanced, bool textured, bool vertexColours)
     {
-        int index = ((instanced ? 1 : 0) * 5 + _pointSlotIndex) * 2 + (textured ? 1 : 0);
-        var shader = _variants[index] ??= new LitShader(instanced, LitShader.PointSlotCounts[_pointSlotIndex], textured);
+        int index = (((instanced ? 1 : 0) * 5 + _pointSlotIndex) * 2 + (textured ? 1 : 0)) * 2 + (vertexColours ? 1 : 0);
+        var shader = _variants[index] ??= new LitShader(instanced, LitShader.PointSlotCounts[_pointSlotIndex], textured, vertexColours);
         if (shader.SceneStamp != _viewStamp)
         {
             shader.SceneStamp = _viewStamp;
@@ -173,10 +173,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return shader;
     }
 
-    private void Surface(bool instanced, ref RlMaterial material, GameMaterial m)
+    private void Surface(bool instanced, ref RlMaterial material, GameMaterial m, GameMesh mesh)
     {
         var slot = m.Slots.TryGetValue(GameMaterial.MainTexture, out var s) ? s : null;
-        var shader = Variant(instanced, slot?.Texture is not null);
+        var shader = Variant(instanced, slot?.Texture is not null, mesh.Colors is not null);
         material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(slot?.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
@@ -258,7 +258,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             }
             var mesh = _meshes.Get(batch.Mesh);
-            Surface(true, ref _instancedMaterial, batch.Material);
+            Surface(true, ref _instancedMaterial, batch.Material, batch.Mesh);
             Raylib.DrawMeshInstanced(mesh, _instancedMaterial, batch.Visible, n);
             DrawCalls++;
             DrawnObjects += n;
@@ -317,12 +317,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var mesh = _meshes.Get(bucket.Mesh);
             if (bucket.Count == 1)
             {
-                Surface(false, ref _plainMaterial, bucket.Material);
+                Surface(false, ref _plainMaterial, bucket.Material, bucket.Mesh);
                 Raylib.DrawMesh(mesh, _plainMaterial, bucket.Visible[0]);
             }
             else
             {
-                Surface(true, ref _instancedMaterial, bucket.Material);
+                Surface(true, ref _instancedMaterial, bucket.Material, bucket.Mesh);
                 Raylib.DrawMeshInstanced(mesh, _instancedMaterial, bucket.Visible, bucket.Count);
             }
             DrawCalls++;
@@ -334,7 +334,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawOne(MeshRenderer r)
     {
         var mesh = _meshes.Get(r.Mesh!);
-        Surface(false, ref _plainMaterial, r.Material!);
+        Surface(false, ref _plainMaterial, r.Material!, r.Mesh!);
         Raylib.DrawMesh(mesh, _plainMaterial, WorldAxes.ToGl(r.Transform.LocalToWorld));
         DrawCalls++;
         DrawnObjects++;
