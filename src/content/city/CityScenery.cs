@@ -13,11 +13,15 @@ internal sealed partial class CityScenery
     /// draw calls down.</summary>
     public const int TilesPerSide = 4;
 
-    /// <summary>Street furniture goes on a finer grid, so that it drops out near the camera's draw distance.</summary>
+    /// <summary>Small detail (street furniture, road paint) goes on a finer grid, so that it drops out close to its
+    /// draw distance.</summary>
     public const int PatchesPerSide = 8;
 
-    /// <summary>How far from the camera street furniture is drawn, metres.</summary>
-    public const float FurnitureDistance = 220f;
+    /// <summary>How far from the camera street furniture is drawn, metres (a lamp post is under a pixel wide there).</summary>
+    public const float FurnitureDistance = 160f;
+
+    /// <summary>How far from the camera road paint is drawn, metres (a line is a third of a pixel wide there).</summary>
+    public const float PaintDistance = 260f;
 
     private static readonly ConditionalWeakTable<CityLayout, CityScenery> s_made = [];
 
@@ -39,10 +43,11 @@ internal sealed partial class CityScenery
         LayProps();
         foreach (var ((tile, material), builder) in _parts)
         {
-            bool patch = material == _look.Furniture;
+            float distance = DrawDistanceOf(material);
+            bool patch = float.IsFinite(distance);
             int side = patch ? PatchesPerSide : TilesPerSide;
             string name = (patch ? "Patch " : "Tile ") + (tile % side + 1) + "-" + (tile / side + 1) + " " + material.Name;
-            _pieces.Add(new Piece(name, material, builder.ToMesh(name), patch ? FurnitureDistance : float.PositiveInfinity));
+            _pieces.Add(new Piece(name, material, builder.ToMesh(name), distance));
         }
         _pieces.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
     }
@@ -60,7 +65,7 @@ internal sealed partial class CityScenery
     private MeshBuilder At(Material material, float x, float z)
     {
         var b = _city.Bounds;
-        int side = material == _look.Furniture ? PatchesPerSide : TilesPerSide;
+        int side = float.IsFinite(DrawDistanceOf(material)) ? PatchesPerSide : TilesPerSide;
         float size = b.Width / side;
         int tx = Math.Clamp((int)((x - b.MinX) / size), 0, side - 1);
         int tz = Math.Clamp((int)((z - b.MinZ) / size), 0, side - 1);
@@ -72,6 +77,9 @@ internal sealed partial class CityScenery
         }
         return builder;
     }
+
+    private float DrawDistanceOf(Material material) =>
+        material == _look.Furniture ? FurnitureDistance : material == _look.Paint ? PaintDistance : float.PositiveInfinity;
 
     private MeshBuilder At(Material material, CityRect r) => At(material, r.Center.X, r.Center.Y);
 }

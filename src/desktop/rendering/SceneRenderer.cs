@@ -196,11 +196,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             {
                 var s = batch.Spheres[i];
                 var centre = new Vector3(s.X, s.Y, s.Z);
-                float distance = MathF.Max(0f, Vector3.Distance(centre, _cameraWorld) - s.W);
-                if (distance <= batch.DrawDistances[i] && _frustum.Sees(centre, s.W))
+                float toCentre = Vector3.Distance(centre, _cameraWorld);
+                if (toCentre - s.W <= batch.DrawDistances[i] && _frustum.Sees(centre, s.W))
                 {
                     batch.Visible[n++] = batch.Transforms[i];
-                    nearest = MathF.Min(nearest, distance);
+                    // By centre, not nearest point: a tile of tall buildings then comes before the flat ground
+                    // it hides when seen from above.
+                    nearest = MathF.Min(nearest, toCentre);
                 }
             }
             CulledObjects += batch.Transforms.Count - n;
@@ -216,8 +218,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             int n = batch.Count;
             var mesh = _meshes.Get(batch.Mesh);
-            Surface(_instanced, ref _instancedMaterial, batch.Material);
-            Raylib.DrawMeshInstanced(mesh, _instancedMaterial, batch.Visible, n);
+            if (n == 1)
+            {
+                // A lone instance (a merged scenery mesh) skips the per-call instance buffer of the instanced path.
+                Surface(_plain, ref _plainMaterial, batch.Material);
+                Raylib.DrawMesh(mesh, _plainMaterial, batch.Visible[0]);
+            }
+            else
+            {
+                Surface(_instanced, ref _instancedMaterial, batch.Material);
+                Raylib.DrawMeshInstanced(mesh, _instancedMaterial, batch.Visible, n);
+            }
             DrawCalls++;
             DrawnObjects += n;
         }
