@@ -91,13 +91,18 @@ internal sealed partial class CityScenery
     private void Kerb(float x0, float z0, float x1, float z1, Vector3 normal)
     {
         // Long kerbs are cut at tile borders so that each piece culls with its tile.
-        float length = MathF.Max(MathF.Abs(x1 - x0), MathF.Abs(z1 - z0));
-        int pieces = Math.Max(1, (int)MathF.Ceiling(length / _tileSize));
-        for (int n = 0; n < pieces; n++)
+        bool alongX = MathF.Abs(x1 - x0) > MathF.Abs(z1 - z0);
+        float from = alongX ? x0 : z0, to = alongX ? x1 : z1, origin = alongX ? _city.Bounds.MinX : _city.Bounds.MinZ;
+        float dir = MathF.Sign(to - from);
+        float a = from;
+        while ((to - a) * dir > 0.001f)
         {
-            float a = n / (float)pieces, b = (n + 1) / (float)pieces;
-            float ax = x0 + (x1 - x0) * a, az = z0 + (z1 - z0) * a, bx = x0 + (x1 - x0) * b, bz = z0 + (z1 - z0) * b;
+            float cell = MathF.Floor((a - origin) / _tileSize + dir * 1e-4f);
+            float border = origin + (dir > 0f ? cell + 1f : cell) * _tileSize;
+            float b = dir > 0f ? MathF.Min(to, border) : MathF.Max(to, border);
+            var (ax, az, bx, bz) = alongX ? (a, z0, b, z1) : (x0, a, x1, b);
             At(_look.Paving, (ax + bx) * 0.5f, (az + bz) * 0.5f).Side(ax, az, bx, bz, 0f, _kerb, normal, KerbColour);
+            a = b;
         }
     }
 
