@@ -29,6 +29,7 @@ internal sealed partial class CityScenery
     private readonly CityMaterials _look = CityMaterials.Shared;
     private readonly Dictionary<(int Tile, Material Material), MeshBuilder> _parts = [];
     private readonly List<Piece> _pieces = [];
+    private readonly Dictionary<Material, MeshBuilder> _outlands = [];
     private readonly float _tileSize;
     private readonly float _kerb;
 
@@ -41,6 +42,7 @@ internal sealed partial class CityScenery
         LayRoads();
         LayBuildings();
         LayProps();
+        LayOutlands();
         foreach (var ((tile, material), builder) in _parts)
         {
             float distance = DrawDistanceOf(material);
@@ -48,6 +50,11 @@ internal sealed partial class CityScenery
             int side = patch ? PatchesPerSide : TilesPerSide;
             string name = (patch ? "Patch " : "Tile ") + (tile % side + 1) + "-" + (tile / side + 1) + " " + material.Name;
             _pieces.Add(new Piece(name, material, builder.ToMesh(name), distance));
+        }
+        foreach (var (material, builder) in _outlands)
+        {
+            string name = "Outlands " + material.Name;
+            _pieces.Add(new Piece(name, material, builder.ToMesh(name), float.PositiveInfinity));
         }
         _pieces.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
     }

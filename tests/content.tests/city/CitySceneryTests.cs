@@ -46,6 +46,10 @@ public sealed class CitySceneryTests
         {
             Assert.True(r.IsStatic, r.SceneObject.Name);
             Assert.Equal(r.Mesh!.Vertices.Length, r.Mesh.Colors!.Length);
+            if (r.SceneObject.Name.StartsWith("Outlands ", StringComparison.Ordinal))
+            {
+                continue; // country and sea past the map, one mesh each
+            }
             bool patch = r.SceneObject.Name.StartsWith("Patch ", StringComparison.Ordinal);
             Assert.Equal(patch, float.IsFinite(r.DrawDistance));
             float tile = layout.Bounds.Width / (patch ? CityScenery.PatchesPerSide : CityScenery.TilesPerSide);
