@@ -50,7 +50,7 @@ internal sealed partial class CityScenery
         }
         foreach (var tree in _city.Trees)
         {
-            Tree(At(_look.Trees, tree.Position.X, tree.Position.Z), tree);
+            Tree(At(_look.Props, tree.Position.X, tree.Position.Z), tree);
         }
         foreach (var junction in _city.Junctions)
         {

@@ -11,7 +11,7 @@ internal sealed partial class CityScenery
 {
     /// <summary>Map tiles per side: small enough for culling to drop what is behind the camera, few enough to keep
     /// draw calls down.</summary>
-    public const int TilesPerSide = 4;
+    public const int TilesPerSide = 3;
 
     /// <summary>Small detail (street furniture, road paint) goes on a finer grid, so that it drops out close to its
     /// draw distance.</summary>
