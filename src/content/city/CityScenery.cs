@@ -9,13 +9,9 @@ namespace StreetRush.Content.City;
 /// tiles out of view are culled whole.</summary>
 internal sealed partial class CityScenery
 {
-    /// <summary>Map tiles per side: small enough for culling to drop what is behind the camera, few enough to keep
-    /// draw calls down.</summary>
+    /// <summary>Map tiles per side for trees and props: small enough for culling to drop what is behind the camera,
+    /// few enough to keep draw calls down (each call costs about a tenth of a millisecond on a software renderer).</summary>
     public const int TilesPerSide = 3;
-
-    /// <summary>Small detail (street furniture, road paint) goes on a finer grid, so that it drops out close to its
-    /// draw distance.</summary>
-    public const int PatchesPerSide = 8;
 
     /// <summary>How far from the camera street furniture is drawn, metres (a lamp post is under a pixel wide there).</summary>
     public const float FurnitureDistance = 160f;
@@ -47,7 +43,7 @@ internal sealed partial class CityScenery
         {
             float distance = DrawDistanceOf(material);
             bool patch = float.IsFinite(distance);
-            int side = patch ? PatchesPerSide : TilesPerSide;
+            int side = TilesPerSideOf(material);
             string name = (patch ? "Patch " : "Tile ") + (tile % side + 1) + "-" + (tile / side + 1) + " " + material.Name;
             _pieces.Add(new Piece(name, material, builder.ToMesh(name), distance));
         }
@@ -72,7 +68,7 @@ internal sealed partial class CityScenery
     private MeshBuilder At(Material material, float x, float z)
     {
         var b = _city.Bounds;
-        int side = float.IsFinite(DrawDistanceOf(material)) ? PatchesPerSide : TilesPerSide;
+        int side = TilesPerSideOf(material);
         float size = b.Width / side;
         int tx = Math.Clamp((int)((x - b.MinX) / size), 0, side - 1);
         int tz = Math.Clamp((int)((z - b.MinZ) / size), 0, side - 1);
@@ -83,6 +79,23 @@ internal sealed partial class CityScenery
             _parts.Add(key, builder);
         }
         return builder;
+    }
+
+    /// <summary>How many tiles a side a material's scenery is cut into. The ground is a few thousand vertices: one mesh
+    /// each, culling would not pay for its calls. Facades go on a coarse grid, trees and props on a finer one; small
+    /// detail (road paint, street furniture) on finer grids still, so that it drops out close to its draw distance.</summary>
+    internal static int TilesPerSideOf(Material material)
+    {
+        var look = CityMaterials.Shared;
+        if (material == look.Asphalt || material == look.Paving || material == look.Grass)
+        {
+            return 1;
+        }
+        if (material == look.Homes.Material || material == look.Offices.Material || material == look.Sheds.Material)
+        {
+            return 2;
+        }
+        return material == look.Furniture ? 8 : material == look.Paint ? 4 : TilesPerSide;
     }
 
     private float DrawDistanceOf(Material material) =>

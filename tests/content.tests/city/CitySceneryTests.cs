@@ -52,7 +52,7 @@ public sealed class CitySceneryTests
             }
             bool patch = r.SceneObject.Name.StartsWith("Patch ", StringComparison.Ordinal);
             Assert.Equal(patch, float.IsFinite(r.DrawDistance));
-            float tile = layout.Bounds.Width / (patch ? CityScenery.PatchesPerSide : CityScenery.TilesPerSide);
+            float tile = layout.Bounds.Width / CityScenery.TilesPerSideOf(r.Material!);
             var size = r.Mesh.Bounds.Size;
             Assert.True(size.X <= tile + spill && size.Z <= tile + spill, $"{r.SceneObject.Name} spans {size}");
         }
