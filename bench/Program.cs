@@ -9,7 +9,7 @@ public static class Program
         "  loop    [BenchmarkDotNet options]  one host step of the synthetic scene\n" +
         "  physics [options]                  physics world benchmark\n" +
         "  agents  [options]                  navigation agents and animated rigs\n" +
-        "  city    [--seconds S] [--size WxH] city build time; with a display, FPS at street level and from above";
+        "  city    [--seconds S] [--size WxH] [--hide WORDS]  city build time; with a display, FPS at street level and from above";
 
     /// <summary>Runs the verb named by the first argument.</summary>
     public static int Main(string[] args)
