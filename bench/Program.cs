@@ -9,7 +9,7 @@ public static class Program
         "  loop    [BenchmarkDotNet options]  one host step of the synthetic scene\n" +
         "  physics [options]                  physics world benchmark\n" +
         "  agents  [options]                  navigation agents and animated rigs\n" +
-        "  city    [--seconds S]              city build time; with a display, FPS at street level and from above\n" +
+        "  city    [--seconds S] [--size WxH] [--hide WORDS]  city build time; with a display, FPS at street level and from above\n" +
         "  render  [--frames N]               window FPS of the check scene, ours against plain instancing (needs a screen)";
 
     /// <summary>Runs the verb named by the first argument.</summary>

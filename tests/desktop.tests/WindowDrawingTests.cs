@@ -186,6 +186,42 @@ public sealed class WindowDrawingTests
     }
 
     [WindowFact]
+    public void Renderers_beyond_their_draw_distance_are_left_out_and_mipmapped_textures_draw_their_colour()
+    {
+        static void Build(Scene scene)
+        {
+            var cam = SceneObject.Create("cam").Add<Camera>();
+            cam.ClearColor = Color.Black;
+            var mesh = Mesh.Box(Vector3.One);
+            var red = new Material(Color.White, MaterialMode.Unlit) { MainTexture2D = Red() };
+            Place("near enough", new Vector3(-3f, 0f, 12f), mesh, red, isStatic: true, drawDistance: 20f);
+            Place("too far", new Vector3(0f, 0f, 12f), mesh, red, isStatic: true, drawDistance: 5f);
+            Place("too far, moving", new Vector3(3f, 0f, 12f), mesh, red, isStatic: false, drawDistance: 5f);
+        }
+
+        static Texture Red()
+        {
+            var t = new Texture(64, 64) { Mipmaps = true };
+            t.Fill(Color.Red);
+            return t;
+        }
+
+        static void Place(string name, Vector3 at, Mesh mesh, Material look, bool isStatic, float drawDistance)
+        {
+            var obj = SceneObject.Create(name);
+            obj.Transform.Position = at;
+            var r = obj.Add<MeshRenderer>();
+            (r.Mesh, r.Material, r.IsStatic, r.DrawDistance) = (mesh, look, isStatic, drawDistance);
+        }
+
+        using var shot = new WindowShot("Distance", host => host.SceneRegistry.Register("Distance", Build));
+        float f = 360f / (12f * MathF.Tan(30f * MathF.PI / 180f));
+        AssertNear((255, 0, 0), shot.Pixel((int)(640 - 3f * f), 360));
+        Assert.Equal((0, 0, 0), shot.Pixel(640, 360));
+        Assert.Equal((0, 0, 0), shot.Pixel((int)(640 + 3f * f), 360));
+    }
+
+    [WindowFact]
     public void A_second_camera_draws_into_its_picture_and_a_UI_image_shows_it_while_the_overlay_writes_over_the_scene()
     {
         static void Build(Scene scene)

@@ -253,11 +253,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             {
                 var s = batch.Spheres[i];
                 var centre = new Vector3(s.X, s.Y, s.Z);
-                float distance = MathF.Max(0f, Vector3.Distance(centre, _cameraWorld) - s.W);
+                float toCentre = Vector3.Distance(centre, _cameraWorld);
                 if (_frustum.Sees(centre, s.W, batch.DrawDistances[i]))
                 {
                     batch.Visible[n++] = batch.Transforms[i];
-                    nearest = MathF.Min(nearest, distance);
+                    // By centre, not nearest point: a tile of tall buildings then comes before the flat ground
+                    // it hides when seen from above.
+                    nearest = MathF.Min(nearest, toCentre);
                 }
             }
             CulledObjects += batch.Transforms.Count - n;
@@ -273,8 +275,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             int n = batch.Count;
             var mesh = _meshes.Get(batch.Mesh);
-            Surface(true, ref _instancedMaterial, batch.Material, batch.Mesh);
-            Raylib.DrawMeshInstanced(mesh, _instancedMaterial, batch.Visible, n);
+            if (n == 1)
+            {
+                // A lone instance (a merged scenery mesh) skips the per-call instance buffer of the instanced path.
+                Surface(false, ref _plainMaterial, batch.Material, batch.Mesh);
+                Raylib.DrawMesh(mesh, _plainMaterial, batch.Visible[0]);
+            }
+            else
+            {
+                Surface(true, ref _instancedMaterial, batch.Material, batch.Mesh);
+                Raylib.DrawMeshInstanced(mesh, _instancedMaterial, batch.Visible, n);
+            }
             DrawCalls++;
             DrawnObjects += n;
         }
