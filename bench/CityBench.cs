@@ -15,24 +15,36 @@ public static class CityBench
 {
     private const int Builds = 5;
 
-    /// <summary>Parses <c>[--seconds S]</c> (drawing time per view), runs and prints; the last line is
+    /// <summary>Parses <c>[--seconds S] [--size WxH] [--hide WORDS]</c> (drawing time per view, window size, scenery
+    /// to leave out), runs and prints; the last line is
     /// <c>build_ms=M fps=F</c> (F: the lower of the two views' medians, 0 without a display).</summary>
     public static int Run(string[] args)
     {
         float seconds = 4f;
+        int width = 1280, height = 720;
+        string[] hide = [];
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--seconds" && i + 1 < args.Length
-                && float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f)
+            string arg = args[i];
+            string? next = i + 1 < args.Length ? args[i + 1] : null;
+            if (arg == "--seconds" && float.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f)
             {
                 seconds = s;
             }
+            else if (arg == "--size" && next?.Split('x') is [var w, var h] && int.TryParse(w, out width) && int.TryParse(h, out height))
+            {
+            }
+            else if (arg == "--hide" && next is not null)
+            {
+                hide = next.Split(',', StringSplitOptions.RemoveEmptyEntries);
+            }
             else
             {
-                Console.Error.WriteLine($"city: bad argument '{args[i]}'");
-                Console.Error.WriteLine("usage: city [--seconds S]");
+                Console.Error.WriteLine($"city: bad argument '{arg}'");
+                Console.Error.WriteLine("usage: city [--seconds S] [--size WxH] [--hide WORD,WORD]  (hide: scenery meshes named with a word)");
                 return 2;
             }
+            i++;
         }
 
         var times = new double[Builds];
@@ -69,7 +81,7 @@ public static class CityBench
         {
             Console.WriteLine("no display: drawing not measured (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
         }
-        else if (Draw((int)MathF.Ceiling(seconds * 60f), out double street, out double above) == 0)
+        else if (Draw((int)MathF.Ceiling(seconds * 60f), width, height, hide, out double street, out double above) == 0)
         {
             fps = Math.Min(street, above);
         }
@@ -79,9 +91,9 @@ public static class CityBench
 
     /// <summary>One window: the stand-in player's street view first, then a camera high over the harbour looking
     /// north over the city. (A second window would race the virtual screen's reset after the first one closes.)</summary>
-    private static int Draw(int framesPerView, out double street, out double above)
+    private static int Draw(int framesPerView, int width, int height, string[] hide, out double street, out double above)
     {
-        var options = new LaunchOptions { Scene = GameplayScenes.OpenWorld, VSync = false, Frames = 2 * framesPerView, Width = 1280, Height = 720 };
+        var options = new LaunchOptions { Scene = GameplayScenes.OpenWorld, VSync = false, Frames = 2 * framesPerView, Width = width, Height = height };
         var app = new DesktopApp(options, ContentScenes.RegisterAll);
         var frameMs = new List<double>[] { [], [] };
         var calls = new int[2];
@@ -98,6 +110,7 @@ public static class CityBench
             objects[view] = app.SceneObjects;
             if (frame == 1)
             {
+                Hide(hide);
                 var eye = SceneObject.Create("Bench Camera");
                 eye.Transform.Position = new Vector3(-60f, 180f, -330f);
                 eye.Transform.LookAt(new Vector3(0f, 0f, 40f));
@@ -121,6 +134,27 @@ public static class CityBench
         street = Report("street level", frameMs[0], calls[0], objects[0]);
         above = Report("from above", frameMs[1], calls[1], objects[1]);
         return 0;
+    }
+
+    /// <summary>Hides the scenery meshes whose names hold any of the words (to find what a view's time goes on).</summary>
+    private static void Hide(string[] words)
+    {
+        if (words.Length == 0)
+        {
+            return;
+        }
+        var scenery = GameHost.Current!.Find("City")!.Transform.Find("Scenery")!;
+        for (int i = 0; i < scenery.ChildCount; i++)
+        {
+            var child = scenery.GetChild(i).SceneObject;
+            foreach (var word in words)
+            {
+                if (child.Name.Contains(word, StringComparison.Ordinal))
+                {
+                    child.Hide();
+                }
+            }
+        }
     }
 
     private static double Report(string label, List<double> frameMs, int calls, (int Drawn, int Culled) objects)

@@ -9,7 +9,8 @@ public static class Program
         "  loop    [BenchmarkDotNet options]  one host step of the synthetic scene\n" +
         "  physics [options]                  physics world benchmark\n" +
         "  agents  [options]                  navigation agents and animated rigs\n" +
-        "  city    [--seconds S]              city build time; with a display, FPS at street level and from above";
+        "  city    [--seconds S] [--size WxH] [--hide WORDS]  city build time; with a display, FPS at street level and from above\n" +
+        "  render  [--frames N]               window FPS of the check scene, ours against plain instancing (needs a screen)";
 
     /// <summary>Runs the verb named by the first argument.</summary>
     public static int Main(string[] args)
@@ -28,6 +29,8 @@ public static class Program
                 return AgentsBench.Run(rest);
             case "city":
                 return CityBench.Run(rest);
+            case "render":
+                return RenderBench.Run(rest);
             default:
                 Console.Error.WriteLine(verb.Length == 0 ? "no verb given" : $"unknown verb '{verb}'");
                 Console.Error.WriteLine(Usage);

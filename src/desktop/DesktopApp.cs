@@ -8,9 +8,7 @@ using StreetRush.Platform.Ads;
 using StreetRush.Platform.Audio;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Diagnostics;
-using StreetRush.Platform.UI;
 using PlatformDisplay = StreetRush.Platform.Rendering.Display;
-using RenderWorld = StreetRush.Platform.Rendering.RenderWorld;
 
 namespace StreetRush.Desktop;
 
@@ -88,30 +86,25 @@ public sealed class DesktopApp
         {
             Raylib.ToggleBorderlessWindowed();
         }
-        var renderer = new SceneRenderer();
-        var ui = new UiRenderer();
+        var drawer = new FrameDrawer(host);
         var audio = new DesktopAudio();
         var input = new DesktopInput();
         try
         {
-            renderer.Init();
-            ui.Init();
+            drawer.Init();
             audio.Init(line => GameLog.Write(line));
-            return Loop(host, renderer, ui, audio, input);
+            return Loop(host, drawer, audio, input);
         }
         finally
         {
             audio.Dispose();
-            ui.Dispose();
-            renderer.Dispose();
+            drawer.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop(GameHost host, SceneRenderer renderer, UiRenderer ui, DesktopAudio audio, DesktopInput input)
+    private int Loop(GameHost host, FrameDrawer drawer, DesktopAudio audio, DesktopInput input)
     {
-        var world = host.GetSystem<RenderWorld>()!;
-        var events = host.GetSystem<UIEventSystem>()!;
         var sound = host.GetSystem<AudioSystem>()!;
         var watch = Stopwatch.StartNew();
         double last = 0;
@@ -140,19 +133,16 @@ public sealed class DesktopApp
             long t1 = Stopwatch.GetTimestamp();
             input.UpdateCursor(host.Controls.CursorCaptured, focused);
             audio.Sync(sound);
-            events.Rebuild();
 
             Raylib.BeginDrawing();
-            renderer.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            SceneDrawCalls = renderer.DrawCalls;
-            SceneObjects = (renderer.DrawnObjects, renderer.CulledObjects);
-            ui.Draw(events, renderer.Textures, renderer.Targets);
+            drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            SceneDrawCalls = drawer.Scene.DrawCalls;
+            SceneObjects = (drawer.Scene.DrawnObjects, drawer.Scene.CulledObjects);
             if (_overlay)
             {
-                DrawOverlay(host, renderer, ui, world, events, dt);
+                DrawOverlay(host, drawer, dt);
             }
-            Rlgl.DrawRenderBatchActive();
-            renderer.EndFrame();
+            drawer.Finish();
             long t2 = Stopwatch.GetTimestamp();
             _updateMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
             _drawMs += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
@@ -178,8 +168,9 @@ public sealed class DesktopApp
                 break;
             }
         }
-        MedianFps = Median();
+        // Read before the median: its sorted copy of the frame times is not a frame's allocation.
         long steadyBytes = frames > 120 ? GC.GetAllocatedBytesForCurrentThread() - _allocatedAt120 : 0;
+        MedianFps = Median();
         GameLog.Write(string.Create(CultureInfo.InvariantCulture,
             $"Ran {frames} frames of '{host.CurrentScene.Name}', median {MedianFps:0.0} FPS; per frame: game {_updateMs / Math.Max(1, frames):0.00} ms, drawing {_drawMs / Math.Max(1, frames):0.00} ms; {steadyBytes} bytes allocated after frame 120"));
         return 0;
@@ -245,8 +236,9 @@ public sealed class DesktopApp
         }
     }
 
-    private static void DrawOverlay(GameHost host, SceneRenderer renderer, UiRenderer ui, RenderWorld world, UIEventSystem events, float dt)
+    private static void DrawOverlay(GameHost host, FrameDrawer drawer, float dt)
     {
+        var (renderer, ui, world, events) = (drawer.Scene, drawer.Ui, drawer.World, drawer.Events);
         string text = string.Create(CultureInfo.InvariantCulture,
             $"{dt * 1000f:0.0} ms  {1f / MathF.Max(dt, 1e-5f):0} FPS\n" +
             $"draw calls {renderer.DrawCalls + ui.DrawCalls}  drawn {renderer.DrawnObjects}  culled {renderer.CulledObjects}\n" +
@@ -270,8 +262,9 @@ public sealed class DesktopApp
         {
             return 0;
         }
-        var times = _frameTimes.AsSpan(skip, n).ToArray();
-        Array.Sort(times);
+        // Sorted in place: the run is over, and a copy would show up as the run's allocation.
+        var times = _frameTimes.AsSpan(skip, n);
+        times.Sort();
         float median = times[n / 2];
         return median > 0f ? 1.0 / median : 0;
     }

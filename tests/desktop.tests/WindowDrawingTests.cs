@@ -17,18 +17,83 @@ public sealed class WindowDrawingTests
     private static (int, int, int) Bytes(StreetRush.Platform.Rendering.Color c) => (Color.ToByte(c.R), Color.ToByte(c.G), Color.ToByte(c.B));
 
     [WindowFact]
-    public void The_render_check_panel_and_its_half_filled_bar_are_drawn_where_the_layout_puts_them()
+    public void The_render_check_scene_shows_sky_lit_ground_its_panel_its_title_and_the_half_filled_bar_where_the_layout_puts_them()
     {
         using var shot = new WindowShot(RenderCheckScene.Name, ContentScenes.RegisterAll);
         Assert.Equal(0, shot.ExitCode);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         float s = 1280f / 1920f;
 
+        // Above the skyline, between the panel and the map: the camera's clear colour, untouched by fog.
+        var sky = Bytes(new Camera().ClearColor);
+        AssertNear(sky, shot.Pixel(700, 60));
+        AssertNear(sky, shot.Pixel(950, 150));
+
+        // The bottom corners see ground further from the cars' circles than any car reaches and beyond the lamp's
+        // range: the ground's colour under the sun (50 degrees up) and the ambient light, fogged by a few percent.
+        RenderSettings.Reset();
+        var ambient = RenderSettings.AmbientColor; // the default, which the check scene keeps
+        float sun = MathF.Sin(50f * MathF.PI / 180f);
+        var ground = (Lit(0.32f, ambient.R, 1f), Lit(0.40f, ambient.G, 0.96f), Lit(0.30f, ambient.B, 0.88f));
+        int Lit(float albedo, float amb, float sunColor) => Color.ToByte(albedo * (amb + sunColor * sun));
+        AssertNear(ground, shot.Pixel(4, 716), tolerance: 8);
+        AssertNear(ground, shot.Pixel(1275, 716), tolerance: 8);
+
         var probe = RenderCheckScene.PanelProbe * s;
-        AssertNear(Bytes(RenderCheckScene.PanelColor), shot.Pixel((int)probe.X, (int)probe.Y));
+        var panel = Bytes(RenderCheckScene.PanelColor);
+        AssertNear(panel, shot.Pixel((int)probe.X, (int)probe.Y));
+        // The title's rectangle (reference x 70..610, y 60..120) holds glyphs: some pixels are far from the panel's
+        // colour, and most of it, between and after the letters, is still the panel.
+        int ink = 0, background = 0;
+        for (int y = (int)(60 * s); y < (int)(120 * s); y++)
+        {
+            for (int x = (int)(70 * s); x < (int)(610 * s); x++)
+            {
+                var p = shot.Pixel(x, y);
+                int d = Math.Abs(p.R - panel.Item1) + Math.Abs(p.G - panel.Item2) + Math.Abs(p.B - panel.Item3);
+                ink += d > 150 ? 1 : 0;
+                background += d < 10 ? 1 : 0;
+            }
+        }
+        int area = (int)(540 * s) * (int)(60 * s);
+        Assert.True(ink > 300, $"only {ink} pixels of the title's rectangle differ from the panel");
+        Assert.True(background > area / 2, $"only {background} of {area} pixels of the title's rectangle are the panel");
+
         // The bar spans reference x 70..610 at y 140..180; its fill is orange to the middle, dark beyond.
         AssertNear((255, 153, 26), shot.Pixel((int)(200 * s), (int)(160 * s)));
+        AssertNear((255, 153, 26), shot.Pixel((int)(335 * s), (int)(160 * s)));
+        AssertNear((13, 13, 20), shot.Pixel((int)(345 * s), (int)(160 * s)));
         AssertNear((13, 13, 20), shot.Pixel((int)(500 * s), (int)(160 * s)));
+    }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_box_face_turned_to_the_sun_is_brighter_than_the_face_turned_away_which_gets_only_ambient_light(bool isStatic)
+    {
+        void Build(Scene scene)
+        {
+            RenderSettings.FogDensity = 0f;
+            RenderSettings.AmbientColor = new Color(0.3f, 0.3f, 0.3f);
+            SceneObject.Create("cam").Add<Camera>().ClearColor = Color.Black;
+            // The sun shines along -X: on the box's right-hand face, not on its left-hand one.
+            var sun = SceneObject.Create("sun");
+            sun.Transform.EulerAngles = new Vector3(0f, -90f, 0f);
+            sun.Add<Light>().Color = Color.White;
+            // Yawed 45 degrees, the box shows the camera two faces meeting at the middle of the screen.
+            var box = SceneObject.Create("box");
+            box.Transform.Position = new Vector3(0f, 0f, 10f);
+            box.Transform.EulerAngles = new Vector3(0f, 45f, 0f);
+            var r = box.Add<MeshRenderer>();
+            (r.Mesh, r.Material, r.IsStatic) = (Mesh.Box(new Vector3(4f, 4f, 4f)), new Material(new Color(0.8f, 0.8f, 0.8f)), isStatic);
+        }
+
+        using var shot = new WindowShot("Sunlit", host => host.SceneRegistry.Register("Sunlit", Build), frames: 3);
+        var shaded = shot.Pixel(640 - 80, 360);
+        var lit = shot.Pixel(640 + 80, 360);
+        // Shaded: 0.8 × 0.3 ambient. Lit: 0.8 × (0.3 + cos 45°).
+        AssertNear((61, 61, 61), shaded);
+        AssertNear((205, 205, 205), lit, tolerance: 4);
     }
 
     [WindowFact]
@@ -118,6 +183,42 @@ public sealed class WindowDrawingTests
         {
             Assert.Equal((255, 255, 255), shot.Pixel((int)(640 + x * f), (int)(360 - y * f)));
         }
+    }
+
+    [WindowFact]
+    public void Renderers_beyond_their_draw_distance_are_left_out_and_mipmapped_textures_draw_their_colour()
+    {
+        static void Build(Scene scene)
+        {
+            var cam = SceneObject.Create("cam").Add<Camera>();
+            cam.ClearColor = Color.Black;
+            var mesh = Mesh.Box(Vector3.One);
+            var red = new Material(Color.White, MaterialMode.Unlit) { MainTexture2D = Red() };
+            Place("near enough", new Vector3(-3f, 0f, 12f), mesh, red, isStatic: true, drawDistance: 20f);
+            Place("too far", new Vector3(0f, 0f, 12f), mesh, red, isStatic: true, drawDistance: 5f);
+            Place("too far, moving", new Vector3(3f, 0f, 12f), mesh, red, isStatic: false, drawDistance: 5f);
+        }
+
+        static Texture Red()
+        {
+            var t = new Texture(64, 64) { Mipmaps = true };
+            t.Fill(Color.Red);
+            return t;
+        }
+
+        static void Place(string name, Vector3 at, Mesh mesh, Material look, bool isStatic, float drawDistance)
+        {
+            var obj = SceneObject.Create(name);
+            obj.Transform.Position = at;
+            var r = obj.Add<MeshRenderer>();
+            (r.Mesh, r.Material, r.IsStatic, r.DrawDistance) = (mesh, look, isStatic, drawDistance);
+        }
+
+        using var shot = new WindowShot("Distance", host => host.SceneRegistry.Register("Distance", Build));
+        float f = 360f / (12f * MathF.Tan(30f * MathF.PI / 180f));
+        AssertNear((255, 0, 0), shot.Pixel((int)(640 - 3f * f), 360));
+        Assert.Equal((0, 0, 0), shot.Pixel(640, 360));
+        Assert.Equal((0, 0, 0), shot.Pixel((int)(640 + 3f * f), 360));
     }
 
     [WindowFact]

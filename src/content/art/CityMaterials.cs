@@ -40,14 +40,11 @@ internal sealed class CityMaterials
 
     public Facade Sheds { get; }
 
-    /// <summary>Plain things coloured per vertex: piers, roof plant, the fountain, the harbour bed.</summary>
+    /// <summary>Plain things coloured per vertex: trees, piers, roof plant, the palace dome, the fountain, the harbour bed.</summary>
     public Material Props { get; } = new(Color.White) { Name = "Props" };
 
     /// <summary>Lamps, benches, bins, hydrants and traffic lights, coloured per vertex (drawn only near the camera).</summary>
     public Material Furniture { get; } = new(Color.White) { Name = "Street furniture" };
-
-    /// <summary>Trunks and crowns, coloured per vertex.</summary>
-    public Material Trees { get; } = new(Color.White) { Name = "Trees" };
 
     public Material Water { get; } = new(new Color(0.16f, 0.38f, 0.50f, 0.72f), MaterialMode.Transparent) { Name = "Water" };
 

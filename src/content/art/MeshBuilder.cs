@@ -173,8 +173,15 @@ internal sealed class MeshBuilder
             for (int s = 0; s < segments; s++)
             {
                 int a = start + r * row + s;
-                Triangle(a, a + 1, a + row + 1);
-                Triangle(a, a + row + 1, a + row);
+                // The rings at the poles shrink to a point: one triangle per segment there, not two.
+                if (r > 0)
+                {
+                    Triangle(a, a + 1, a + row + 1);
+                }
+                if (r < rings - 1)
+                {
+                    Triangle(a, a + row + 1, a + row);
+                }
             }
         }
     }

@@ -40,7 +40,7 @@ public static partial class CityScene
 
         RenderSettings.AmbientColor = new Color(0.44f, 0.47f, 0.54f);
         RenderSettings.FogColor = SkyColor;
-        RenderSettings.FogDensity = 0.0021f;
+        RenderSettings.FogDensity = 0.0017f;
         return group;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StreetRush.Content.Art;
 using StreetRush.Platform.Rendering;
 
 namespace StreetRush.Content.City;
@@ -91,13 +92,18 @@ internal sealed partial class CityScenery
     private void Kerb(float x0, float z0, float x1, float z1, Vector3 normal)
     {
         // Long kerbs are cut at tile borders so that each piece culls with its tile.
-        float length = MathF.Max(MathF.Abs(x1 - x0), MathF.Abs(z1 - z0));
-        int pieces = Math.Max(1, (int)MathF.Ceiling(length / _tileSize));
-        for (int n = 0; n < pieces; n++)
+        bool alongX = MathF.Abs(x1 - x0) > MathF.Abs(z1 - z0);
+        float from = alongX ? x0 : z0, to = alongX ? x1 : z1, origin = alongX ? _city.Bounds.MinX : _city.Bounds.MinZ;
+        float dir = MathF.Sign(to - from);
+        float a = from;
+        while ((to - a) * dir > 0.001f)
         {
-            float a = n / (float)pieces, b = (n + 1) / (float)pieces;
-            float ax = x0 + (x1 - x0) * a, az = z0 + (z1 - z0) * a, bx = x0 + (x1 - x0) * b, bz = z0 + (z1 - z0) * b;
+            float cell = MathF.Floor((a - origin) / _tileSize + dir * 1e-4f);
+            float border = origin + (dir > 0f ? cell + 1f : cell) * _tileSize;
+            float b = dir > 0f ? MathF.Min(to, border) : MathF.Max(to, border);
+            var (ax, az, bx, bz) = alongX ? (a, z0, b, z1) : (x0, a, x1, b);
             At(_look.Paving, (ax + bx) * 0.5f, (az + bz) * 0.5f).Side(ax, az, bx, bz, 0f, _kerb, normal, KerbColour);
+            a = b;
         }
     }
 
@@ -127,6 +133,50 @@ internal sealed partial class CityScenery
             }
             x = nextX;
         }
+    }
+
+    /// <summary>How far the country and the sea run on past the map, so that views from high up meet the fog, not an edge.</summary>
+    private const float OutlandsReach = 2500f;
+
+    /// <summary>Grass beyond the land's edges and open sea past the harbour, drawn only (nothing stands there).</summary>
+    private void LayOutlands()
+    {
+        var map = _city.Bounds;
+        float shore = _city.Water.Bounds.MaxZ;
+        float r = OutlandsReach;
+        var grass = Outland(_look.Grass);
+        grass.Floor(map.MinX - r, shore, map.MinX, map.MaxZ + r, _kerb, Color.White);
+        grass.Floor(map.MaxX, shore, map.MaxX + r, map.MaxZ + r, _kerb, Color.White);
+        grass.Floor(map.MinX, map.MaxZ, map.MaxX, map.MaxZ + r, _kerb, Color.White);
+        // The sea round the harbour's own water, which carries the water zone and its own surface.
+        var sea = Outland(_look.Water);
+        var bed = Outland(_look.Props);
+        var bedColour = new Color(0.20f, 0.24f, 0.22f);
+        float surface = _city.Water.SurfaceHeight, deep = _city.Water.BedHeight;
+        ReadOnlySpan<CityRect> open =
+        [
+            new(map.MinX - r, map.MinZ - r, map.MaxX + r, map.MinZ),
+            new(map.MinX - r, map.MinZ, map.MinX, shore),
+            new(map.MaxX, map.MinZ, map.MaxX + r, shore),
+        ];
+        foreach (var o in open)
+        {
+            sea.Floor(o.MinX, o.MinZ, o.MaxX, o.MaxZ, surface, Color.White);
+            bed.Floor(o.MinX, o.MinZ, o.MaxX, o.MaxZ, deep, bedColour);
+        }
+        // The shore beyond the quay drops to the bed too.
+        bed.Side(map.MinX - r, shore, map.MinX, shore, deep, _kerb, -Vector3.UnitZ, bedColour);
+        bed.Side(map.MaxX, shore, map.MaxX + r, shore, deep, _kerb, -Vector3.UnitZ, bedColour);
+    }
+
+    private MeshBuilder Outland(Material material)
+    {
+        if (!_outlands.TryGetValue(material, out var builder))
+        {
+            builder = new MeshBuilder();
+            _outlands.Add(material, builder);
+        }
+        return builder;
     }
 
     private void LayPier(CityRect pier)

@@ -30,8 +30,7 @@ internal sealed partial class CityScenery
                 case PropKind.StreetLamp:
                     m.Cylinder(p, 0.1f, 6.6f, 4, s_metal, 0.07f, cap: false);
                     m.TurnedBox(p, prop.Yaw, new Vector3(0f, 6.5f, 0.75f), new Vector3(0.08f, 0.08f, 1.5f), s_metal);
-                    m.TurnedBox(p, prop.Yaw, new Vector3(0f, 6.42f, 1.45f), new Vector3(0.34f, 0.14f, 0.62f), s_metal);
-                    m.TurnedBox(p, prop.Yaw, new Vector3(0f, 6.33f, 1.45f), new Vector3(0.26f, 0.04f, 0.5f), s_lampGlass, bottom: true);
+                    m.TurnedBox(p, prop.Yaw, new Vector3(0f, 6.4f, 1.45f), new Vector3(0.34f, 0.16f, 0.62f), s_lampGlass, bottom: true);
                     break;
                 case PropKind.Bench:
                     m.TurnedBox(p, prop.Yaw, new Vector3(0f, 0.45f, 0f), new Vector3(1.7f, 0.07f, 0.45f), s_benchWood, bottom: true);
@@ -51,7 +50,7 @@ internal sealed partial class CityScenery
         }
         foreach (var tree in _city.Trees)
         {
-            Tree(At(_look.Trees, tree.Position.X, tree.Position.Z), tree);
+            Tree(At(_look.Props, tree.Position.X, tree.Position.Z), tree);
         }
         foreach (var junction in _city.Junctions)
         {
@@ -77,9 +76,9 @@ internal sealed partial class CityScenery
         float h = tree.Height;
         // A stable shade per tree from its position, so the same city always looks the same.
         float k = MathF.Abs(MathF.Sin(tree.Position.X * 12.9898f + tree.Position.Z * 78.233f)) % 1f;
-        m.Cylinder(tree.Position, 0.16f + 0.02f * h, 0.5f * h, 5, s_bark, 0.12f + 0.01f * h, cap: false);
+        m.Cylinder(tree.Position, 0.16f + 0.02f * h, 0.5f * h, 4, s_bark, 0.12f + 0.01f * h, cap: false);
         var leaves = new Color(0.20f + 0.10f * k, 0.40f + 0.14f * k, 0.14f + 0.06f * k);
-        m.Ball(tree.Position + new Vector3(0f, 0.64f * h, 0f), new Vector3(0.3f * h, 0.34f * h, 0.3f * h), 8, 5, leaves);
+        m.Ball(tree.Position + new Vector3(0f, 0.64f * h, 0f), new Vector3(0.3f * h, 0.34f * h, 0.3f * h), 7, 4, leaves);
     }
 
     /// <summary>A post at each corner of the junction box, on the pavement, with a head for each road it stands beside.</summary>

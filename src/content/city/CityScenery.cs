@@ -9,15 +9,15 @@ namespace StreetRush.Content.City;
 /// tiles out of view are culled whole.</summary>
 internal sealed partial class CityScenery
 {
-    /// <summary>Map tiles per side: small enough for culling to drop what is behind the camera, few enough to keep
-    /// draw calls down.</summary>
-    public const int TilesPerSide = 4;
+    /// <summary>Map tiles per side for trees and props: small enough for culling to drop what is behind the camera,
+    /// few enough to keep draw calls down (each call costs about a tenth of a millisecond on a software renderer).</summary>
+    public const int TilesPerSide = 3;
 
-    /// <summary>Street furniture goes on a finer grid, so that it drops out near the camera's draw distance.</summary>
-    public const int PatchesPerSide = 8;
+    /// <summary>How far from the camera street furniture is drawn, metres (a lamp post is under a pixel wide there).</summary>
+    public const float FurnitureDistance = 160f;
 
-    /// <summary>How far from the camera street furniture is drawn, metres.</summary>
-    public const float FurnitureDistance = 220f;
+    /// <summary>How far from the camera road paint is drawn, metres (a line is a third of a pixel wide there).</summary>
+    public const float PaintDistance = 260f;
 
     private static readonly ConditionalWeakTable<CityLayout, CityScenery> s_made = [];
 
@@ -25,6 +25,7 @@ internal sealed partial class CityScenery
     private readonly CityMaterials _look = CityMaterials.Shared;
     private readonly Dictionary<(int Tile, Material Material), MeshBuilder> _parts = [];
     private readonly List<Piece> _pieces = [];
+    private readonly Dictionary<Material, MeshBuilder> _outlands = [];
     private readonly float _tileSize;
     private readonly float _kerb;
 
@@ -37,12 +38,19 @@ internal sealed partial class CityScenery
         LayRoads();
         LayBuildings();
         LayProps();
+        LayOutlands();
         foreach (var ((tile, material), builder) in _parts)
         {
-            bool patch = material == _look.Furniture;
-            int side = patch ? PatchesPerSide : TilesPerSide;
+            float distance = DrawDistanceOf(material);
+            bool patch = float.IsFinite(distance);
+            int side = TilesPerSideOf(material);
             string name = (patch ? "Patch " : "Tile ") + (tile % side + 1) + "-" + (tile / side + 1) + " " + material.Name;
-            _pieces.Add(new Piece(name, material, builder.ToMesh(name), patch ? FurnitureDistance : float.PositiveInfinity));
+            _pieces.Add(new Piece(name, material, builder.ToMesh(name), distance));
+        }
+        foreach (var (material, builder) in _outlands)
+        {
+            string name = "Outlands " + material.Name;
+            _pieces.Add(new Piece(name, material, builder.ToMesh(name), float.PositiveInfinity));
         }
         _pieces.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
     }
@@ -60,7 +68,7 @@ internal sealed partial class CityScenery
     private MeshBuilder At(Material material, float x, float z)
     {
         var b = _city.Bounds;
-        int side = material == _look.Furniture ? PatchesPerSide : TilesPerSide;
+        int side = TilesPerSideOf(material);
         float size = b.Width / side;
         int tx = Math.Clamp((int)((x - b.MinX) / size), 0, side - 1);
         int tz = Math.Clamp((int)((z - b.MinZ) / size), 0, side - 1);
@@ -72,6 +80,26 @@ internal sealed partial class CityScenery
         }
         return builder;
     }
+
+    /// <summary>How many tiles a side a material's scenery is cut into. The ground is a few thousand vertices: one mesh
+    /// each, culling would not pay for its calls. Facades go on a coarse grid, trees and props on a finer one; small
+    /// detail (road paint, street furniture) on finer grids still, so that it drops out close to its draw distance.</summary>
+    internal static int TilesPerSideOf(Material material)
+    {
+        var look = CityMaterials.Shared;
+        if (material == look.Asphalt || material == look.Paving || material == look.Grass)
+        {
+            return 1;
+        }
+        if (material == look.Homes.Material || material == look.Offices.Material || material == look.Sheds.Material)
+        {
+            return 2;
+        }
+        return material == look.Furniture ? 8 : material == look.Paint ? 4 : TilesPerSide;
+    }
+
+    private float DrawDistanceOf(Material material) =>
+        material == _look.Furniture ? FurnitureDistance : material == _look.Paint ? PaintDistance : float.PositiveInfinity;
 
     private MeshBuilder At(Material material, CityRect r) => At(material, r.Center.X, r.Center.Y);
 }

@@ -9,57 +9,66 @@ internal sealed class LitShader : IDisposable
     public const int MaxPointLights = 8;
 
     private const string VertexPlain = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        #ifdef VERTEX_COLOURS
         in vec4 vertexColor;
+        out vec4 fragColor;
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
         out vec3 fragNormal;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #ifdef VERTEX_COLOURS
             fragColor = vertexColor;
+        #endif
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string VertexInstanced = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        #ifdef VERTEX_COLOURS
         in vec4 vertexColor;
+        out vec4 fragColor;
+        #endif
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
         out vec3 fragNormal;
         void main()
         {
             fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #ifdef VERTEX_COLOURS
             fragColor = vertexColor;
+        #endif
             fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
+    // POINTS, TEXTURED and VERTEX_COLOURS are set per variant: a loop of constant length unrolls, a surface with
+    // no texture skips the fetch, a mesh with no colours skips a varying. On a software rasteriser the per-pixel cost is most of the frame.
     private const string Fragment = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
+        #ifdef VERTEX_COLOURS
         in vec4 fragColor;
+        #endif
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -72,16 +81,22 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform vec3 emission;
         uniform float lit;
-        uniform int pointCount;
         uniform vec4 pointPos[8];
         uniform vec4 pointColor[8];
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * tint * fragColor;
+        #ifdef TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * tint;
+        #else
+            vec4 base = colDiffuse * tint;
+        #endif
+        #ifdef VERTEX_COLOURS
+            base *= fragColor;
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
-            for (int i = 0; i < pointCount; i++)
+            for (int i = 0; i < POINTS; i++)
             {
                 vec3 d = pointPos[i].xyz - fragPosition;
                 float dist = length(d);
@@ -89,18 +104,22 @@ internal sealed class LitShader : IDisposable
                 light += pointColor[i].rgb * max(dot(n, d / max(dist, 0.0001)), 0.0) * fade * fade;
             }
             vec3 col = mix(base.rgb, base.rgb * light, lit) + emission;
-            float dist = length(viewPos - fragPosition);
-            float f = exp(-pow(fogDensity * dist, 2.0));
-            col = mix(fogColor, col, clamp(f, 0.0, 1.0));
+            float fogged = fogDensity * length(viewPos - fragPosition);
+            col = mix(fogColor, col, clamp(exp(-fogged * fogged), 0.0, 1.0));
             finalColor = vec4(col, base.a);
         }
         """;
 
-    private readonly int _uv, _tint, _sunDir, _sunColor, _ambient, _fogColor, _fogDensity, _viewPos, _emission, _lit, _pointCount, _pointPos, _pointColor;
+    /// <summary>The point-light slot counts a variant is built for; a scene's lights round up to the next one.</summary>
+    public static ReadOnlySpan<int> PointSlotCounts => [0, 1, 2, 4, MaxPointLights];
 
-    public LitShader(bool instanced)
+    private readonly int _uv, _tint, _sunDir, _sunColor, _ambient, _fogColor, _fogDensity, _viewPos, _emission, _lit, _pointPos, _pointColor;
+
+    public LitShader(bool instanced, int pointSlots, bool textured, bool vertexColours)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? VertexInstanced : VertexPlain, Fragment);
+        PointSlots = pointSlots;
+        string header = $"#version 330\n#define POINTS {pointSlots}\n" + (textured ? "#define TEXTURED\n" : "") + (vertexColours ? "#define VERTEX_COLOURS\n" : "");
+        Shader = Raylib.LoadShaderFromMemory(header + (instanced ? VertexInstanced : VertexPlain), header + Fragment);
         unsafe
         {
             if (instanced)
@@ -123,17 +142,22 @@ internal sealed class LitShader : IDisposable
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
         _lit = Raylib.GetShaderLocation(Shader, "lit");
-        _pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
         _pointPos = Raylib.GetShaderLocation(Shader, "pointPos");
         _pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
     }
 
     public Shader Shader { get; }
 
+    /// <summary>How many point lights this variant adds up (unused slots are filled with dark lights).</summary>
+    public int PointSlots { get; }
+
+    /// <summary>The view whose scene uniforms this shader holds, so each used shader is set once per view.</summary>
+    public long SceneStamp { get; set; } = -1;
+
     public bool IsValid => Shader.Id != 0;
 
     public void SetScene(Vector3 sunDir, Vector3 sunColor, Vector3 ambient, Vector3 fogColor, float fogDensity, Vector3 viewPos,
-        Vector4[] pointPos, Vector4[] pointColor, int pointCount)
+        Vector4[] pointPos, Vector4[] pointColor)
     {
         Raylib.SetShaderValue(Shader, _sunDir, sunDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunColor, sunColor, ShaderUniformDataType.Vec3);
@@ -141,11 +165,10 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _pointCount, pointCount, ShaderUniformDataType.Int);
-        if (pointCount > 0)
+        if (PointSlots > 0)
         {
-            Raylib.SetShaderValueV(Shader, _pointPos, pointPos, ShaderUniformDataType.Vec4, pointCount);
-            Raylib.SetShaderValueV(Shader, _pointColor, pointColor, ShaderUniformDataType.Vec4, pointCount);
+            Raylib.SetShaderValueV(Shader, _pointPos, pointPos, ShaderUniformDataType.Vec4, PointSlots);
+            Raylib.SetShaderValueV(Shader, _pointColor, pointColor, ShaderUniformDataType.Vec4, PointSlots);
         }
     }
 

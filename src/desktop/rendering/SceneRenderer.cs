@@ -21,8 +21,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Vector4[] _pointPos = new Vector4[LitShader.MaxPointLights];
     private readonly Vector4[] _pointColor = new Vector4[LitShader.MaxPointLights];
     private readonly float[] _pointDistance = new float[LitShader.MaxPointLights];
-    private LitShader _plain = null!;
-    private LitShader _instanced = null!;
+    // Shader variants by (instanced, point-light slots, textured, vertex colours), built when first needed.
+    private readonly LitShader?[] _variants = new LitShader?[2 * 5 * 2 * 2];
+    private int _pointSlotIndex;
+    private long _viewStamp;
+    private Vector3 _sunDirGl, _sunColor, _ambient, _fogColor;
+    private float _fogDensity;
     private RlMaterial _plainMaterial;
     private RlMaterial _instancedMaterial;
     private ViewFrustum _frustum;
@@ -42,12 +46,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Init()
     {
         _textures.Init();
-        _plain = new LitShader(instanced: false);
-        _instanced = new LitShader(instanced: true);
         _plainMaterial = Raylib.LoadMaterialDefault();
-        _plainMaterial.Shader = _plain.Shader;
         _instancedMaterial = Raylib.LoadMaterialDefault();
-        _instancedMaterial.Shader = _instanced.Shader;
     }
 
     public void Draw(RenderWorld world, int width, int height)
@@ -143,18 +143,44 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 points = Math.Min(points + 1, LitShader.MaxPointLights);
             }
         }
+        // The variant with the fewest slots that holds them all; the spare slots get dark lights.
+        _pointSlotIndex = 0;
+        while (LitShader.PointSlotCounts[_pointSlotIndex] < points)
+        {
+            _pointSlotIndex++;
+        }
+        for (int i = points; i < LitShader.PointSlotCounts[_pointSlotIndex]; i++)
+        {
+            _pointPos[i] = new Vector4(0f, 0f, 0f, 1f);
+            _pointColor[i] = Vector4.Zero;
+        }
         var amb = RenderSettings.AmbientColor;
         var fog = RenderSettings.FogColor;
-        foreach (var shader in (ReadOnlySpan<LitShader>)[_plain, _instanced])
-        {
-            shader.SetScene(WorldAxes.ToGl(Vector3.Normalize(sunDir)), sunColor, new Vector3(amb.R, amb.G, amb.B), new Vector3(fog.R, fog.G, fog.B),
-                RenderSettings.FogDensity, _cameraGl, _pointPos, _pointColor, points);
-        }
+        _sunDirGl = WorldAxes.ToGl(Vector3.Normalize(sunDir));
+        _sunColor = sunColor;
+        _ambient = new Vector3(amb.R, amb.G, amb.B);
+        _fogColor = new Vector3(fog.R, fog.G, fog.B);
+        _fogDensity = RenderSettings.FogDensity;
+        _viewStamp++;
     }
 
-    private void Surface(LitShader shader, ref RlMaterial material, GameMaterial m)
+    private LitShader Variant(bool instanced, bool textured, bool vertexColours)
+    {
+        int index = (((instanced ? 1 : 0) * 5 + _pointSlotIndex) * 2 + (textured ? 1 : 0)) * 2 + (vertexColours ? 1 : 0);
+        var shader = _variants[index] ??= new LitShader(instanced, LitShader.PointSlotCounts[_pointSlotIndex], textured, vertexColours);
+        if (shader.SceneStamp != _viewStamp)
+        {
+            shader.SceneStamp = _viewStamp;
+            shader.SetScene(_sunDirGl, _sunColor, _ambient, _fogColor, _fogDensity, _cameraGl, _pointPos, _pointColor);
+        }
+        return shader;
+    }
+
+    private void Surface(bool instanced, ref RlMaterial material, GameMaterial m, GameMesh mesh)
     {
         var slot = m.Slots.TryGetValue(GameMaterial.MainTexture, out var s) ? s : null;
+        var shader = Variant(instanced, slot?.Texture is not null, mesh.Colors is not null);
+        material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(slot?.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         var uv = slot is null ? new Vector4(1f, 1f, 0f, 0f) : new Vector4(slot.Scale, slot.Offset.X, slot.Offset.Y);
@@ -227,11 +253,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             {
                 var s = batch.Spheres[i];
                 var centre = new Vector3(s.X, s.Y, s.Z);
-                float distance = MathF.Max(0f, Vector3.Distance(centre, _cameraWorld) - s.W);
+                float toCentre = Vector3.Distance(centre, _cameraWorld);
                 if (_frustum.Sees(centre, s.W, batch.DrawDistances[i]))
                 {
                     batch.Visible[n++] = batch.Transforms[i];
-                    nearest = MathF.Min(nearest, distance);
+                    // By centre, not nearest point: a tile of tall buildings then comes before the flat ground
+                    // it hides when seen from above.
+                    nearest = MathF.Min(nearest, toCentre);
                 }
             }
             CulledObjects += batch.Transforms.Count - n;
@@ -247,8 +275,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         {
             int n = batch.Count;
             var mesh = _meshes.Get(batch.Mesh);
-            Surface(_instanced, ref _instancedMaterial, batch.Material);
-            Raylib.DrawMeshInstanced(mesh, _instancedMaterial, batch.Visible, n);
+            if (n == 1)
+            {
+                // A lone instance (a merged scenery mesh) skips the per-call instance buffer of the instanced path.
+                Surface(false, ref _plainMaterial, batch.Material, batch.Mesh);
+                Raylib.DrawMesh(mesh, _plainMaterial, batch.Visible[0]);
+            }
+            else
+            {
+                Surface(true, ref _instancedMaterial, batch.Material, batch.Mesh);
+                Raylib.DrawMeshInstanced(mesh, _instancedMaterial, batch.Visible, n);
+            }
             DrawCalls++;
             DrawnObjects += n;
         }
@@ -306,12 +343,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var mesh = _meshes.Get(bucket.Mesh);
             if (bucket.Count == 1)
             {
-                Surface(_plain, ref _plainMaterial, bucket.Material);
+                Surface(false, ref _plainMaterial, bucket.Material, bucket.Mesh);
                 Raylib.DrawMesh(mesh, _plainMaterial, bucket.Visible[0]);
             }
             else
             {
-                Surface(_instanced, ref _instancedMaterial, bucket.Material);
+                Surface(true, ref _instancedMaterial, bucket.Material, bucket.Mesh);
                 Raylib.DrawMeshInstanced(mesh, _instancedMaterial, bucket.Visible, bucket.Count);
             }
             DrawCalls++;
@@ -323,7 +360,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void DrawOne(MeshRenderer r)
     {
         var mesh = _meshes.Get(r.Mesh!);
-        Surface(_plain, ref _plainMaterial, r.Material!);
+        Surface(false, ref _plainMaterial, r.Material!, r.Mesh!);
         Raylib.DrawMesh(mesh, _plainMaterial, WorldAxes.ToGl(r.Transform.LocalToWorld));
         DrawCalls++;
         DrawnObjects++;
@@ -370,7 +407,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _targets.Dispose();
-        _plain?.Dispose();
-        _instanced?.Dispose();
+        foreach (var shader in _variants)
+        {
+            shader?.Dispose();
+        }
     }
 }

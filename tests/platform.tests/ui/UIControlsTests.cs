@@ -137,6 +137,37 @@ public sealed class UIControlsTests : IDisposable
         Assert.False(field.IsFocused);
     }
 
+    [Fact]
+    public void A_text_field_cuts_text_set_from_code_types_no_control_characters_and_ends_the_edit_on_a_click_elsewhere()
+    {
+        var canvas = Canvas();
+        var field = Box("Name", canvas, 0, 0, 300, 60).Add<UITextInput>();
+        field.Display = Box("Shown", canvas, 0, 100, 300, 60, image: false).Add<UIText>();
+        field.MaxLength = 6;
+        var ended = new List<string>();
+        field.onEndEdit.Add(ended.Add);
+        field.Text = "Street Rush";
+        _host.Step();
+        Assert.Equal(("Street", "Street"), (field.Text, field.Display.Text));
+
+        Click(_host, new Vector2(100, 30));
+        _host.Controls.PressKey(Keys.Backspace);
+        _host.Step();
+        Assert.Equal("Stree", field.Display.Text);
+        _host.Controls.TypeText("\tt\n!");
+        _host.Step();
+        Assert.Equal(("Street", "Street"), (field.Text, field.Display.Text));
+        Assert.True(field.IsFocused);
+
+        Click(_host, new Vector2(1000, 600));
+        _host.Controls.TypeText("x");
+        _host.Step();
+
+        Assert.False(field.IsFocused);
+        Assert.Equal(["Street"], ended);
+        Assert.Equal("Street", field.Text);
+    }
+
     [Theory]
     [InlineData(1920, 1080, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 200f, 100f, 860f, 490f, 200f, 100f)]
     [InlineData(1280, 720, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 200f, 100f, 573.333f, 326.667f, 133.333f, 66.667f)]

@@ -59,6 +59,27 @@ public sealed class UIHitTestingTests : IDisposable
         Assert.Equal(["Above", "Below"], log);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shown_panel_over_a_button_takes_its_clicks_and_once_hidden_lets_them_through(bool hideTheParent)
+    {
+        var canvas = Canvas();
+        var (_, clicks) = Button("Play", canvas, 100, 100, 200, 80);
+        // A plain image, no button of its own, drawn over the button.
+        var holder = Box("Holder", canvas, 0, 0, 1920, 1080, image: false);
+        var panel = Box("Panel", holder, 50, 50, 400, 300);
+        _host.Step();
+
+        Click(_host, new Vector2(150, 130));
+        Assert.Empty(clicks);
+
+        (hideTheParent ? holder : panel).Hide();
+        _host.Step();
+        Click(_host, new Vector2(150, 130));
+        Assert.Equal(["Play"], clicks);
+    }
+
     [Fact]
     public void A_canvas_of_higher_sort_order_is_on_top_whatever_the_creation_order()
     {
