@@ -134,7 +134,8 @@ public sealed class CitySolidsTests
         host.Step();
         var player = host.Find("Player")!;
         var start = player.Transform.Position;
-        Assert.True(Physics.Raycast(start + new Vector3(0f, 2f, 0f), -Vector3.UnitY, out var hit, 10f));
+        // The ray looks past the player's own body for the ground under its feet.
+        Assert.True(Physics.Raycast(start + new Vector3(0f, 2f, 0f), -Vector3.UnitY, out var hit, 10f, ignoreRoot: player.Transform));
         Near(start.Y, hit.Point.Y);
     }
 }
