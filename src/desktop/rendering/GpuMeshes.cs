@@ -4,71 +4,15 @@ using GameMesh = StreetRush.Platform.Rendering.Mesh;
 namespace StreetRush.Desktop.Rendering;
 
 /// <summary>The GPU copies of the game's meshes, uploaded again whenever a mesh's version moves on.</summary>
-internal sealed unsafe class GpuMeshes : IDisposable
+internal sealed unsafe class GpuMeshes : GpuCache<GameMesh, Mesh>
 {
-    private sealed class Entry
-    {
-        public Mesh Mesh;
-        public int Version;
-        public long LastUsed;
-    }
+    public Mesh Get(GameMesh mesh) => GetUploaded(mesh);
 
-    // Uploads not drawn for this many frames (a scene left behind) are freed; the game's copy stays on the CPU.
-    private const long KeepFrames = 600;
-    private readonly List<GameMesh> _stale = [];
-    private long _frame;
+    protected override int VersionOf(GameMesh source) => source.Version;
 
-    /// <summary>Counts a frame and now and then frees uploads that nothing drew for a while.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % 120 != 0)
-        {
-            return;
-        }
-        foreach (var pair in _entries)
-        {
-            if (_frame - pair.Value.LastUsed > KeepFrames)
-            {
-                _stale.Add(pair.Key);
-            }
-        }
-        foreach (var key in _stale)
-        {
-            var e = _entries[key];
-            Raylib.UnloadMesh(e.Mesh);
-            _entries.Remove(key);
-        }
-        _stale.Clear();
-    }
+    protected override void Unload(Mesh gpu) => Raylib.UnloadMesh(gpu);
 
-    private readonly Dictionary<GameMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-
-    public int Count => _entries.Count;
-
-    public Mesh Get(GameMesh mesh)
-    {
-        if (_entries.TryGetValue(mesh, out var entry))
-        {
-            entry.LastUsed = _frame;
-            if (entry.Version == mesh.Version)
-            {
-                return entry.Mesh;
-            }
-            Raylib.UnloadMesh(entry.Mesh);
-        }
-        else
-        {
-            entry = new Entry();
-            _entries.Add(mesh, entry);
-        }
-        entry.LastUsed = _frame;
-        entry.Mesh = Upload(mesh);
-        entry.Version = mesh.Version;
-        return entry.Mesh;
-    }
-
-    private static Mesh Upload(GameMesh source)
+    protected override Mesh Upload(GameMesh source)
     {
         var verts = source.Vertices;
         var norms = source.Normals;
@@ -113,14 +57,5 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
         Raylib.UploadMesh(ref m, false);
         return m;
-    }
-
-    public void Dispose()
-    {
-        foreach (var e in _entries.Values)
-        {
-            Raylib.UnloadMesh(e.Mesh);
-        }
-        _entries.Clear();
     }
 }

@@ -47,43 +47,43 @@ public sealed partial class Ragdoll
             physics.SetIgnoreGroup(c, _group);
         }
         _scratch.Clear();
-        foreach (var spec in s_layout)
+        foreach (var part in s_layout)
         {
-            var bone = animator.GetBoneTransform(spec.Bone);
-            if (bone is null || (spec.Parent is { } p && _bodies[(int)p] is null))
+            var bone = animator.GetBoneTransform(part.Bone);
+            if (bone is null || (part.Parent is { } p && _bodies[(int)p] is null))
             {
                 continue;
             }
             var body = bone.SceneObject.Add<Rigidbody>();
             body.IsKinematic = !IsRagdoll;
-            body.Mass = Math.Max(0.5f, TotalMass * spec.MassShare);
+            body.Mass = Math.Max(0.5f, TotalMass * part.MassShare);
             body.AngularDrag = 2f;
             body.Drag = 0.3f;
-            _bodies[(int)spec.Bone] = body;
-            AddCapsule(physics, animator, spec, bone);
+            _bodies[(int)part.Bone] = body;
+            AddCapsule(physics, animator, part, bone);
         }
-        foreach (var spec in s_layout)
+        foreach (var part in s_layout)
         {
-            if (spec.Parent is not { } parent || _bodies[(int)spec.Bone] is not { } child || _bodies[(int)parent] is not { } up)
+            if (part.Parent is not { } parent || _bodies[(int)part.Bone] is not { } child || _bodies[(int)parent] is not { } up)
             {
                 continue;
             }
             var bone = child.Transform;
-            _joints[(int)spec.Bone] = physics.CreateBallJoint(up, child, bone.Position, SegmentWorld(animator, spec.Bone, bone),
-                spec.Swing, spec.Twist);
+            _joints[(int)part.Bone] = physics.CreateBallJoint(up, child, bone.Position, SegmentWorld(animator, part.Bone, bone),
+                part.Swing, part.Twist);
         }
     }
 
-    private void AddCapsule(PhysicsSystem physics, Animator animator, in BoneBody spec, Transform bone)
+    private void AddCapsule(PhysicsSystem physics, Animator animator, in BoneBody part, Transform bone)
     {
-        var holder = SceneObject.Create(spec.Bone + " Capsule", bone.SceneObject);
+        var holder = SceneObject.Create(part.Bone + " Capsule", bone.SceneObject);
         holder.Layer = bone.SceneObject.Layer;
         holder.Tag = bone.SceneObject.Tag;
-        float radius = spec.Radius * Thickness;
+        float radius = part.Radius * Thickness;
         Vector3 along;
         Vector3 center;
         float length;
-        if (spec.Bone == HumanBone.Hips)
+        if (part.Bone == HumanBone.Hips)
         {
             // Across the pelvis, from one hip joint to the other.
             float spread = 0.1f;
@@ -97,7 +97,7 @@ public sealed partial class Ragdoll
         }
         else
         {
-            var segment = SegmentLocal(animator, spec.Bone);
+            var segment = SegmentLocal(animator, part.Bone);
             length = segment.Length();
             along = length > 1e-4f ? segment / length : -Vector3.UnitY;
             center = segment * 0.5f;
