@@ -270,7 +270,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 _drawOrder.Add(batch);
             }
         }
-        _drawOrder.Sort(NearFirst.Instance);
+        _drawOrder.Sort(s_nearFirst);
         foreach (var batch in _drawOrder)
         {
             int n = batch.Count;
@@ -373,7 +373,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             return;
         }
         // Far to near, without writing depth, so nearer glass blends over farther glass.
-        _transparent.Sort(FarFirst.Instance);
+        _transparent.Sort(s_farFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var (_, r) in _transparent)
@@ -384,19 +384,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private sealed class NearFirst : IComparer<StaticBatch>
-    {
-        public static readonly NearFirst Instance = new();
-
-        public int Compare(StaticBatch? a, StaticBatch? b) => a!.Nearest.CompareTo(b!.Nearest);
-    }
-
-    private sealed class FarFirst : IComparer<(float Depth, MeshRenderer Renderer)>
-    {
-        public static readonly FarFirst Instance = new();
-
-        public int Compare((float Depth, MeshRenderer Renderer) a, (float Depth, MeshRenderer Renderer) b) => b.Depth.CompareTo(a.Depth);
-    }
+    // Cached comparisons: sorting with an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<StaticBatch> s_nearFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
+    private static readonly Comparison<(float Depth, MeshRenderer Renderer)> s_farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     public static Raylib_cs.Color ToRl(StreetRush.Platform.Rendering.Color c) =>
         new(StreetRush.Platform.Rendering.Color.ToByte(c.R), StreetRush.Platform.Rendering.Color.ToByte(c.G),
