@@ -11,6 +11,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         public Mesh Mesh;
         public int Version;
         public long LastUsed;
+        public float LongestEdge;
     }
 
     // Uploads not drawn for this many frames (a scene left behind) are freed; the game's copy stays on the CPU.
@@ -65,7 +66,31 @@ internal sealed unsafe class GpuMeshes : IDisposable
         entry.LastUsed = _frame;
         entry.Mesh = Upload(mesh);
         entry.Version = mesh.Version;
+        entry.LongestEdge = LongestEdgeOf(mesh);
         return entry.Mesh;
+    }
+
+    /// <summary>The longest triangle edge of the mesh as it is now, in its own units (uploads it if need be).</summary>
+    public float LongestEdge(GameMesh mesh)
+    {
+        Get(mesh);
+        return _entries[mesh].LongestEdge;
+    }
+
+    private static float LongestEdgeOf(GameMesh mesh)
+    {
+        var verts = mesh.Vertices;
+        var idx = mesh.Indices;
+        float longest = 0f;
+        for (int k = 0; k + 2 < idx.Length; k += 3)
+        {
+            var a = verts[idx[k]];
+            var b = verts[idx[k + 1]];
+            var c = verts[idx[k + 2]];
+            longest = MathF.Max(longest, MathF.Max(System.Numerics.Vector3.DistanceSquared(a, b),
+                MathF.Max(System.Numerics.Vector3.DistanceSquared(b, c), System.Numerics.Vector3.DistanceSquared(c, a))));
+        }
+        return MathF.Sqrt(longest);
     }
 
     private static Mesh Upload(GameMesh source)
