@@ -12,6 +12,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         public int Version;
         public long LastUsed;
         public float LongestEdge;
+        public bool IsFlat;
     }
 
     // Uploads not drawn for this many frames (a scene left behind) are freed; the game's copy stays on the CPU.
@@ -67,6 +68,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         entry.Mesh = Upload(mesh);
         entry.Version = mesh.Version;
         entry.LongestEdge = LongestEdgeOf(mesh);
+        entry.IsFlat = IsFlatOf(mesh);
         return entry.Mesh;
     }
 
@@ -75,6 +77,30 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         Get(mesh);
         return _entries[mesh].LongestEdge;
+    }
+
+    /// <summary>True when every normal of the mesh is the same (a plane, a quad), so one normal serves every pixel.</summary>
+    public bool IsFlat(GameMesh mesh)
+    {
+        Get(mesh);
+        return _entries[mesh].IsFlat;
+    }
+
+    private static bool IsFlatOf(GameMesh mesh)
+    {
+        var norms = mesh.Normals;
+        if (norms.Length == 0 || norms.Length < mesh.Vertices.Length)
+        {
+            return false;
+        }
+        for (int i = 1; i < norms.Length; i++)
+        {
+            if (System.Numerics.Vector3.DistanceSquared(norms[i], norms[0]) > 1e-8f)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static float LongestEdgeOf(GameMesh mesh)

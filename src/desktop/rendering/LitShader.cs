@@ -11,7 +11,8 @@ internal sealed class LitShader : IDisposable
     // Sun, ambient, point lights and fog are worked out per vertex and reach the pixels as one vec4 (light, how
     // much of the surface shows through the fog): on a software rasteriser the per-pixel cost is most of the frame.
     // The sun on a flat face is the same at every pixel. FINE draws surfaces whose triangles are big next to a point
-    // light's reach or the fog's scale (a ground plane, a wall beside a lamp) with those two per pixel.
+    // light's reach or the fog's scale (a ground plane, a wall beside a lamp) with those two per pixel; FLAT, for a
+    // mesh whose normals are all the same, hands the pixels that one normal uninterpolated.
     // POINTS, TEXTURED and VERTEX_COLOURS are set per variant: a loop of constant length unrolls, a surface with
     // no texture skips the fetch and its coordinates, a mesh with no colours skips a varying.
     private const string Vertex = """
@@ -45,7 +46,7 @@ internal sealed class LitShader : IDisposable
         #ifdef FINE
         out vec3 fragPosition;
         #if POINTS > 0
-        out vec3 fragNormal;
+        NORMAL_QUALIFIER out vec3 fragNormal;
         #endif
         #endif
         void main()
@@ -102,7 +103,7 @@ internal sealed class LitShader : IDisposable
         #ifdef FINE
         in vec3 fragPosition;
         #if POINTS > 0
-        in vec3 fragNormal;
+        NORMAL_QUALIFIER in vec3 fragNormal;
         #endif
         uniform float fogDensity;
         uniform vec3 viewPos;
@@ -124,7 +125,11 @@ internal sealed class LitShader : IDisposable
             vec3 light = fragLight.rgb;
         #ifdef FINE
         #if POINTS > 0
+        #ifdef FLAT
+            vec3 n = fragNormal;
+        #else
             vec3 n = normalize(fragNormal);
+        #endif
             vec3 points = vec3(0.0);
             for (int i = 0; i < POINTS; i++)
             {
@@ -135,8 +140,9 @@ internal sealed class LitShader : IDisposable
             }
             light += points * lit;
         #endif
-            float fogged = fogDensity * length(viewPos - fragPosition);
-            float clear = exp(-fogged * fogged);
+            // The fog's exponent is the squared distance, so no square root here.
+            vec3 eye = viewPos - fragPosition;
+            float clear = exp(-fogDensity * fogDensity * dot(eye, eye));
         #else
             float clear = fragLight.a;
         #endif
@@ -149,11 +155,12 @@ internal sealed class LitShader : IDisposable
 
     private readonly int _uv, _tint, _sunDir, _sunColor, _ambient, _fogColor, _fogDensity, _viewPos, _emission, _lit, _pointPos, _pointColor;
 
-    public LitShader(bool instanced, int pointSlots, bool textured, bool vertexColours, bool fine)
+    public LitShader(bool instanced, int pointSlots, bool textured, bool vertexColours, bool fine, bool flat)
     {
         PointSlots = pointSlots;
         string header = $"#version 330\n#define POINTS {pointSlots}\n" + (textured ? "#define TEXTURED\n" : "")
-            + (vertexColours ? "#define VERTEX_COLOURS\n" : "") + (fine ? "#define FINE\n" : "") + (instanced ? "#define INSTANCED\n" : "");
+            + (vertexColours ? "#define VERTEX_COLOURS\n" : "") + (fine ? "#define FINE\n" : "") + (instanced ? "#define INSTANCED\n" : "")
+            + (flat ? "#define FLAT\n#define NORMAL_QUALIFIER flat\n" : "#define NORMAL_QUALIFIER\n");
         Shader = Raylib.LoadShaderFromMemory(header + Vertex, header + Fragment);
         unsafe
         {

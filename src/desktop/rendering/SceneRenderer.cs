@@ -21,8 +21,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Vector4[] _pointPos = new Vector4[LitShader.MaxPointLights];
     private readonly Vector4[] _pointColor = new Vector4[LitShader.MaxPointLights];
     private readonly float[] _pointDistance = new float[LitShader.MaxPointLights];
-    // Shader variants by (instanced, point-light slots, textured, vertex colours, per-pixel), built when first needed.
-    private readonly LitShader?[] _variants = new LitShader?[2 * 5 * 2 * 2 * 2];
+    // Shader variants by (instanced, point-light slots, textured, vertex colours, per vertex / per pixel / per pixel
+    // with one normal), built when first needed.
+    private readonly LitShader?[] _variants = new LitShader?[2 * 5 * 2 * 2 * 3];
     private int _pointSlotIndex;
     private int _pointCount;
     private long _viewStamp;
@@ -166,10 +167,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _viewStamp++;
     }
 
-    private LitShader Variant(bool instanced, bool textured, bool vertexColours, bool fine)
+    private LitShader Variant(bool instanced, bool textured, bool vertexColours, bool fine, bool flat)
     {
-        int index = ((((instanced ? 1 : 0) * 5 + _pointSlotIndex) * 2 + (textured ? 1 : 0)) * 2 + (vertexColours ? 1 : 0)) * 2 + (fine ? 1 : 0);
-        var shader = _variants[index] ??= new LitShader(instanced, LitShader.PointSlotCounts[_pointSlotIndex], textured, vertexColours, fine);
+        int stage = fine ? (flat ? 2 : 1) : 0;
+        int index = ((((instanced ? 1 : 0) * 5 + _pointSlotIndex) * 2 + (textured ? 1 : 0)) * 2 + (vertexColours ? 1 : 0)) * 3 + stage;
+        var shader = _variants[index] ??= new LitShader(instanced, LitShader.PointSlotCounts[_pointSlotIndex], textured, vertexColours, fine, fine && flat);
         if (shader.SceneStamp != _viewStamp)
         {
             shader.SceneStamp = _viewStamp;
@@ -181,7 +183,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private void Surface(bool instanced, ref RlMaterial material, GameMaterial m, GameMesh mesh, bool fine)
     {
         var slot = m.Slots.TryGetValue(GameMaterial.MainTexture, out var s) ? s : null;
-        var shader = Variant(instanced, slot?.Texture is not null, mesh.Colors is not null, fine);
+        var shader = Variant(instanced, slot?.Texture is not null, mesh.Colors is not null, fine, fine && _meshes.IsFlat(mesh));
         material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(slot?.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
