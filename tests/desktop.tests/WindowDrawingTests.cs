@@ -96,6 +96,40 @@ public sealed class WindowDrawingTests
         AssertNear((205, 205, 205), lit, tolerance: 4);
     }
 
+    [WindowTheory]
+    [InlineData(0f)]
+    [InlineData(5f)]
+    [InlineData(15f)]
+    public void A_lamp_over_a_ground_of_one_big_quad_lights_the_ground_under_it_and_fades_to_ambient_beyond_its_range(float across)
+    {
+        static void Build(Scene scene)
+        {
+            RenderSettings.FogDensity = 0f;
+            RenderSettings.AmbientColor = new Color(0.3f, 0.3f, 0.3f);
+            // Looking straight down from 30 up; no sun.
+            var cam = SceneObject.Create("cam").Add<Camera>();
+            cam.ClearColor = Color.Black;
+            cam.Transform.Position = new Vector3(0f, 30f, 0f);
+            cam.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+            var lamp = SceneObject.Create("lamp");
+            lamp.Transform.Position = new Vector3(0f, 2f, 0f);
+            var light = lamp.Add<Light>();
+            (light.Kind, light.Color, light.Intensity, light.Range) = (LightKind.Point, Color.White, 1f, 10f);
+            // The quad's corners are all far beyond the lamp's reach: lit at its corners only, it would show no pool at all.
+            var ground = SceneObject.Create("ground");
+            var r = ground.Add<MeshRenderer>();
+            (r.Mesh, r.Material, r.IsStatic) = (Mesh.Plane(200f, 200f), new Material(new Color(0.5f, 0.5f, 0.5f)), true);
+        }
+
+        using var shot = new WindowShot("Lamp", host => host.SceneRegistry.Register("Lamp", Build), frames: 3);
+        // 0.5 × (0.3 ambient + the lamp's (1 − distance / range)² × cos of its angle to the ground).
+        float distance = MathF.Sqrt(across * across + 4f);
+        float fade = MathF.Max(0f, 1f - distance / 10f);
+        int expected = Color.ToByte(0.5f * (0.3f + fade * fade * 2f / distance));
+        int column = 640 + (int)MathF.Round(across / 30f * 360f / MathF.Tan(30f * MathF.PI / 180f));
+        AssertNear((expected, expected, expected), shot.Pixel(column, 360));
+    }
+
     [WindowFact]
     public void Plus_x_is_drawn_to_the_right_and_plus_y_up_for_a_camera_looking_along_plus_z()
     {

@@ -4,15 +4,59 @@ using GameMesh = StreetRush.Platform.Rendering.Mesh;
 namespace StreetRush.Desktop.Rendering;
 
 /// <summary>The GPU copies of the game's meshes, uploaded again whenever a mesh's version moves on.</summary>
-internal sealed unsafe class GpuMeshes : GpuCache<GameMesh, Mesh>
+internal sealed unsafe class GpuMeshes : GpuCache<GameMesh, GpuMeshes.Uploaded>
 {
-    public Mesh Get(GameMesh mesh) => GetUploaded(mesh);
+    /// <summary>A mesh on the GPU and what the lighting needs to know of its shape.</summary>
+    internal readonly record struct Uploaded(Mesh Mesh, float LongestEdge, bool IsFlat);
+
+    public Mesh Get(GameMesh mesh) => GetUploaded(mesh).Mesh;
+
+    /// <summary>The longest triangle edge of the mesh as it is now, in its own units (uploads it if need be).</summary>
+    public float LongestEdge(GameMesh mesh) => GetUploaded(mesh).LongestEdge;
+
+    /// <summary>True when every normal of the mesh is the same (a plane, a quad), so one normal serves every pixel.</summary>
+    public bool IsFlat(GameMesh mesh) => GetUploaded(mesh).IsFlat;
 
     protected override int VersionOf(GameMesh source) => source.Version;
 
-    protected override void Unload(Mesh gpu) => Raylib.UnloadMesh(gpu);
+    protected override Uploaded Upload(GameMesh source) => new(UploadMesh(source), LongestEdgeOf(source), IsFlatOf(source));
 
-    protected override Mesh Upload(GameMesh source)
+    protected override void Unload(Uploaded gpu) => Raylib.UnloadMesh(gpu.Mesh);
+
+    private static bool IsFlatOf(GameMesh mesh)
+    {
+        var norms = mesh.Normals;
+        if (norms.Length == 0 || norms.Length < mesh.Vertices.Length)
+        {
+            return false;
+        }
+        for (int i = 1; i < norms.Length; i++)
+        {
+            if (System.Numerics.Vector3.DistanceSquared(norms[i], norms[0]) > 1e-8f)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static float LongestEdgeOf(GameMesh mesh)
+    {
+        var verts = mesh.Vertices;
+        var idx = mesh.Indices;
+        float longest = 0f;
+        for (int k = 0; k + 2 < idx.Length; k += 3)
+        {
+            var a = verts[idx[k]];
+            var b = verts[idx[k + 1]];
+            var c = verts[idx[k + 2]];
+            longest = MathF.Max(longest, MathF.Max(System.Numerics.Vector3.DistanceSquared(a, b),
+                MathF.Max(System.Numerics.Vector3.DistanceSquared(b, c), System.Numerics.Vector3.DistanceSquared(c, a))));
+        }
+        return MathF.Sqrt(longest);
+    }
+
+    private static Mesh UploadMesh(GameMesh source)
     {
         var verts = source.Vertices;
         var norms = source.Normals;

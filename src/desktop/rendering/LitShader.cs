@@ -8,81 +8,109 @@ internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 8;
 
-    private const string VertexPlain = """
+    // Sun, ambient, point lights and fog are worked out per vertex and reach the pixels as one vec4 (light, how
+    // much of the surface shows through the fog): on a software rasteriser the per-pixel cost is most of the frame.
+    // The sun on a flat face is the same at every pixel. FINE draws surfaces whose triangles are big next to a point
+    // light's reach or the fog's scale (a ground plane, a wall beside a lamp) with those two per pixel; FLAT, for a
+    // mesh whose normals are all the same, hands the pixels that one normal uninterpolated.
+    // POINTS, TEXTURED and VERTEX_COLOURS are set per variant: a loop of constant length unrolls, a surface with
+    // no texture skips the fetch and its coordinates, a mesh with no colours skips a varying.
+    private const string Vertex = """
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        uniform vec4 uvTransform;
+        out vec2 fragTexCoord;
+        #endif
         #ifdef VERTEX_COLOURS
         in vec4 vertexColor;
         out vec4 fragColor;
         #endif
-        uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform vec4 uvTransform;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-        #ifdef VERTEX_COLOURS
-            fragColor = vertexColor;
         #endif
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string VertexInstanced = """
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        #ifdef VERTEX_COLOURS
-        in vec4 vertexColor;
-        out vec4 fragColor;
-        #endif
-        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform vec4 uvTransform;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec3 fragNormal;
-        void main()
-        {
-            fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-        #ifdef VERTEX_COLOURS
-            fragColor = vertexColor;
-        #endif
-            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // POINTS, TEXTURED and VERTEX_COLOURS are set per variant: a loop of constant length unrolls, a surface with
-    // no texture skips the fetch, a mesh with no colours skips a varying. On a software rasteriser the per-pixel cost is most of the frame.
-    private const string Fragment = """
-        in vec3 fragPosition;
-        in vec2 fragTexCoord;
-        #ifdef VERTEX_COLOURS
-        in vec4 fragColor;
-        #endif
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec4 tint;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambient;
-        uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPos;
-        uniform vec3 emission;
         uniform float lit;
         uniform vec4 pointPos[8];
         uniform vec4 pointColor[8];
+        out vec4 fragLight;
+        #ifdef FINE
+        out vec3 fragPosition;
+        #if POINTS > 0
+        NORMAL_QUALIFIER out vec3 fragNormal;
+        #endif
+        #endif
+        void main()
+        {
+        #ifdef INSTANCED
+            vec3 position = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            gl_Position = mvp * vec4(position, 1.0);
+        #else
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+        #ifdef TEXTURED
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+        #endif
+        #ifdef VERTEX_COLOURS
+            fragColor = vertexColor;
+        #endif
+            vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
+        #ifdef FINE
+            fragPosition = position;
+        #if POINTS > 0
+            fragNormal = n;
+        #endif
+            fragLight = vec4(mix(vec3(1.0), light, lit), 1.0);
+        #else
+            for (int i = 0; i < POINTS; i++)
+            {
+                vec3 d = pointPos[i].xyz - position;
+                float dist = length(d);
+                float fade = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
+                light += pointColor[i].rgb * max(dot(n, d / max(dist, 0.0001)), 0.0) * fade * fade;
+            }
+            float fogged = fogDensity * length(viewPos - position);
+            fragLight = vec4(mix(vec3(1.0), light, lit), exp(-fogged * fogged));
+        #endif
+        }
+        """;
+
+    private const string Fragment = """
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        #endif
+        #ifdef VERTEX_COLOURS
+        in vec4 fragColor;
+        #endif
+        in vec4 fragLight;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 tint;
+        uniform vec3 fogColor;
+        uniform vec3 emission;
+        #ifdef FINE
+        in vec3 fragPosition;
+        #if POINTS > 0
+        NORMAL_QUALIFIER in vec3 fragNormal;
+        #endif
+        uniform float fogDensity;
+        uniform vec3 viewPos;
+        uniform float lit;
+        uniform vec4 pointPos[8];
+        uniform vec4 pointColor[8];
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -94,19 +122,31 @@ internal sealed class LitShader : IDisposable
         #ifdef VERTEX_COLOURS
             base *= fragColor;
         #endif
+            vec3 light = fragLight.rgb;
+        #ifdef FINE
+        #if POINTS > 0
+        #ifdef FLAT
+            vec3 n = fragNormal;
+        #else
             vec3 n = normalize(fragNormal);
-            vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
+        #endif
+            vec3 points = vec3(0.0);
             for (int i = 0; i < POINTS; i++)
             {
                 vec3 d = pointPos[i].xyz - fragPosition;
                 float dist = length(d);
                 float fade = clamp(1.0 - dist / pointPos[i].w, 0.0, 1.0);
-                light += pointColor[i].rgb * max(dot(n, d / max(dist, 0.0001)), 0.0) * fade * fade;
+                points += pointColor[i].rgb * max(dot(n, d / max(dist, 0.0001)), 0.0) * fade * fade;
             }
-            vec3 col = mix(base.rgb, base.rgb * light, lit) + emission;
-            float fogged = fogDensity * length(viewPos - fragPosition);
-            col = mix(fogColor, col, clamp(exp(-fogged * fogged), 0.0, 1.0));
-            finalColor = vec4(col, base.a);
+            light += points * lit;
+        #endif
+            // The fog's exponent is the squared distance, so no square root here.
+            vec3 eye = viewPos - fragPosition;
+            float clear = exp(-fogDensity * fogDensity * dot(eye, eye));
+        #else
+            float clear = fragLight.a;
+        #endif
+            finalColor = vec4(mix(fogColor, base.rgb * light + emission, clear), base.a);
         }
         """;
 
@@ -115,11 +155,13 @@ internal sealed class LitShader : IDisposable
 
     private readonly int _uv, _tint, _sunDir, _sunColor, _ambient, _fogColor, _fogDensity, _viewPos, _emission, _lit, _pointPos, _pointColor;
 
-    public LitShader(bool instanced, int pointSlots, bool textured, bool vertexColours)
+    public LitShader(bool instanced, int pointSlots, bool textured, bool vertexColours, bool fine, bool flat)
     {
         PointSlots = pointSlots;
-        string header = $"#version 330\n#define POINTS {pointSlots}\n" + (textured ? "#define TEXTURED\n" : "") + (vertexColours ? "#define VERTEX_COLOURS\n" : "");
-        Shader = Raylib.LoadShaderFromMemory(header + (instanced ? VertexInstanced : VertexPlain), header + Fragment);
+        string header = $"#version 330\n#define POINTS {pointSlots}\n" + (textured ? "#define TEXTURED\n" : "")
+            + (vertexColours ? "#define VERTEX_COLOURS\n" : "") + (fine ? "#define FINE\n" : "") + (instanced ? "#define INSTANCED\n" : "")
+            + (flat ? "#define FLAT\n#define NORMAL_QUALIFIER flat\n" : "#define NORMAL_QUALIFIER\n");
+        Shader = Raylib.LoadShaderFromMemory(header + Vertex, header + Fragment);
         unsafe
         {
             if (instanced)

@@ -21,9 +21,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Vector4[] _pointPos = new Vector4[LitShader.MaxPointLights];
     private readonly Vector4[] _pointColor = new Vector4[LitShader.MaxPointLights];
     private readonly float[] _pointDistance = new float[LitShader.MaxPointLights];
-    // Shader variants by (instanced, point-light slots, textured, vertex colours), built when first needed.
-    private readonly LitShader?[] _variants = new LitShader?[2 * 5 * 2 * 2];
+    // Shader variants by (instanced, point-light slots, textured, vertex colours, per vertex / per pixel / per pixel
+    // with one normal), built when first needed.
+    private readonly LitShader?[] _variants = new LitShader?[2 * 5 * 2 * 2 * 3];
     private int _pointSlotIndex;
+    private int _pointCount;
     private long _viewStamp;
     private Vector3 _sunDirGl, _sunColor, _ambient, _fogColor;
     private float _fogDensity;
@@ -144,6 +146,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             }
         }
         // The variant with the fewest slots that holds them all; the spare slots get dark lights.
+        _pointCount = points;
         _pointSlotIndex = 0;
         while (LitShader.PointSlotCounts[_pointSlotIndex] < points)
         {
@@ -164,10 +167,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _viewStamp++;
     }
 
-    private LitShader Variant(bool instanced, bool textured, bool vertexColours)
+    private LitShader Variant(bool instanced, bool textured, bool vertexColours, bool fine, bool flat)
     {
-        int index = (((instanced ? 1 : 0) * 5 + _pointSlotIndex) * 2 + (textured ? 1 : 0)) * 2 + (vertexColours ? 1 : 0);
-        var shader = _variants[index] ??= new LitShader(instanced, LitShader.PointSlotCounts[_pointSlotIndex], textured, vertexColours);
+        int stage = fine ? (flat ? 2 : 1) : 0;
+        int index = ((((instanced ? 1 : 0) * 5 + _pointSlotIndex) * 2 + (textured ? 1 : 0)) * 2 + (vertexColours ? 1 : 0)) * 3 + stage;
+        var shader = _variants[index] ??= new LitShader(instanced, LitShader.PointSlotCounts[_pointSlotIndex], textured, vertexColours, fine, fine && flat);
         if (shader.SceneStamp != _viewStamp)
         {
             shader.SceneStamp = _viewStamp;
@@ -176,10 +180,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return shader;
     }
 
-    private void Surface(bool instanced, ref RlMaterial material, GameMaterial m, GameMesh mesh)
+    private void Surface(bool instanced, ref RlMaterial material, GameMaterial m, GameMesh mesh, bool fine)
     {
         var slot = m.Slots.TryGetValue(GameMaterial.MainTexture, out var s) ? s : null;
-        var shader = Variant(instanced, slot?.Texture is not null, mesh.Colors is not null);
+        var shader = Variant(instanced, slot?.Texture is not null, mesh.Colors is not null, fine, fine && _meshes.IsFlat(mesh));
         material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(slot?.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
@@ -188,14 +192,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         shader.SetSurface(uv, m.Color.ToVector4(), emission, m.Mode != MaterialMode.Unlit);
     }
 
-    private static bool Sphere(MeshRenderer r, out Vector3 center, out float radius)
+    private static float Sphere(MeshRenderer r, out Vector3 center, out float radius)
     {
         var b = r.Mesh!.Bounds;
         var world = r.Transform.LocalToWorld;
         center = Vector3.Transform(b.Center, world);
         var scale = r.Transform.LossyScale;
-        radius = b.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        return true;
+        float largest = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        radius = b.Radius * largest;
+        return largest;
     }
 
     private void RebuildBatches(RenderWorld world)
@@ -205,6 +210,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             batch.Transforms.Clear();
             batch.Spheres.Clear();
             batch.DrawDistances.Clear();
+            batch.Scales.Clear();
         }
         foreach (var r in world.Renderers)
         {
@@ -218,10 +224,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 _batchIndex.Add((r.Mesh, r.Material), batch);
                 _batches.Add(batch);
             }
-            Sphere(r, out var c, out float radius);
+            float scale = Sphere(r, out var c, out float radius);
             batch.Transforms.Add(WorldAxes.ToGl(r.Transform.LocalToWorld));
             batch.Spheres.Add(new Vector4(c, radius));
             batch.DrawDistances.Add(r.DrawDistance);
+            batch.Scales.Add(scale);
         }
         for (int i = _batches.Count - 1; i >= 0; i--)
         {
@@ -246,9 +253,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             if (batch.Visible.Length < batch.Transforms.Count)
             {
                 batch.Visible = new Matrix4x4[batch.Transforms.Count];
+                batch.Fine = new Matrix4x4[batch.Transforms.Count];
             }
-            int n = 0;
+            int n = 0, fine = 0;
             float nearest = float.MaxValue;
+            float edge = _meshes.LongestEdge(batch.Mesh);
             for (int i = 0; i < batch.Transforms.Count; i++)
             {
                 var s = batch.Spheres[i];
@@ -256,15 +265,23 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 float toCentre = Vector3.Distance(centre, _cameraWorld);
                 if (_frustum.Sees(centre, s.W, batch.DrawDistances[i]))
                 {
-                    batch.Visible[n++] = batch.Transforms[i];
+                    if (NeedsPixelLighting(edge * batch.Scales[i], centre, s.W))
+                    {
+                        batch.Fine[fine++] = batch.Transforms[i];
+                    }
+                    else
+                    {
+                        batch.Visible[n++] = batch.Transforms[i];
+                    }
                     // By centre, not nearest point: a tile of tall buildings then comes before the flat ground
                     // it hides when seen from above.
                     nearest = MathF.Min(nearest, toCentre);
                 }
             }
-            CulledObjects += batch.Transforms.Count - n;
+            CulledObjects += batch.Transforms.Count - n - fine;
             batch.Count = n;
-            if (n > 0)
+            batch.FineCount = fine;
+            if (n + fine > 0)
             {
                 batch.Nearest = nearest;
                 _drawOrder.Add(batch);
@@ -273,21 +290,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _drawOrder.Sort(s_nearFirst);
         foreach (var batch in _drawOrder)
         {
-            int n = batch.Count;
-            var mesh = _meshes.Get(batch.Mesh);
-            if (n == 1)
-            {
-                // A lone instance (a merged scenery mesh) skips the per-call instance buffer of the instanced path.
-                Surface(false, ref _plainMaterial, batch.Material, batch.Mesh);
-                Raylib.DrawMesh(mesh, _plainMaterial, batch.Visible[0]);
-            }
-            else
-            {
-                Surface(true, ref _instancedMaterial, batch.Material, batch.Mesh);
-                Raylib.DrawMeshInstanced(mesh, _instancedMaterial, batch.Visible, n);
-            }
-            DrawCalls++;
-            DrawnObjects += n;
+            DrawBatch(batch, alwaysInstanced: false);
         }
     }
 
@@ -300,7 +303,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             {
                 continue;
             }
-            Sphere(r, out var c, out float radius);
+            float scale = Sphere(r, out var c, out float radius);
             if (!_frustum.Sees(c, radius, r.DrawDistance))
             {
                 CulledObjects++;
@@ -318,18 +321,20 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 _movingIndex.Add((r.Mesh, r.Material), bucket);
                 _moving.Add(bucket);
             }
-            if (bucket.Count == bucket.Visible.Length)
+            var transform = WorldAxes.ToGl(r.Transform.LocalToWorld);
+            if (NeedsPixelLighting(_meshes.LongestEdge(r.Mesh) * scale, c, radius))
             {
-                var grown = new Matrix4x4[bucket.Visible.Length * 2];
-                bucket.Visible.CopyTo(grown, 0);
-                bucket.Visible = grown;
+                bucket.Fine = Append(bucket.Fine, bucket.FineCount++, transform);
             }
-            bucket.Visible[bucket.Count++] = WorldAxes.ToGl(r.Transform.LocalToWorld);
+            else
+            {
+                bucket.Visible = Append(bucket.Visible, bucket.Count++, transform);
+            }
         }
         for (int i = _moving.Count - 1; i >= 0; i--)
         {
             var bucket = _moving[i];
-            if (bucket.Count == 0)
+            if (bucket.Count + bucket.FineCount == 0)
             {
                 // Unused for a long while: forget it, so renderers that went away release their mesh and material.
                 if (_frame - bucket.LastUsed > 600)
@@ -340,27 +345,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             }
             bucket.LastUsed = _frame;
-            var mesh = _meshes.Get(bucket.Mesh);
-            if (bucket.Count == 1)
-            {
-                Surface(false, ref _plainMaterial, bucket.Material, bucket.Mesh);
-                Raylib.DrawMesh(mesh, _plainMaterial, bucket.Visible[0]);
-            }
-            else
-            {
-                Surface(true, ref _instancedMaterial, bucket.Material, bucket.Mesh);
-                Raylib.DrawMeshInstanced(mesh, _instancedMaterial, bucket.Visible, bucket.Count);
-            }
-            DrawCalls++;
-            DrawnObjects += bucket.Count;
+            DrawBatch(bucket, alwaysInstanced: false);
             bucket.Count = 0;
+            bucket.FineCount = 0;
         }
     }
 
     private void DrawOne(MeshRenderer r)
     {
         var mesh = _meshes.Get(r.Mesh!);
-        Surface(false, ref _plainMaterial, r.Material!, r.Mesh!);
+        float scale = Sphere(r, out var c, out float radius);
+        Surface(false, ref _plainMaterial, r.Material!, r.Mesh!, NeedsPixelLighting(_meshes.LongestEdge(r.Mesh!) * scale, c, radius));
         Raylib.DrawMesh(mesh, _plainMaterial, WorldAxes.ToGl(r.Transform.LocalToWorld));
         DrawCalls++;
         DrawnObjects++;

@@ -19,13 +19,23 @@ internal sealed class StaticBatch
     public List<Vector4> Spheres { get; } = [];
     public List<float> DrawDistances { get; } = [];
 
+    /// <summary>Each renderer's largest scale, which stretches the mesh's triangles.</summary>
+    public List<float> Scales { get; } = [];
+
     /// <summary>This frame: how far the nearest visible instance is from the camera (drawing near first lets the
     /// depth test skip hidden pixels).</summary>
     public float Nearest { get; set; }
     public Matrix4x4[] Visible { get; set; } = new Matrix4x4[16];
 
-    /// <summary>How many of <see cref="Visible"/> are filled this frame (moving buckets).</summary>
+    /// <summary>How many of <see cref="Visible"/> are filled this frame.</summary>
     public int Count { get; set; }
+
+    /// <summary>This frame's instances whose triangles are too big next to a light's reach or the fog to be lit
+    /// per vertex; they are drawn with the per-pixel variant.</summary>
+    public Matrix4x4[] Fine { get; set; } = new Matrix4x4[4];
+
+    /// <summary>How many of <see cref="Fine"/> are filled this frame.</summary>
+    public int FineCount { get; set; }
 
     /// <summary>The last frame a moving bucket had something to draw.</summary>
     public long LastUsed { get; set; }
