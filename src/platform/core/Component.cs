@@ -23,9 +23,6 @@ public abstract class Component
     /// <summary>Creation order, used to call hooks in the order components were created.</summary>
     internal long Sequence { get; set; } = Interlocked.Increment(ref s_nextSequence);
 
-    /// <summary>Gives a fresh sequence number (clones run after their originals).</summary>
-    internal void Resequence() => Sequence = Interlocked.Increment(ref s_nextSequence);
-
     /// <summary>Called by the runtime when the object's live state or the component's own switch changes.</summary>
     internal virtual void RefreshLive()
     {

@@ -95,7 +95,7 @@ internal sealed class DelayedCallScheduler(FrameClock clock)
             }
             catch (Exception ex)
             {
-                HookErrorsBridge.Report(e.Owner, e.Method.Method.Name, ex);
+                HookErrors.Report(e.Owner, e.Method.Method.Name, ex);
             }
         }
         if (_doneCount > 0)

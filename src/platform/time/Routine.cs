@@ -41,7 +41,7 @@ public sealed class Routine
         }
         catch (Exception e)
         {
-            HookErrorsBridge.Report(Owner, "routine", e);
+            HookErrors.Report(Owner, "routine", e);
         }
     }
 

@@ -114,7 +114,7 @@ internal sealed class RoutineScheduler(FrameClock clock)
                 }
                 catch (Exception e)
                 {
-                    HookErrorsBridge.Report(r.Owner, "routine condition", e);
+                    HookErrors.Report(r.Owner, "routine condition", e);
                     r.Stop();
                     return false;
                 }
@@ -132,7 +132,7 @@ internal sealed class RoutineScheduler(FrameClock clock)
         }
         catch (Exception e)
         {
-            HookErrorsBridge.Report(r.Owner, "routine", e);
+            HookErrors.Report(r.Owner, "routine", e);
             r.Stop();
             return;
         }
