@@ -250,12 +250,17 @@ public sealed class DesktopApp
 
     private double Median()
     {
-        // Skip the first second: shader compiles and first uploads are not the game's pace.
+        // Skip the first second: shader compiles and first uploads are not the game's pace. A run shorter than that
+        // skips its first frame only.
         int skip = 0;
         float sum = 0f;
         while (skip < _frameTimeCount && sum < 1f)
         {
             sum += _frameTimes[skip++];
+        }
+        if (skip == _frameTimeCount)
+        {
+            skip = _frameTimeCount > 1 ? 1 : 0;
         }
         int n = _frameTimeCount - skip;
         if (n <= 0)

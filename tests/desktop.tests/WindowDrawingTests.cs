@@ -190,32 +190,76 @@ public sealed class WindowDrawingTests
     }
 
     [WindowFact]
-    public void A_static_batch_and_a_moving_renderer_of_the_same_look_are_both_drawn()
+    public void Static_and_moving_renderers_that_differ_only_in_colour_share_a_draw_and_each_keeps_its_own_colour()
     {
         static void Build(Scene scene)
         {
             var cam = SceneObject.Create("cam").Add<Camera>();
             cam.ClearColor = Color.Black;
-            var look = new Material(Color.White, MaterialMode.Unlit);
             var mesh = Mesh.Box(Vector3.One);
-            for (int i = 0; i < 3; i++)
+            Material[] statics = [new(new Color(1f, 0f, 0f), MaterialMode.Unlit), new(new Color(0f, 1f, 0f), MaterialMode.Unlit), new(new Color(0f, 0f, 1f), MaterialMode.Unlit)];
+            for (int i = 0; i < statics.Length; i++)
             {
-                var obj = SceneObject.Create("static " + i);
-                obj.Transform.Position = new Vector3(-3f + i * 3f, -2f, 12f);
-                var r = obj.Add<MeshRenderer>();
-                (r.Mesh, r.Material, r.IsStatic) = (mesh, look, true);
+                Add("static " + i, new Vector3(-3f + i * 3f, -2f, 12f), mesh, statics[i], isStatic: true);
             }
-            var moving = SceneObject.Create("moving");
-            moving.Transform.Position = new Vector3(0f, 2f, 12f);
-            var m = moving.Add<MeshRenderer>();
-            (m.Mesh, m.Material) = (mesh, look);
+            Add("moving white", new Vector3(-1.5f, 2f, 12f), mesh, new Material(Color.White, MaterialMode.Unlit), isStatic: false);
+            var yellow = Add("moving yellow", new Vector3(1.5f, 2f, 12f), mesh, new Material(new Color(1f, 1f, 0f), MaterialMode.Unlit), isStatic: false);
+            // A colour set after the scene is built shows too: static batches read their materials as they draw.
+            yellow.Add<MaterialTint>().target = statics[1];
+        }
+
+        static SceneObject Add(string name, Vector3 at, Mesh mesh, Material material, bool isStatic)
+        {
+            var obj = SceneObject.Create(name);
+            obj.Transform.Position = at;
+            var r = obj.Add<MeshRenderer>();
+            (r.Mesh, r.Material, r.IsStatic) = (mesh, material, isStatic);
+            return obj;
         }
 
         using var shot = new WindowShot("Batch", host => host.SceneRegistry.Register("Batch", Build));
         float f = 360f / (12f * MathF.Tan(30f * MathF.PI / 180f));
-        foreach (var (x, y) in new[] { (-3f, -2f), (0f, -2f), (3f, -2f), (0f, 2f) })
+        foreach (var (x, y, colour) in new[] { (-3f, -2f, (255, 0, 0)), (0f, -2f, (255, 0, 255)), (3f, -2f, (0, 0, 255)), (-1.5f, 2f, (255, 255, 255)), (1.5f, 2f, (255, 255, 0)) })
         {
-            Assert.Equal((255, 255, 255), shot.Pixel((int)(640 + x * f), (int)(360 - y * f)));
+            Assert.Equal(colour, shot.Pixel((int)(640 + x * f), (int)(360 - y * f)));
+        }
+    }
+
+    [WindowFact]
+    public void A_particle_is_a_round_dot_of_its_size_and_colour_facing_the_camera()
+    {
+        static void Build(Scene scene)
+        {
+            SceneObject.Create("cam").Add<Camera>().ClearColor = Color.Black;
+            var fountain = SceneObject.Create("fountain");
+            fountain.Transform.Position = new Vector3(0f, 0f, 10f);
+            var particles = fountain.Add<ParticleSystem>();
+            (particles.EmissionRate, particles.StartSpeed, particles.StartLifetime, particles.StartSize) = (0f, 0f, 100f, 4f);
+            (particles.StartColor, particles.EndColor) = (new Color(1f, 0f, 0f), new Color(1f, 0f, 0f));
+            particles.Bursts.Add(new ParticleBurst(0f, 1));
+        }
+
+        using var shot = new WindowShot("Dot", host => host.SceneRegistry.Register("Dot", Build));
+        // 4 units across at 10 ahead: a radius of 2 units, 125 pixels here.
+        float radius = 2f * 360f / (10f * MathF.Tan(30f * MathF.PI / 180f));
+        Assert.Equal((255, 0, 0), shot.Pixel(640, 360));
+        Assert.Equal((255, 0, 0), shot.Pixel(640 + (int)(radius * 0.6f), 360));
+        // Beyond the rim, inside the square a quad would have covered.
+        Assert.Equal((0, 0, 0), shot.Pixel(640 + (int)(radius * 0.8f), 360 - (int)(radius * 0.8f)));
+        Assert.Equal((0, 0, 0), shot.Pixel(640 + (int)(radius * 1.2f), 360));
+    }
+
+    /// <summary>Turns a material magenta on its first frame.</summary>
+    private sealed class MaterialTint : Behaviour
+    {
+        public Material? target;
+
+        protected override void OnFrame()
+        {
+            if (target is not null)
+            {
+                target.Color = new Color(1f, 0f, 1f);
+            }
         }
     }
 

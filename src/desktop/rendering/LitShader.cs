@@ -29,6 +29,7 @@ internal sealed class LitShader : IDisposable
         #endif
         #ifdef INSTANCED
         in mat4 instanceTransform;
+        flat out vec4 fragTint;
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -52,8 +53,15 @@ internal sealed class LitShader : IDisposable
         void main()
         {
         #ifdef INSTANCED
-            vec3 position = vec3(instanceTransform * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            // Each instance's colour rides in the bottom row of its transform, which is (0, 0, 0, 1) for any affine one.
+            mat4 model = instanceTransform;
+            fragTint = vec4(model[0].w, model[1].w, model[2].w, model[3].w);
+            model[0].w = 0.0;
+            model[1].w = 0.0;
+            model[2].w = 0.0;
+            model[3].w = 1.0;
+            vec3 position = vec3(model * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(mat3(model) * vertexNormal);
             gl_Position = mvp * vec4(position, 1.0);
         #else
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -97,7 +105,13 @@ internal sealed class LitShader : IDisposable
         in vec4 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        #ifdef INSTANCED
+        flat in vec4 fragTint;
+        #define TINT fragTint
+        #else
         uniform vec4 tint;
+        #define TINT tint
+        #endif
         uniform vec3 fogColor;
         uniform vec3 emission;
         #ifdef FINE
@@ -115,9 +129,9 @@ internal sealed class LitShader : IDisposable
         void main()
         {
         #ifdef TEXTURED
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * tint;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * TINT;
         #else
-            vec4 base = colDiffuse * tint;
+            vec4 base = colDiffuse * TINT;
         #endif
         #ifdef VERTEX_COLOURS
             base *= fragColor;

@@ -14,30 +14,10 @@ internal sealed partial class SceneRenderer
         {
             return;
         }
-        var right = WorldAxes.ToGl(camera.Transform.Right);
-        var up = WorldAxes.ToGl(camera.Transform.Up);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_textures.White.Id);
-        Rlgl.Begin(Quads);
-        foreach (var system in world.Particles)
+        if (_particles.Draw(world.Particles, WorldAxes.ToGl(camera.Transform.Right), WorldAxes.ToGl(camera.Transform.Up)) > 0)
         {
-            var live = system.LiveParticles;
-            for (int i = 0; i < live.Length; i++)
-            {
-                ref readonly var p = ref live[i];
-                var c = WorldAxes.ToGl(p.Position);
-                float h = p.Size * 0.5f;
-                Quad(c - right * h - up * h, c + right * h - up * h, c + right * h + up * h, c - right * h + up * h, p.Color);
-            }
+            DrawCalls++;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        DrawCalls++;
     }
 
     private void DrawLines(RenderWorld world)

@@ -38,7 +38,21 @@ internal sealed partial class SceneRenderer
     {
         var mesh = _meshes.Get(batch.Mesh);
         DrawPart(mesh, batch, batch.Visible, batch.Count, fine: false, alwaysInstanced);
-        DrawPart(mesh, batch, batch.Fine, batch.FineCount, fine: true, alwaysInstanced);
+        if (batch.FineCount > 0)
+        {
+            _fineOrder.Add(batch);
+        }
+    }
+
+    /// <summary>The per-pixel parts, after every other opaque draw: their pixels cost the most, and by now the depth
+    /// test turns away those hidden behind nearer things before they are shaded.</summary>
+    private void DrawFine()
+    {
+        foreach (var batch in _fineOrder)
+        {
+            DrawPart(_meshes.Get(batch.Mesh), batch, batch.Fine, batch.FineCount, fine: true, alwaysInstanced: false);
+            batch.FineCount = 0;
+        }
     }
 
     private void DrawPart(Raylib_cs.Mesh mesh, StaticBatch batch, Matrix4x4[] transforms, int count, bool fine, bool alwaysInstanced)
@@ -49,16 +63,37 @@ internal sealed partial class SceneRenderer
         }
         if (count == 1 && !alwaysInstanced)
         {
-            Surface(false, ref _plainMaterial, batch.Material, batch.Mesh, fine);
-            Raylib.DrawMesh(mesh, _plainMaterial, transforms[0]);
+            var transform = transforms[0];
+            var colour = TakeColour(ref transform);
+            Surface(false, ref _plainMaterial, batch.Material, batch.Mesh, fine, colour);
+            Raylib.DrawMesh(mesh, _plainMaterial, transform);
         }
         else
         {
-            Surface(true, ref _instancedMaterial, batch.Material, batch.Mesh, fine);
+            Surface(true, ref _instancedMaterial, batch.Material, batch.Mesh, fine, batch.Material.Color);
             Raylib.DrawMeshInstanced(mesh, _instancedMaterial, transforms, count);
         }
         DrawCalls++;
         DrawnObjects += count;
+    }
+
+    /// <summary>An instance's transform carrying its colour in the bottom row, which an affine transform (in raylib's
+    /// column-major layout) leaves at (0, 0, 0, 1); the instanced shader reads it back and restores the row.</summary>
+    private static Matrix4x4 WithColour(Matrix4x4 transform, StreetRush.Platform.Rendering.Color colour)
+    {
+        transform.M41 = colour.R;
+        transform.M42 = colour.G;
+        transform.M43 = colour.B;
+        transform.M44 = colour.A;
+        return transform;
+    }
+
+    private static StreetRush.Platform.Rendering.Color TakeColour(ref Matrix4x4 transform)
+    {
+        var colour = new StreetRush.Platform.Rendering.Color(transform.M41, transform.M42, transform.M43, transform.M44);
+        transform.M41 = transform.M42 = transform.M43 = 0f;
+        transform.M44 = 1f;
+        return colour;
     }
 
     private static Matrix4x4[] Append(Matrix4x4[] array, int at, in Matrix4x4 value)

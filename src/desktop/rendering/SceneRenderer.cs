@@ -13,10 +13,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly GpuTargets _targets = new();
-    private readonly Dictionary<(GameMesh, GameMaterial), StaticBatch> _batchIndex = [];
+    private readonly ParticleDrawer _particles = new();
+    private readonly Dictionary<SurfaceLook, StaticBatch> _batchIndex = [];
     private readonly List<StaticBatch> _batches = [];
     private readonly List<(float Depth, MeshRenderer Renderer)> _transparent = [];
-    private readonly Dictionary<(GameMesh, GameMaterial), StaticBatch> _movingIndex = [];
+    private readonly Dictionary<SurfaceLook, StaticBatch> _movingIndex = [];
     private readonly List<StaticBatch> _moving = [];
     private readonly Vector4[] _pointPos = new Vector4[LitShader.MaxPointLights];
     private readonly Vector4[] _pointColor = new Vector4[LitShader.MaxPointLights];
@@ -37,6 +38,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private long _frame;
     private Vector3 _cameraWorld;
     private readonly List<StaticBatch> _drawOrder = [];
+    private readonly List<StaticBatch> _fineOrder = [];
 
     public int DrawCalls { get; private set; }
     public int DrawnObjects { get; private set; }
@@ -48,6 +50,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public void Init()
     {
         _textures.Init();
+        _particles.Init();
         _plainMaterial = Raylib.LoadMaterialDefault();
         _instancedMaterial = Raylib.LoadMaterialDefault();
     }
@@ -96,8 +99,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
         SetSceneUniforms(world);
+        _fineOrder.Clear();
+        // Opaque surfaces write their colour outright: blending would read every pixel back for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawStatic(world);
+        // The scenery is most of the frame's triangles: let the rasteriser start on it now. Later in the frame only
+        // buffers made for their own draw are written, so nothing has to wait for this part to finish.
+        GlCommands.Flush();
         DrawMoving(world);
+        DrawFine();
+        Rlgl.EnableColorBlend();
         DrawParticles(world, camera);
         DrawLines(world);
         DrawTransparent();
@@ -180,7 +192,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return shader;
     }
 
-    private void Surface(bool instanced, ref RlMaterial material, GameMaterial m, GameMesh mesh, bool fine)
+    /// <summary>Binds the shader and material for a draw; <paramref name="tint"/> is the colour of a draw without instancing
+    /// (instances carry their own).</summary>
+    private void Surface(bool instanced, ref RlMaterial material, GameMaterial m, GameMesh mesh, bool fine, StreetRush.Platform.Rendering.Color tint)
     {
         var slot = m.Slots.TryGetValue(GameMaterial.MainTexture, out var s) ? s : null;
         var shader = Variant(instanced, slot?.Texture is not null, mesh.Colors is not null, fine, fine && _meshes.IsFlat(mesh));
@@ -189,7 +203,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         var uv = slot is null ? new Vector4(1f, 1f, 0f, 0f) : new Vector4(slot.Scale, slot.Offset.X, slot.Offset.Y);
         var emission = m.Mode == MaterialMode.Emissive ? new Vector3(m.EmissionColor.R, m.EmissionColor.G, m.EmissionColor.B) : Vector3.Zero;
-        shader.SetSurface(uv, m.Color.ToVector4(), emission, m.Mode != MaterialMode.Unlit);
+        shader.SetSurface(uv, tint.ToVector4(), emission, m.Mode != MaterialMode.Unlit);
     }
 
     private static float Sphere(MeshRenderer r, out Vector3 center, out float radius)
@@ -211,6 +225,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             batch.Spheres.Clear();
             batch.DrawDistances.Clear();
             batch.Scales.Clear();
+            batch.Materials.Clear();
         }
         foreach (var r in world.Renderers)
         {
@@ -218,10 +233,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             {
                 continue;
             }
-            if (!_batchIndex.TryGetValue((r.Mesh, r.Material), out var batch))
+            var look = SurfaceLook.Of(r.Mesh, r.Material);
+            if (!_batchIndex.TryGetValue(look, out var batch))
             {
-                batch = new StaticBatch(r.Mesh, r.Material);
-                _batchIndex.Add((r.Mesh, r.Material), batch);
+                batch = new StaticBatch(look, r.Material);
+                _batchIndex.Add(look, batch);
                 _batches.Add(batch);
             }
             float scale = Sphere(r, out var c, out float radius);
@@ -229,12 +245,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             batch.Spheres.Add(new Vector4(c, radius));
             batch.DrawDistances.Add(r.DrawDistance);
             batch.Scales.Add(scale);
+            batch.Materials.Add(r.Material);
         }
         for (int i = _batches.Count - 1; i >= 0; i--)
         {
             if (_batches[i].Transforms.Count == 0)
             {
-                _batchIndex.Remove((_batches[i].Mesh, _batches[i].Material));
+                _batchIndex.Remove(_batches[i].Look);
                 _batches.RemoveAt(i);
             }
         }
@@ -265,13 +282,20 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 float toCentre = Vector3.Distance(centre, _cameraWorld);
                 if (_frustum.Sees(centre, s.W, batch.DrawDistances[i]))
                 {
+                    var material = batch.Materials[i];
+                    if (!batch.Look.Matches(material))
+                    {
+                        // Its mode, emission or textures changed since the batches were made: regroup next frame.
+                        _staticVersion = -1;
+                    }
+                    var transform = WithColour(batch.Transforms[i], material.Color);
                     if (NeedsPixelLighting(edge * batch.Scales[i], centre, s.W))
                     {
-                        batch.Fine[fine++] = batch.Transforms[i];
+                        batch.Fine[fine++] = transform;
                     }
                     else
                     {
-                        batch.Visible[n++] = batch.Transforms[i];
+                        batch.Visible[n++] = transform;
                     }
                     // By centre, not nearest point: a tile of tall buildings then comes before the flat ground
                     // it hides when seen from above.
@@ -315,13 +339,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             }
             // Moving renderers are grouped by mesh and material each frame and drawn instanced too.
-            if (!_movingIndex.TryGetValue((r.Mesh, r.Material), out var bucket))
+            var look = SurfaceLook.Of(r.Mesh, r.Material);
+            if (!_movingIndex.TryGetValue(look, out var bucket))
             {
-                bucket = new StaticBatch(r.Mesh, r.Material);
-                _movingIndex.Add((r.Mesh, r.Material), bucket);
+                bucket = new StaticBatch(look, r.Material);
+                _movingIndex.Add(look, bucket);
                 _moving.Add(bucket);
             }
-            var transform = WorldAxes.ToGl(r.Transform.LocalToWorld);
+            bucket.Material = r.Material;
+            var transform = WithColour(WorldAxes.ToGl(r.Transform.LocalToWorld), r.Material.Color);
             if (NeedsPixelLighting(_meshes.LongestEdge(r.Mesh) * scale, c, radius))
             {
                 bucket.Fine = Append(bucket.Fine, bucket.FineCount++, transform);
@@ -339,7 +365,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 // Unused for a long while: forget it, so renderers that went away release their mesh and material.
                 if (_frame - bucket.LastUsed > 600)
                 {
-                    _movingIndex.Remove((bucket.Mesh, bucket.Material));
+                    _movingIndex.Remove(bucket.Look);
                     _moving.RemoveAt(i);
                 }
                 continue;
@@ -347,7 +373,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             bucket.LastUsed = _frame;
             DrawBatch(bucket, alwaysInstanced: false);
             bucket.Count = 0;
-            bucket.FineCount = 0;
         }
     }
 
@@ -355,7 +380,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var mesh = _meshes.Get(r.Mesh!);
         float scale = Sphere(r, out var c, out float radius);
-        Surface(false, ref _plainMaterial, r.Material!, r.Mesh!, NeedsPixelLighting(_meshes.LongestEdge(r.Mesh!) * scale, c, radius));
+        Surface(false, ref _plainMaterial, r.Material!, r.Mesh!, NeedsPixelLighting(_meshes.LongestEdge(r.Mesh!) * scale, c, radius), r.Material!.Color);
         Raylib.DrawMesh(mesh, _plainMaterial, WorldAxes.ToGl(r.Transform.LocalToWorld));
         DrawCalls++;
         DrawnObjects++;
@@ -392,6 +417,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _targets.Dispose();
+        _particles.Dispose();
         foreach (var shader in _variants)
         {
             shader?.Dispose();

@@ -4,18 +4,24 @@ using GameMesh = StreetRush.Platform.Rendering.Mesh;
 
 namespace StreetRush.Desktop.Rendering;
 
-/// <summary>Renderers of one mesh and material, drawn in one instanced call of the ones in view.</summary>
+/// <summary>Renderers of one mesh and look, drawn in one instanced call of the ones in view.</summary>
 internal sealed class StaticBatch
 {
-    public StaticBatch(GameMesh mesh, GameMaterial material)
+    public StaticBatch(SurfaceLook look, GameMaterial material)
     {
-        Mesh = mesh;
+        Look = look;
         Material = material;
     }
 
-    public GameMesh Mesh { get; }
-    public GameMaterial Material { get; }
+    public SurfaceLook Look { get; }
+    public GameMesh Mesh => Look.Mesh;
+
+    /// <summary>A material of the look, for what the instances share (texture, mode, emission).</summary>
+    public GameMaterial Material { get; set; }
     public List<Matrix4x4> Transforms { get; } = [];
+
+    /// <summary>Each static renderer's own material, whose colour is read as it is drawn.</summary>
+    public List<GameMaterial> Materials { get; } = [];
     public List<Vector4> Spheres { get; } = [];
     public List<float> DrawDistances { get; } = [];
 
