@@ -104,8 +104,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         DrawStatic(world);
-        // The scenery is most of the frame's triangles: let the rasteriser start on it now. Later in the frame only
-        // buffers made for their own draw are written, so nothing has to wait for this part to finish.
+        // The scenery is most of the frame's triangles: let the rasteriser start on it now. Nothing drawn after it
+        // writes a buffer it reads, so nothing waits for it to finish. (A second flush later in the frame measured slower.)
         GlCommands.Flush();
         DrawMoving(world);
         DrawFine();
