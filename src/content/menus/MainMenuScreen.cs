@@ -27,7 +27,7 @@ public static partial class MainMenuScreen
         PlayerCard(canvas, menu);
         CashCard(canvas);
 
-        UiKit.Button(canvas, "Play", "PLAY", menu.Play, new Vector2(0, 10), new Vector2(620, 150));
+        MenuUi.BigLabel(UiKit.Button(canvas, "Play", "PLAY", menu.Play, new Vector2(0, 10), new Vector2(620, 150)));
         MenuUi.QuietButton(canvas, "Store", "Store", menu.Store, new Vector2(-440, -160), new Vector2(400, 110));
         MenuUi.QuietButton(canvas, "Daily Prize", "Daily prize", menu.DailyReward, new Vector2(0, -160), new Vector2(400, 110));
         MenuUi.QuietButton(canvas, "Settings", "Settings", menu.Settings, new Vector2(440, -160), new Vector2(400, 110));

@@ -65,6 +65,10 @@ internal static class MenuUi
         return button;
     }
 
+    /// <summary>Gives a main button a label bigger than the kit's.</summary>
+    public static void BigLabel(UIButton button) =>
+        button.SceneObject.Transform.Find("Label")!.SceneObject.Get<UIText>()!.FontSize = 64f;
+
     /// <summary>Runs the action after the click sound.</summary>
     public static Action WithClick(Action action) => () =>
     {

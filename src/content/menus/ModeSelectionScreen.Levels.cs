@@ -48,7 +48,7 @@ public static partial class ModeSelectionScreen
             levels.Levels[i] = LevelButton(panel, levels, level, picture);
         }
 
-        var details = MenuUi.Card(panel, "Details", new Vector2(520, 10), new Vector2(760, 760));
+        var details = MenuUi.Card(panel, "Details", new Vector2(520, -10), new Vector2(760, 740));
         var image = UiKit.Panel(details, "Mission Image", Color.White, new Vector2(0, 160), new Vector2(680, 382));
         levels.MissionImage = image.Get<UIImage>();
         levels.DescriptionText = MenuUi.Label(details, "Description", "", 34f, new Vector2(0, -100), new Vector2(700, 100),
@@ -58,6 +58,7 @@ public static partial class ModeSelectionScreen
         levels.RewardText = MenuUi.Label(details, "Reward", "", 48f, new Vector2(100, -200), new Vector2(500, 70),
             TextAlignment.Right, MenuUi.Accent);
         var play = UiKit.Button(details, "Play", "PLAY", levels.playLevel, new Vector2(0, -300), new Vector2(460, 110));
+        MenuUi.BigLabel(play);
         levels.PlayBtn = play.SceneObject;
         var locked = MenuUi.Badge(details, "Lock", "Locked: finish the level before", MenuUi.DarkButton, new Vector2(0, -300),
             new Vector2(700, 110), MenuUi.Muted);
@@ -86,7 +87,7 @@ public static partial class ModeSelectionScreen
         button.IconImg = icon.Get<UIImage>();
         button.IconSprite = picture;
 
-        var strip = UiKit.Panel(root, "Desc", MenuUi.Accent, new Vector2(0, -66), new Vector2(164, 44));
+        var strip = UiKit.Panel(root, "Desc", Color.White, new Vector2(0, -66), new Vector2(164, 44));
         strip.Get<UIImage>()!.RaycastTarget = false;
         button.DescTextImg = strip.Get<UIImage>();
         UiKit.Text(strip, "Text", "Level " + level.ToString(CultureInfo.InvariantCulture), 30f, Vector2.Zero, new Vector2(164, 44),
@@ -98,11 +99,14 @@ public static partial class ModeSelectionScreen
         lockMark.Level = level;
         lockMark.Mark = mark;
 
-        var selector = MenuUi.Frame(root, "Selector", size, Color.White, 8f);
+        var selector = MenuUi.Frame(root, "Selector", size, MenuUi.Accent, 8f);
         selector.Hide();
         button.Selector = selector;
         button.SelectedColor = Color.White;
-        button.UnSelectedColor = new Color(0.5f, 0.5f, 0.55f);
+        button.UnSelectedColor = new Color(0.6f, 0.6f, 0.66f);
+        // Every button starts unselected; opening the panel selects one.
+        icon.Get<UIImage>()!.Color = button.UnSelectedColor;
+        strip.Get<UIImage>()!.Color = button.UnSelectedColor;
         return button;
     }
 }
