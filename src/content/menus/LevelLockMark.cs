@@ -15,7 +15,17 @@ public sealed class LevelLockMark : Behaviour
     public SceneObject? Mark;
 
     /// <inheritdoc />
-    protected override void OnFrame()
+    protected override void OnEnabled()
+    {
+        // Right as the panel opens, not a frame later.
+        _shownFor = -1;
+        Refresh();
+    }
+
+    /// <inheritdoc />
+    protected override void OnFrame() => Refresh();
+
+    private void Refresh()
     {
         int unlocked = Preferences.Instance.LevelUnlock;
         if (unlocked == _shownFor || Mark is null)
