@@ -40,6 +40,13 @@ public static partial class MainMenuScreen
         menu.DailyReward_Panel = DailyRewardPanel(canvas);
         menu.Attribute_Panel = AttributePanel(canvas, menu);
         // The store's panel is added with the store; until then its button only writes a log line.
+
+        var back = canvas.Add<BackKey>();
+        back.Panels.Add((menu.DailyReward_Panel, () => menu.DailyReward_Panel.Hide()));
+        back.Panels.Add((menu.Settings_Panel, () => menu.Settings_Panel.Get<Settings>()!.CloseSettings()));
+        back.Panels.Add((menu.Exit_Panel, menu.RejectExit));
+        back.Panels.Add((menu.Attribute_Panel, menu.SetPlayerAttributes));
+        back.Otherwise = menu.Exit;
     }
 
     private static void PlayerCard(SceneObject canvas, Menu menu)

@@ -43,6 +43,11 @@ public static partial class ModeSelectionScreen
         modes.loadingText = UiKit.Text(loading, "Percent", "0%", 52f, new Vector2(0, -110), new Vector2(600, 80));
         loading.Hide();
         modes.LoadingPanel = loading;
+
+        var back = canvas.Add<BackKey>();
+        back.Panels.Add((levelsPanel, levelsPanel.Get<LevelSelection>()!.btn_back));
+        back.Panels.Add((loading, static () => { }));
+        back.Otherwise = modes.Back;
     }
 
     private static void ModeCard(SceneObject panel, string name, string title, string line1, string line2, MenuArt.Sky sky,

@@ -128,4 +128,32 @@ public sealed class MenuScreensTests : IDisposable
         _host.Run(1f);
         Assert.Equal("MainMenu", _host.CurrentScene.Name);
     }
+
+    [Fact]
+    public void The_back_key_closes_the_top_panel_first_then_goes_back()
+    {
+        StoredSettings.SetInt(StoredKeys.DR, 2);
+        Open("MainMenu");
+        ClickOn("Main Menu", "Settings");
+        PressBack();
+        Assert.False(Object("Main Menu", "Settings Panel").IsLive);
+        PressBack();
+        Assert.True(Object("Main Menu", "Exit Panel").IsLive);
+        PressBack();
+        Assert.False(Object("Main Menu", "Exit Panel").IsLive);
+
+        Open("ModeSelection");
+        ClickOn("Mode Selection", "Modes Panel/Challenge");
+        PressBack();
+        Assert.True(Object("Mode Selection", "Modes Panel").IsLive);
+        Assert.False(Object("Mode Selection", "Levels Panel").IsLive);
+        PressBack();
+        Assert.True(Object("Mode Selection", "Loading Panel").IsLive);
+    }
+
+    private void PressBack()
+    {
+        _host.Controls.Press(StreetRush.Content.Menus.BackKey.Button);
+        _host.Step(2);
+    }
 }
