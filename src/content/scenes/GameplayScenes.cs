@@ -38,6 +38,7 @@ public static class GameplayScenes
     {
         Build(scene);
         var gm = GameplayHud.Build();
+        MissionTalkHud.Build();
         var hud = PlayerHud.Build(gm);
         SceneObject.Create("WeaponAssigner").Add<WeaponAssigner>();
         SceneObject.Create("Play Cursor").Add<PlayCursor>();
