@@ -15,8 +15,8 @@ public static class MoneyPackTemplate
     /// <summary>The radius of the pick-up zone, metres.</summary>
     public const float ZoneRadius = 0.9f;
 
-    private static readonly Lazy<Mesh> s_bundle = new(() => Mesh.Box(new Vector3(0.36f, 0.1f, 0.18f)));
-    private static readonly Lazy<Mesh> s_disc = new(() => Mesh.Cylinder(0.55f, 0.02f, 20));
+    private static readonly Lazy<Mesh> s_bundle = new(() => Mesh.Box(new Vector3(0.56f, 0.15f, 0.28f)));
+    private static readonly Lazy<Mesh> s_disc = new(() => Mesh.Cylinder(0.75f, 0.02f, 20));
     private static readonly Lazy<Material> s_note = new(() => new Material(new Color(0.28f, 0.62f, 0.3f)) { Name = "Cash Note" });
     private static readonly Lazy<Material> s_glow = new(() => new Material(new Color(0.55f, 1f, 0.45f, 0.45f), MaterialMode.Transparent)
     {
@@ -43,7 +43,7 @@ public static class MoneyPackTemplate
         for (int i = 0; i < 3; i++)
         {
             var bundle = SceneObject.CreateTemplate("Bundle " + (i + 1), stack);
-            bundle.Transform.LocalPosition = new Vector3(0.03f * i, 0.05f + 0.1f * i, -0.02f * i);
+            bundle.Transform.LocalPosition = new Vector3(0.04f * i, 0.08f + 0.15f * i, -0.03f * i);
             bundle.Transform.LocalEulerAngles = new Vector3(0f, 12f * i, 0f);
             Renderer(bundle, s_bundle.Value, s_note.Value);
         }

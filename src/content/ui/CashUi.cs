@@ -55,13 +55,14 @@ public static class CashUi
         UiKit.Text(panel, "Title", "FREE CASH", 110f, new Vector2(0, 250), new Vector2(1200, 150), colour: CashColour);
         UiKit.Text(panel, "Offer", "Watch a video and take " + TriggerCashManager.Amount + " $", 52f, new Vector2(0, 110),
             new Vector2(1400, 80));
-        var balance = UiKit.Text(panel, "Balance", "0", 44f, new Vector2(0, 30), new Vector2(900, 60), colour: CashColour);
+        UiKit.Text(panel, "Caption", "Your cash", 34f, new Vector2(0, 40), new Vector2(900, 50), colour: new Color(0.75f, 0.78f, 0.85f));
+        var balance = UiKit.Text(panel, "Balance", "0", 52f, new Vector2(0, -10), new Vector2(900, 70), colour: CashColour);
         var manager = panel.Add<TriggerCashManager>();
         manager.FreeCashPanel = panel;
         manager.CashText = balance;
         UiKit.Button(panel, "Claim", "Get " + TriggerCashManager.Amount + " $ (ad)", manager.ClaimTriggerCash,
-            new Vector2(0, -110), new Vector2(560, 120));
-        UiKit.Button(panel, "Close", "No thanks", manager.OffPanel, new Vector2(0, -260), new Vector2(400, 100));
+            new Vector2(0, -140), new Vector2(560, 120));
+        UiKit.Button(panel, "Close", "No thanks", manager.OffPanel, new Vector2(0, -290), new Vector2(400, 100));
         panel.Hide();
         return manager;
     }

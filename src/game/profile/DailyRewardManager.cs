@@ -32,8 +32,13 @@ public class DailyRewardManager : Behaviour
 
     protected override void OnDestroyed() => Unsubscribe();
 
+    // Once the prize is taken nothing waits any more: the badge must not go on saying so.
     private void OnPrizeClaimed(int day)
     {
+        if ((dailyRewards?.DueDay ?? 0) == 0)
+        {
+            RewardPanel?.Hide();
+        }
     }
 
     private void OnInitialized(bool error, string message)
