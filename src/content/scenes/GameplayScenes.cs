@@ -2,6 +2,7 @@ using System.Numerics;
 using StreetRush.Content.Characters;
 using StreetRush.Content.City;
 using StreetRush.Content.Ui;
+using StreetRush.Game.City;
 using StreetRush.Game.Level;
 using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
@@ -31,19 +32,27 @@ public static class GameplayScenes
         registry.Register(Story, BuildStory);
     }
 
-    /// <summary>Builds the shared city into the scene; each mode's own objects are added on top of it.</summary>
-    public static void Build(Scene scene) => CityScene.Build(scene, CityScene.DefaultLayout);
+    /// <summary>Builds the shared city and its road network into the scene; each mode's own objects are added on top of it.</summary>
+    public static CityObjects Build(Scene scene)
+    {
+        var city = CityScene.Build(scene, CityScene.DefaultLayout);
+        RoadNetwork.Wire(city, CityScene.DefaultLayout);
+        return city;
+    }
 
     private static SceneObject BuildCommon(Scene scene)
     {
         Build(scene);
         var gm = GameplayHud.Build();
+        MissionTalkHud.Build();
         var hud = PlayerHud.Build(gm);
         CashUi.HudCounter(gm.SceneObject);
         SceneObject.Create("WeaponAssigner").Add<WeaponAssigner>();
         SceneObject.Create("Play Cursor").Add<PlayCursor>();
         var (position, yaw) = PlayerStart();
         var player = PlayerTemplate.Build(position, yaw, hud.HealthBar, hud.CrossHair, hud.FireBtn, CityScene.SkyColor);
+        var population = SceneObject.Create("AIContoller").Add<AIContoller>();
+        population.player = player.CameraRig.Transform;
         return player.Body;
     }
 
