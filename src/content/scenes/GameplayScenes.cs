@@ -46,6 +46,7 @@ public static class GameplayScenes
         var gm = GameplayHud.Build();
         MissionTalkHud.Build();
         var hud = PlayerHud.Build(gm);
+        CashUi.HudCounter(gm.SceneObject);
         SceneObject.Create("WeaponAssigner").Add<WeaponAssigner>();
         SceneObject.Create("Play Cursor").Add<PlayCursor>();
         var (position, yaw) = PlayerStart();
@@ -68,7 +69,11 @@ public static class GameplayScenes
         return (at, spawn?.Yaw ?? 0f);
     }
 
-    private static void BuildOpenWorld(Scene scene) => BuildCommon(scene);
+    private static void BuildOpenWorld(Scene scene)
+    {
+        BuildCommon(scene);
+        OpenWorldCash.Build(CityScene.DefaultLayout);
+    }
 
     private static void BuildMissionLevels(Scene scene)
     {
