@@ -25,27 +25,38 @@ public static partial class MainMenuScreen
         UiKit.Text(canvas, "Subtitle", "the city is yours", 44f, new Vector2(0, 170), new Vector2(1000, 70), colour: MenuUi.Muted);
 
         PlayerCard(canvas, menu);
-        CashCard(canvas);
+        var cash = CashCard(canvas);
+        CashUi.CashForVideoButton(canvas, cash, new Vector2(-220, -215), s_topRight);
+        CashUi.TimedRewardsTotal(canvas);
 
         MenuUi.BigLabel(UiKit.Button(canvas, "Play", "PLAY", menu.Play, new Vector2(0, 10), new Vector2(620, 150)));
         MenuUi.QuietButton(canvas, "Store", "Store", menu.Store, new Vector2(-440, -160), new Vector2(400, 110));
-        MenuUi.QuietButton(canvas, "Daily Prize", "Daily prize", menu.DailyReward, new Vector2(0, -160), new Vector2(400, 110));
+        // The prize panel (made below, over the buttons) works out what is due as it opens.
+        DailyRewardsInterface? prizes = null;
+        MenuUi.QuietButton(canvas, "Daily Prize", "Daily prize", () =>
+        {
+            prizes?.Refresh();
+            menu.DailyReward();
+        }, new Vector2(0, -160), new Vector2(400, 110));
         MenuUi.QuietButton(canvas, "Settings", "Settings", menu.Settings, new Vector2(440, -160), new Vector2(400, 110));
         MenuUi.QuietButton(canvas, "Rate Us", "Rate us", menu.RateUs, new Vector2(-360, -330), new Vector2(320, 90));
         MenuUi.QuietButton(canvas, "More Games", "More games", menu.MoreGames, new Vector2(0, -330), new Vector2(320, 90));
         MenuUi.QuietButton(canvas, "Exit", "Exit", menu.Exit, new Vector2(360, -330), new Vector2(320, 90));
 
+        prizes = CashUi.DailyPrizePanel(canvas);
+        CashUi.RewardWaitingPanel(canvas, prizes, new Vector2(240, 300), s_topLeft);
         menu.Settings_Panel = SettingsPanel(canvas);
         menu.Exit_Panel = ExitPanel(canvas, menu);
-        menu.DailyReward_Panel = DailyRewardPanel(canvas);
+        menu.DailyReward_Panel = prizes.canvas;
         menu.Attribute_Panel = AttributePanel(canvas, menu);
         // The store's panel is added with the store; until then its button only writes a log line.
 
         var back = canvas.Add<BackKey>();
-        back.Panels.Add((menu.DailyReward_Panel, () => menu.DailyReward_Panel.Hide()));
         back.Panels.Add((menu.Settings_Panel, () => menu.Settings_Panel.Get<Settings>()!.CloseSettings()));
         back.Panels.Add((menu.Exit_Panel, menu.RejectExit));
         back.Panels.Add((menu.Attribute_Panel, menu.SetPlayerAttributes));
+        // Last: the prize panel opens by itself, so whatever the player opened over it closes first.
+        back.Panels.Add((menu.DailyReward_Panel!, () => menu.DailyReward_Panel!.Hide()));
         back.Otherwise = menu.Exit;
     }
 
@@ -60,13 +71,15 @@ public static partial class MainMenuScreen
         edit.SceneObject.Transform.Find("Label")!.SceneObject.Get<UIText>()!.FontSize = 30f;
     }
 
-    private static void CashCard(SceneObject canvas)
+    private static CurrencyManager CashCard(SceneObject canvas)
     {
         var card = UiKit.Panel(canvas, "Cash", MenuUi.CardColour, new Vector2(-220, -80), new Vector2(380, 110), s_topRight);
         MenuUi.Label(card, "Caption", "Cash", 30f, new Vector2(-120, 0), new Vector2(100, 50), colour: MenuUi.Muted);
         var amount = MenuUi.Label(card, "Amount", "0 $", 48f, new Vector2(50, 0), new Vector2(240, 70), TextAlignment.Right,
             MenuUi.Accent);
-        card.Add<CashLabel>().Target = amount;
+        var manager = amount.SceneObject.Add<CurrencyManager>();
+        manager.CashText = amount;
+        return manager;
     }
 
     private static SceneObject ExitPanel(SceneObject canvas, Menu menu)
@@ -77,22 +90,6 @@ public static partial class MainMenuScreen
             colour: MenuUi.Muted);
         UiKit.Button(card, "Yes", "Quit", menu.AcceptExit, new Vector2(-200, -120), new Vector2(320, 100));
         MenuUi.QuietButton(card, "No", "Stay", MenuUi.WithClick(menu.RejectExit), new Vector2(200, -120), new Vector2(320, 100));
-        return overlay;
-    }
-
-    private static SceneObject DailyRewardPanel(SceneObject canvas)
-    {
-        var overlay = MenuUi.Overlay(canvas, "Daily Reward Panel");
-        var card = MenuUi.Card(overlay, "Card", Vector2.Zero, new Vector2(1000, 520), "Daily prize");
-        UiKit.Text(card, "Body", "Come back every day:", 40f, new Vector2(0, 70), new Vector2(900, 60));
-        UiKit.Text(card, "Body 2", "a new cash prize waits for you each day.", 40f, new Vector2(0, 10), new Vector2(900, 60));
-        UiKit.Text(card, "Welcome", "New in the city? Your first " + Menu.WelcomeCash + " $ are already in your pocket.", 30f,
-            new Vector2(0, -60), new Vector2(900, 50), colour: MenuUi.Muted);
-        UiKit.Button(card, "Close", "Got it", () =>
-        {
-            overlay.Hide();
-            SoundManager.Instance?.playPanelSound();
-        }, new Vector2(0, -170), new Vector2(340, 100));
         return overlay;
     }
 }

@@ -141,7 +141,17 @@ public partial class Menu : Behaviour
         SoundManager.Instance?.playPanelSound();
     }
 
-    private static void AddCash(int amount) => Preferences.Instance.Currency += amount;
+    private static void AddCash(int amount)
+    {
+        if (CurrencyManager.Instance is { } cash)
+        {
+            cash.AddCash(amount);
+        }
+        else
+        {
+            Preferences.Instance.Currency += amount;
+        }
+    }
 
     private static IEnumerator<Wait> NextFrame(Action then)
     {

@@ -70,6 +70,8 @@ public sealed class MenuScreensTests : IDisposable
         StoredSettings.SetInt(StoredKeys.DR, 2);
         Open("MainMenu");
         Assert.True(SoundManager.Instance!.BgSound!.IsLive);
+        // The day's prize panel is up first; closing it uncovers the menu.
+        PressBack();
         ClickOn("Main Menu", "Settings");
         ClickOn("Main Menu", "Settings Panel/Card/Music");
         Assert.Equal(0, Preferences.Instance.MusicStatus);
@@ -134,6 +136,10 @@ public sealed class MenuScreensTests : IDisposable
     {
         StoredSettings.SetInt(StoredKeys.DR, 2);
         Open("MainMenu");
+        // The first day's prize is due, so its panel is up by itself, over everything else.
+        Assert.True(Object("Main Menu", "Daily Rewards/Daily Prize Panel").IsLive);
+        PressBack();
+        Assert.False(Object("Main Menu", "Daily Rewards/Daily Prize Panel").IsLive);
         ClickOn("Main Menu", "Settings");
         PressBack();
         Assert.False(Object("Main Menu", "Settings Panel").IsLive);
