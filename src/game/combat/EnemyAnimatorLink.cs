@@ -1,18 +1,30 @@
+using System.Numerics;
 using StreetRush.Platform.Animation;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.EnemyAI;
+using StreetRush.Platform.Time;
 
 namespace StreetRush.Game.Combat;
 
 /// <summary>
-/// Hands the enemy's animation parameters to its animator, and ends a reload when the reload clip has had its time:
-/// the magazine is full again and the enemy may fire.
+/// Hands the enemy's animation parameters to its animator, ends a reload when the reload clip has had its time
+/// (the magazine is full again and the enemy may fire), and feeds the walk its pace.
 /// </summary>
 public class EnemyAnimatorLink : Behaviour, IEnemyAnimator
 {
     public Animator? animator;
     public StateController? controller;
     public float reloadTime = 1.5f;
+
+    // The animator's own name for the aim flag, where it differs.
+    public string aimBool = "Aim";
+
+    // The float the walk blends on, and the speed that counts as its full value.
+    public string forwardFloat = "Forward";
+    public float fullSpeed = 6f;
+
+    private Vector3 _lastPosition;
+    private bool _positionKnown;
 
     protected override void OnCreated()
     {
@@ -32,11 +44,25 @@ public class EnemyAnimatorLink : Behaviour, IEnemyAnimator
 
     public void ResetTrigger(string name) => animator?.ResetTrigger(name);
 
-    public void SetBool(string name, bool value) => animator?.SetBool(name, value);
+    public void SetBool(string name, bool value) => animator?.SetBool(name == "Aim" ? aimBool : name, value);
 
     public void SetFloat(string name, float value) => animator?.SetFloat(name, value);
 
     public void SetInteger(string name, int value) => animator?.SetInteger(name, value);
+
+    protected override void OnFrame()
+    {
+        var position = Transform.Position;
+        float dt = GameClock.FrameTime;
+        if (_positionKnown && dt > 0f && animator is not null && animator.HasParameter(forwardFloat))
+        {
+            var step = position - _lastPosition;
+            step.Y = 0f;
+            animator.SetFloat(forwardFloat, Math.Clamp(step.Length() / dt / fullSpeed, 0f, 1f));
+        }
+        _lastPosition = position;
+        _positionKnown = true;
+    }
 
     private void EndReload() => controller?.FinishReload();
 }
