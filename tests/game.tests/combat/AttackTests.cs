@@ -1,7 +1,9 @@
 using System.Numerics;
 using StreetRush.Game.Combat;
+using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.EnemyAI;
+using StreetRush.Platform.Physics;
 
 namespace StreetRush.Game.Tests.Combat;
 
@@ -121,6 +123,73 @@ public sealed class AttackTests : IDisposable
         Assert.True(rig.Animation.currentAimAngleGap < 30f);
         Assert.True(rig.PlayerHealth.health < 100f);
         Assert.True(rig.Controller.variables.startShootTimer >= 0.2f);
+    }
+
+    private sealed class RecordingHealth : HealthManager
+    {
+        public List<(Vector3 Location, Vector3 Direction, float Damage, Collider? BodyPart, SceneObject? Origin, bool Fire)> Hits { get; } = [];
+
+        public override void TakeDamage(Vector3 location, Vector3 direction, float damage, Collider? bodyPart, SceneObject? origin, bool fire) =>
+            Hits.Add((location, direction, damage, bodyPart, origin, fire));
+    }
+
+    [Fact]
+    public void A_shot_at_a_body_hands_its_health_the_hit_the_shooter_and_the_class_damage()
+    {
+        var rig = new CombatRig();
+        rig.Player.Hide();
+        var body = SceneObject.Create("guard");
+        body.Layer = CombatRig.PlayerLayer;
+        body.Transform.Position = new Vector3(0f, 0f, 8f);
+        var collider = body.Add<BoxCollider>();
+        collider.Center = new Vector3(0f, 1f, 0f);
+        collider.Size = new Vector3(1f, 2f, 1f);
+        var health = body.Add<RecordingHealth>();
+        rig.Controller.classStats.bulletDamage = 7f;
+        rig.Controller.personalTarget = new Vector3(0f, 1.2f, 8f);
+        rig.Controller.classStats.shot = SceneObject.CreateTemplate("tracer");
+        rig.Controller.classStats.muzzleFlash = SceneObject.CreateTemplate("flash");
+        rig.Controller.classStats.bulletHole = SceneObject.CreateTemplate("hole");
+        rig.Run("attack", [new AttackAction()]);
+        for (int i = 0; i < 300 && health.Hits.Count == 0; i++)
+        {
+            _host.Step();
+        }
+
+        var hit = Assert.Single(health.Hits);
+        Assert.Equal(7.5f, hit.Location.Z, 3);
+        Assert.True(Vector3.Dot(hit.Direction, Vector3.UnitZ) > 0.99f);
+        Assert.Equal(7f, hit.Damage);
+        Assert.Same(collider, hit.BodyPart);
+        Assert.Same(rig.Enemy, hit.Origin);
+        Assert.False(hit.Fire);
+        Assert.Null(_host.Find("hole"));
+
+        var muzzle = rig.Animation.gunMuzzle!;
+        var flash = muzzle.Find("flash");
+        Assert.NotNull(flash);
+        Assert.Equal(Vector3.Zero, flash!.LocalPosition);
+        Assert.Equal(-90f, EulerMath.Wrap180(flash.LocalEulerAngles.Z), 2);
+        var tracer = muzzle.Find("tracer");
+        Assert.NotNull(tracer);
+        Assert.True(Vector3.Dot(tracer!.Forward, Vector3.UnitZ) > 0.99f);
+        _host.Run(0.15f);
+        Assert.True(flash.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_shot_into_the_open_hurts_nobody_and_leaves_no_hole()
+    {
+        var rig = new CombatRig();
+        rig.Player.Hide();
+        rig.Controller.classStats.bulletHole = SceneObject.CreateTemplate("hole");
+        rig.Controller.classStats.sparks = SceneObject.CreateTemplate("sparks");
+        rig.Run("attack", [new AttackAction()]);
+        _host.Run(1f);
+        Assert.True(rig.Controller.variables.currentShots > 0f);
+        Assert.Null(_host.Find("hole"));
+        Assert.Null(_host.Find("sparks"));
+        Assert.Equal(100f, rig.PlayerHealth.health);
     }
 
     private static void GameClockScale(float scale) => StreetRush.Platform.Time.GameClock.TimeScale = scale;
