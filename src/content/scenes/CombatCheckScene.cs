@@ -36,8 +36,8 @@ public static class CombatCheckScene
         CombatRaycast.Install();
 
         var camera = SceneObject.Create("Main Camera");
-        camera.Transform.Position = new Vector3(12f, 9f, -5f);
-        camera.Transform.LookAt(new Vector3(0f, 0.8f, 6f));
+        camera.Transform.Position = new Vector3(8f, 5f, -2.5f);
+        camera.Transform.LookAt(new Vector3(0f, 0.8f, 6.5f));
         camera.Add<Camera>().FieldOfView = 55f;
 
         var sun = SceneObject.Create("Sun");

@@ -34,7 +34,10 @@ public class EnemyAnimatorLink : Behaviour, IEnemyAnimator
 
     public void SetTrigger(string name)
     {
-        animator?.SetTrigger(name);
+        if (Has(name))
+        {
+            animator!.SetTrigger(name);
+        }
         if (name == "Reload")
         {
             CancelInvoke(EndReload);
@@ -42,23 +45,51 @@ public class EnemyAnimatorLink : Behaviour, IEnemyAnimator
         }
     }
 
-    public void ResetTrigger(string name) => animator?.ResetTrigger(name);
+    public void ResetTrigger(string name)
+    {
+        if (Has(name))
+        {
+            animator!.ResetTrigger(name);
+        }
+    }
 
-    public void SetBool(string name, bool value) => animator?.SetBool(name == "Aim" ? aimBool : name, value);
+    public void SetBool(string name, bool value)
+    {
+        string own = name == "Aim" ? aimBool : name;
+        if (Has(own))
+        {
+            animator!.SetBool(own, value);
+        }
+    }
 
-    public void SetFloat(string name, float value) => animator?.SetFloat(name, value);
+    public void SetFloat(string name, float value)
+    {
+        if (Has(name))
+        {
+            animator!.SetFloat(name, value);
+        }
+    }
 
-    public void SetInteger(string name, int value) => animator?.SetInteger(name, value);
+    public void SetInteger(string name, int value)
+    {
+        if (Has(name))
+        {
+            animator!.SetInteger(name, value);
+        }
+    }
+
+    // A body's animator need not know every flag the actions raise (a rifleman has no strafe clip).
+    private bool Has(string name) => animator is not null && animator.HasParameter(name);
 
     protected override void OnFrame()
     {
         var position = Transform.Position;
         float dt = GameClock.FrameTime;
-        if (_positionKnown && dt > 0f && animator is not null && animator.HasParameter(forwardFloat))
+        if (_positionKnown && dt > 0f && Has(forwardFloat))
         {
             var step = position - _lastPosition;
             step.Y = 0f;
-            animator.SetFloat(forwardFloat, Math.Clamp(step.Length() / dt / fullSpeed, 0f, 1f));
+            animator!.SetFloat(forwardFloat, Math.Clamp(step.Length() / dt / fullSpeed, 0f, 1f));
         }
         _lastPosition = position;
         _positionKnown = true;

@@ -9,6 +9,7 @@ namespace StreetRush.Game.Combat;
 /// <summary>
 /// The health of an armed enemy. A hit lowers health while any is left and alerts the enemy towards where the shot
 /// came from; the first hit that finds none left kills it, once: its state machine stops and it drops its aim.
+/// Like the player, it takes no instant death: only hits end it.
 /// </summary>
 public class EnemyHealth : HealthManager
 {
@@ -34,14 +35,6 @@ public class EnemyHealth : HealthManager
             }
             return;
         }
-        if (!isDied)
-        {
-            Die();
-        }
-    }
-
-    public override void MagicDie()
-    {
         if (!isDied)
         {
             Die();

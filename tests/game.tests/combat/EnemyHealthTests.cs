@@ -36,7 +36,6 @@ public sealed class EnemyHealthTests : IDisposable
         Assert.Single(rig.Anim.Triggers, "Die");
 
         health.TakeDamage(Vector3.Zero, Vector3.UnitZ, 1f, null, null, false);
-        health.MagicDie();
         Assert.Single(rig.Anim.Triggers, "Die");
         playerHealth = rig.PlayerHealth.health;
         _host.Run(2f);
@@ -44,14 +43,18 @@ public sealed class EnemyHealthTests : IDisposable
     }
 
     [Fact]
-    public void A_magic_death_kills_at_once_and_frees_the_cover_spot()
+    public void An_instant_death_spares_it_and_a_killed_enemy_frees_its_cover_spot()
     {
         var rig = new CombatRig();
         var health = rig.Enemy.Add<EnemyHealth>();
         rig.Controller.CoverSpot = new Vector3(1f, 0f, 1f);
         health.MagicDie();
+        Assert.False(health.isDied);
+        Assert.True(rig.Controller.aiActive);
+
+        health.TakeDamage(Vector3.Zero, Vector3.UnitZ, 100f, null, null, false);
+        health.TakeDamage(Vector3.Zero, Vector3.UnitZ, 1f, null, null, false);
         Assert.True(health.isDied);
-        Assert.Equal(100f, health.health);
         Assert.False(rig.Controller.HasCoverSpot);
         Assert.False(rig.Controller.aiActive);
     }
