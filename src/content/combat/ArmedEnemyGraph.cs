@@ -7,7 +7,8 @@ namespace StreetRush.Content.Combat;
 /// The state graph of an armed enemy, shared by every enemy that runs it. It waits until it sees, hears or is hurt
 /// by its target, runs for cover, then fires bursts from beside it: back into cover after each burst, reloading
 /// there, now and then moving on to a better cover while keeping the target in sight; with no cover it stands and
-/// pauses between bursts. Once the target is dead it stands down for good.
+/// pauses between bursts. A target gone from sight is looked for where it was last seen, for a while. Once the
+/// target is dead it stands down for good.
 /// </summary>
 public sealed class ArmedEnemyGraph
 {
@@ -16,6 +17,9 @@ public sealed class ArmedEnemyGraph
 
     /// <summary>The pause between bursts with no cover is at most this, s.</summary>
     public const float MaxPauseInOpen = 1f;
+
+    /// <summary>How long it looks about where the target was last seen, at most, s.</summary>
+    public const float MaxLookAbout = 4f;
 
     /// <summary>Builds the graph.</summary>
     public ArmedEnemyGraph()
@@ -38,6 +42,9 @@ public sealed class ArmedEnemyGraph
         Advance.Actions.Add(new FocusMoveAction { clearShotDecision = new ClearShotDecision() });
         Pause.Actions.Add(new SpotFocusAction());
         Pause.Actions.Add(reload);
+        Search.Actions.Add(new GoToShotSpotAction());
+        Search.Actions.Add(reload);
+        LookAbout.Actions.Add(new SpotFocusAction());
 
         Add(Patrol, targetDead, Stand);
         Add(Patrol, look, Engage);
@@ -59,6 +66,13 @@ public sealed class ArmedEnemyGraph
         Add(Hide, targetDead, Stand);
         Add(Hide, new WaitedDecision { maxTimeToWait = MaxWaitInCover }, Peek);
 
+        // Standing up from cover: is the target still there to be seen?
+        Peek.Transitions.Add(new EnemyTransition
+        {
+            Decision = new FocusDecision { Range = FocusRange.View, CheckSight = true },
+            TrueState = EnemyState.Remain,
+            FalseState = Search,
+        });
         Peek.Transitions.Add(new EnemyTransition
         {
             Decision = new AdvanceCoverDecision { targetNear = new FocusDecision() },
@@ -72,6 +86,14 @@ public sealed class ArmedEnemyGraph
         Add(Pause, targetDead, Stand);
         Add(Pause, look, EnemyState.Remain);
         Add(Pause, new WaitedDecision { maxTimeToWait = MaxPauseInOpen }, Attack);
+
+        Add(Search, targetDead, Stand);
+        Add(Search, look, Engage);
+        Add(Search, reached, LookAbout);
+
+        Add(LookAbout, targetDead, Stand);
+        Add(LookAbout, look, Engage);
+        Add(LookAbout, new WaitedDecision { maxTimeToWait = MaxLookAbout }, Patrol);
     }
 
     /// <summary>Waiting for the target; the first state.</summary>
@@ -97,6 +119,12 @@ public sealed class ArmedEnemyGraph
 
     /// <summary>Between bursts with no cover.</summary>
     public EnemyState Pause { get; } = new("Pause");
+
+    /// <summary>Running to where the target was last seen.</summary>
+    public EnemyState Search { get; } = new("Search");
+
+    /// <summary>Looking about where the target was last seen.</summary>
+    public EnemyState LookAbout { get; } = new("Look About");
 
     /// <summary>The target is dead.</summary>
     public EnemyState Stand { get; } = new("Stand");

@@ -55,6 +55,39 @@ public sealed class CombatCheckSceneTests
     }
 
     [Fact]
+    public void A_target_gone_from_sight_is_looked_for_where_it_was_last_seen_then_given_up()
+    {
+        using var host = GameHost.CreateHeadless();
+        ContentScenes.RegisterAll(host);
+        Assert.True(host.Load(CombatCheckScene.Name));
+        var enemy = host.Find("Enemy")!.Get<StateController>()!;
+        var dummy = host.Find("Dummy")!;
+        for (int i = 0; i < 60 * 20 && enemy.currentState!.Name != "Hide"; i++)
+        {
+            host.Step();
+        }
+        Assert.Equal("Hide", enemy.currentState!.Name);
+
+        // Gone far beyond sight and hearing while the enemy hides.
+        dummy.Transform.Position = new Vector3(0f, 0f, -70f);
+        var visited = new List<string>();
+        float nearest = float.PositiveInfinity;
+        for (int i = 0; i < 60 * 20 && enemy.currentState!.Name != "Patrol"; i++)
+        {
+            host.Step();
+            if (visited.Count == 0 || visited[^1] != enemy.currentState!.Name)
+            {
+                visited.Add(enemy.currentState!.Name);
+            }
+            nearest = MathF.Min(nearest, Vector3.Distance(enemy.Transform.Position, CombatCheckScene.DummyAt));
+        }
+        Assert.Equal(["Hide", "Peek", "Search", "Look About", "Patrol"], visited);
+        Assert.True(nearest < 1f, $"came within {nearest} m of the last sighting");
+        Assert.False(enemy.focusSight);
+        Assert.False(enemy.variables.feelAlert || enemy.variables.hearAlert);
+    }
+
+    [Fact]
     public void The_players_shots_alert_a_waiting_enemy_and_kill_it_by_the_health_rule()
     {
         using var host = GameHost.CreateHeadless();

@@ -192,5 +192,22 @@ public sealed class AttackTests : IDisposable
         Assert.Equal(100f, rig.PlayerHealth.health);
     }
 
+    [Fact]
+    public void The_enemys_own_body_neither_blinds_it_nor_stops_its_shots()
+    {
+        var rig = new CombatRig();
+        var capsule = rig.Enemy.Add<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        // The muzzle inside the body, as a gun held close is.
+        rig.Animation.gunMuzzle!.LocalPosition = new Vector3(0f, 1.2f, 0.1f);
+        Assert.True(new LookDecision().Decide(rig.Controller));
+        Assert.True(new ClearShotDecision().Decide(rig.Controller));
+        rig.Run("attack", [new AttackAction()]);
+        _host.Run(1f);
+        Assert.True(rig.PlayerHealth.health < 100f);
+    }
+
     private static void GameClockScale(float scale) => StreetRush.Platform.Time.GameClock.TimeScale = scale;
 }
