@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using StreetRush.Platform.EnemyAI;
 
 namespace StreetRush.Game.Combat;
@@ -11,24 +12,30 @@ public class FocusMoveAction : EnemyAction
 {
     public ClearShotDecision? clearShotDecision;
 
-    // Kept in the shared action, as every enemy in this state shares them.
+    // The values of the enemy that acted last; each enemy keeps its own below, so that two enemies moving in focus
+    // at once do not send each other to the wrong place.
     public Vector3 currentDest;
     public bool aligned;
+
+    private readonly ConditionalWeakTable<StateController, Progress> _progress = [];
 
     public override void OnEnterState(StateController controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
+        var p = _progress.GetOrCreateValue(controller);
         controller.hadClearShot = controller.haveClearShot = false;
-        currentDest = controller.nav?.Destination ?? controller.Transform.Position;
+        p.currentDest = controller.nav?.Destination ?? controller.Transform.Position;
         controller.focusSight = true;
-        aligned = false;
+        p.aligned = false;
+        Show(p);
     }
 
     public override void Act(StateController controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
+        var p = _progress.GetOrCreateValue(controller);
         var nav = controller.nav;
-        if (!aligned)
+        if (!p.aligned)
         {
             if (nav is not null)
             {
@@ -38,13 +45,14 @@ public class FocusMoveAction : EnemyAction
             if (controller.enemyAnimation is null || controller.enemyAnimation.angularSpeed == 0f)
             {
                 controller.SetStrafing(true);
-                aligned = true;
+                p.aligned = true;
                 if (nav is not null)
                 {
-                    nav.Destination = currentDest;
+                    nav.Destination = p.currentDest;
                     nav.Speed = controller.generalStats.evadeSpeed;
                 }
             }
+            Show(p);
             return;
         }
 
@@ -52,11 +60,24 @@ public class FocusMoveAction : EnemyAction
         if (controller.haveClearShot != controller.hadClearShot)
         {
             controller.SetAiming(controller.haveClearShot);
-            if (controller.haveClearShot && currentDest != controller.CoverSpot && nav is not null)
+            if (controller.haveClearShot && p.currentDest != controller.CoverSpot && nav is not null)
             {
                 nav.Destination = controller.Transform.Position;
             }
         }
         controller.hadClearShot = controller.haveClearShot;
+        Show(p);
+    }
+
+    private void Show(Progress p)
+    {
+        currentDest = p.currentDest;
+        aligned = p.aligned;
+    }
+
+    private sealed class Progress
+    {
+        public Vector3 currentDest;
+        public bool aligned;
     }
 }

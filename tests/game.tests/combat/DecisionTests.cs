@@ -93,13 +93,24 @@ public sealed class DecisionTests : IDisposable
         Assert.All(seen, t => Assert.InRange(t, 0f, 2f));
         Assert.True(seen.Max() - seen.Min() > 0.5f);
 
-        decision.OnEnterState(rig.Controller);
-        decision.timeToWait = 1f;
+        do
+        {
+            decision.OnEnterState(rig.Controller);
+        }
+        while (decision.timeToWait < 0.5f);
         Assert.Equal(GameClock.Time, decision.startTime);
-        _host.Run(0.9f);
+        float wait = decision.timeToWait;
+        _host.Run(wait - 0.1f);
         Assert.False(decision.Decide(rig.Controller));
         _host.Run(0.2f);
         Assert.True(decision.Decide(rig.Controller));
+
+        // A second enemy entering later draws its own wait and leaves the first one's alone.
+        var other = SceneObject.Create("other").Add<StateController>();
+        decision.maxTimeToWait = 100f;
+        decision.OnEnterState(other);
+        Assert.True(decision.Decide(rig.Controller));
+        Assert.False(decision.Decide(other));
 
         decision.maxTimeToWait = 0f;
         decision.OnEnterState(rig.Controller);

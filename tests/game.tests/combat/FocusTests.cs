@@ -61,6 +61,25 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
+    public void Two_enemies_moving_in_focus_at_once_each_keep_their_own_way()
+    {
+        var first = new CombatRig();
+        var second = new CombatRig();
+        second.Enemy.Transform.Position = new Vector3(4f, 0f, 0f);
+        var a = new Vector3(-6f, 0f, 0f);
+        var b = new Vector3(8f, 0f, 2f);
+        // Bound for their covers, so a clear shot does not stop them.
+        first.Controller.CoverSpot = first.Mover.Destination = a;
+        second.Controller.CoverSpot = second.Mover.Destination = b;
+        var state = CombatRig.State("focus move", [new FocusMoveAction { clearShotDecision = new ClearShotDecision() }]);
+        first.Controller.TransitionToState(state);
+        second.Controller.TransitionToState(state);
+        _host.Run(4f);
+        Assert.True(Vector3.Distance(first.Enemy.Transform.Position, a) <= first.Mover.StoppingDistance + 0.01f);
+        Assert.True(Vector3.Distance(second.Enemy.Transform.Position, b) <= second.Mover.StoppingDistance + 0.01f);
+    }
+
+    [Fact]
     public void Going_to_the_shot_spot_runs_there_and_facing_it_stands_still()
     {
         var rig = new CombatRig();
