@@ -19,5 +19,6 @@ public static class ContentScenes
         GameplayScenes.RegisterAll(host.SceneRegistry);
         EntryCutScene.Register(host.SceneRegistry);
         KitsCheckScene.Register(host.SceneRegistry);
+        host.SceneRegistry.Register(Vehicles.CarCheckScene.Name, Vehicles.CarCheckScene.Build);
     }
 }
