@@ -26,7 +26,10 @@ public static class CarTemplate
     /// <summary>The tag of loose ground, which throws dust behind a fast car.</summary>
     public const string DirtTag = "dirt";
 
-    /// <summary>Engine power in use off boost and on it (see the class notes on the wheel).</summary>
+    /// <summary>
+    /// Engine power off boost. Our wheel pushes the ground with all of its torque at once (there is no heavy wheel to
+    /// spin up first), so at the controller's own 120 this car would reach 100 km/h in 1.6 s; 12 takes 5.3 s.
+    /// </summary>
     public const float Power = 12f;
 
     /// <summary>Engine power while boosting.</summary>
@@ -174,7 +177,7 @@ public static class CarTemplate
         var light = Part(car, name, at).Add<Light>();
         light.Kind = LightKind.Point;
         light.Color = colour;
-        light.Range = 4f;
+        light.Range = 2f;
         light.Intensity = 0f;
         light.Enabled = false;
         return light;

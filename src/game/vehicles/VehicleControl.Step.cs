@@ -13,6 +13,12 @@ public partial class VehicleControl
         {
             return;
         }
+        var gears = carSetting.gears;
+        if (gears.Length == 0)
+        {
+            // No gearbox: nothing to drive with.
+            return;
+        }
         float dt = GameClock.FrameTime;
         var status = Status;
 
@@ -55,7 +61,7 @@ public partial class VehicleControl
         }
         if (currentGear == 0 && Backward)
         {
-            if (speed >= carSetting.gears[0] * -10f)
+            if (speed >= gears[0] * -10f)
             {
                 Backward = false;
             }
@@ -98,15 +104,20 @@ public partial class VehicleControl
         }
 
         float average = driven > 0 ? rpmSum / driven : 0f;
-        float ratio = carSetting.gears[currentGear];
+        currentGear = Math.Clamp(currentGear, 0, gears.Length - 1);
+        float ratio = gears[currentGear];
         motorRPM = motorRPM * 0.95f + MathF.Abs(average * ratio) * 0.05f;
         if (motorRPM > 5500f)
         {
             // The limiter.
             motorRPM = 5200f;
         }
-        int band = Math.Clamp((int)(motorRPM / efficiencyTableStep), 0, Math.Min(21, efficiencyTable.Length - 1));
-        float efficiency = band >= 0 && efficiencyTable.Length > 0 ? efficiencyTable[band] : 0f;
+        float efficiency = 0f;
+        if (efficiencyTable.Length > 0 && efficiencyTableStep > 0f)
+        {
+            int band = Math.Clamp((int)(motorRPM / efficiencyTableStep), 0, Math.Min(21, efficiencyTable.Length - 1));
+            efficiency = efficiencyTable[band];
+        }
 
         for (int i = 0; i < wheels.Length; i++)
         {

@@ -141,6 +141,22 @@ public sealed class VehicleControlDrivingTests : IDisposable
     }
 
     [Fact]
+    public void A_sudden_stop_makes_the_tyres_slide_and_lose_grip()
+    {
+        var rig = new CarRig(s_start, VehicleStatus.EmptyOn);
+        _host.Step(50);
+        float restingGrip = rig.Collider(2).SidewaysFriction.Stiffness;
+        rig.Body.Velocity = new Vector3(0f, 0f, 20f);
+        _host.Step();
+        rig.Body.Velocity = Vector3.Zero;
+        _host.Step();
+        // 20 m/s reads as speed 54; a stop from there sets the slide to 54 / 15 before the wheels ease it.
+        Assert.InRange(rig.Control.slip, 3.2f, 3.6f);
+        Assert.True(rig.Collider(2).SidewaysFriction.Stiffness < restingGrip * 0.5f);
+        Assert.Equal(2f / (rig.Control.slip + rig.Control.slip2), rig.Collider(3).ForwardFriction.Stiffness, 3);
+    }
+
+    [Fact]
     public void Hitting_water_says_so_and_a_light_knock_plays_the_crash_quietly()
     {
         var wall = SceneObject.Create("Canal");
