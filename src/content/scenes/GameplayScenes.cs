@@ -42,7 +42,7 @@ public static class GameplayScenes
 
     private static SceneObject BuildCommon(Scene scene)
     {
-        Build(scene);
+        var city = Build(scene);
         var gm = GameplayHud.Build();
         MissionTalkHud.Build();
         var hud = PlayerHud.Build(gm);
@@ -51,8 +51,10 @@ public static class GameplayScenes
         SceneObject.Create("Play Cursor").Add<PlayCursor>();
         var (position, yaw) = PlayerStart();
         var player = PlayerTemplate.Build(position, yaw, hud.HealthBar, hud.CrossHair, hud.FireBtn, CityScene.SkyColor);
+        // The manager first: the regions start their creators through it as they are made.
         var population = SceneObject.Create("AIContoller").Add<AIContoller>();
-        population.player = player.CameraRig.Transform;
+        (population.playerCamera, population._Player, population.player) = (player.CameraRig, player.Body, player.CameraRig.Transform);
+        Traffic.Build(population, city, CityScene.DefaultLayout);
         return player.Body;
     }
 

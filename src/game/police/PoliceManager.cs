@@ -12,7 +12,16 @@ public class PoliceManager : Behaviour
     /// <summary>How many times the player's run ended while this manager was in charge.</summary>
     public int playerDeaths;
 
+    /// <summary>Whether a crime has made the player wanted.</summary>
+    public bool _IsCrimeCommit;
+
+    /// <summary>Police cars on the roads now.</summary>
+    public int curPoliceVehicles;
+
     protected override void OnCreated() => Instance = this;
+
+    /// <summary>Puts a police car on the road; none until the police have cars of their own.</summary>
+    public virtual SceneObject? SpawnPoliceVehicle(System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) => null;
 
     /// <summary>The player's run has ended: the chase stops.</summary>
     public virtual void PlayerDied() => playerDeaths++;

@@ -73,11 +73,18 @@ public partial class AIVehicle : Behaviour
     public bool isChasing;
     public float curTime;
 
+    /// <summary>Seconds pressing on without moving; a car wedged where no feeler reaches (a post at its corner) backs out.</summary>
+    public const float StuckTime = 3f;
+
+    private float _stuckFor;
+    private StreetRush.Platform.Physics.Rigidbody? _body;
+
     protected override void OnEnabled() => curTime = 0f;
 
     protected override void OnFirstFrame()
     {
         player = AIContoller.manager?.player;
+        _body = SceneObject.Get<StreetRush.Platform.Physics.Rigidbody>();
         currentFwdSpeed = forwardSpeed;
         AIActive = vehicleStatus == VehicleStatus.AI;
         if (AIActive && currentNode?.SceneObject.Get<Node>() is { mode: "OnWay" })
@@ -140,6 +147,14 @@ public partial class AIVehicle : Behaviour
         }
 
         AIAccel = AIBrake || RearGear ? (stopTimer >= 3f ? currentFwdSpeed / -100f : 0f) : currentFwdSpeed / 50f;
+        // The body's own speed, not the wheels': wedged wheels can spin on the spot.
+        float moving = _body?.Velocity.Length() ?? MathF.Abs(vehicleSpeed) / 2.7f;
+        _stuckFor = AIAccel > 0f && moving < 0.4f ? _stuckFor + dt : 0f;
+        if (_stuckFor >= StuckTime)
+        {
+            _stuckFor = 0f;
+            ReverseOut(1f, 2f);
+        }
 
         float s = Smooth(Math.Clamp(dt * 5f, 0f, 1f));
         raycastSteer = (leftTerm + rightTerm) * 50f * s + raycastSteer * (1f - s);

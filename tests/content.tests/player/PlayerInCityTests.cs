@@ -180,7 +180,8 @@ public sealed class PlayerInCityTests : IDisposable
     [Fact]
     public void Death_switches_the_controls_off_plays_the_fall_and_shows_the_busted_panel()
     {
-        var health = Body.Get<SimplePlayerHealth>()!;
+        var body = Body;
+        var health = body.Get<SimplePlayerHealth>()!;
         var gm = GameManager.Instance!;
         health.MakeDeath();
         _host.Run(2.5f);
@@ -190,10 +191,12 @@ public sealed class PlayerInCityTests : IDisposable
         // Still down after a punch press and a late hit.
         _host.Controls.Press("Punch");
         Body.Get<Animator>()!.SetTrigger("Hurt");
-        _host.Run(0.5f);
-        Assert.Equal("Die", Body.Get<Animator>()!.GetCurrentStateInfo().Name);
+        _host.Run(0.3f);
+        Assert.Equal("Die", body.Get<Animator>()!.GetCurrentStateInfo().Name);
         _host.Run(2f);
         Assert.True(gm.isOver);
         Assert.True(gm.Busted_panel.IsLive);
+        // The run is over: the city puts the player and the free traffic out of sight behind the panel.
+        Assert.False(body.IsLive);
     }
 }

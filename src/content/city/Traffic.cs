@@ -1,0 +1,75 @@
+using System.Numerics;
+using StreetRush.Content.Vehicles;
+using StreetRush.Game.City;
+using StreetRush.Game.Level;
+using StreetRush.Game.Vehicles;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Physics;
+using StreetRush.Platform.Rendering;
+
+namespace StreetRush.Content.City;
+
+/// <summary>The city's traffic: a pool of cars in a few paints, and each region's creator that puts them on its roads.</summary>
+public static class Traffic
+{
+    /// <summary>How many cars the pool holds.</summary>
+    public const int PoolSize = 12;
+
+    /// <summary>Every how many of a region's nodes a car is placed.</summary>
+    public const int NodeStep = 7;
+
+    /// <summary>Top speed of a traffic car in the controller's units (m/s × 2.7): about 27 km/h, slow enough to
+    /// take a junction's corner inside the carriageway (at 45 km/h a third of the cars ended on the pavement).</summary>
+    public const float TownSpeed = 20f;
+
+    private static readonly Color[] s_paints =
+    [
+        new(0.85f, 0.12f, 0.1f), new(0.15f, 0.3f, 0.75f), new(0.9f, 0.9f, 0.88f), new(0.1f, 0.1f, 0.12f),
+        new(0.95f, 0.75f, 0.15f), new(0.2f, 0.55f, 0.3f),
+    ];
+
+    /// <summary>Fills the scene's population manager with the car templates and gives every region its creator.</summary>
+    public static void Build(AIContoller population, CityObjects city, CityLayout layout)
+    {
+        population.maxVehicles = PoolSize;
+        foreach (var paint in s_paints)
+        {
+            population.vehicles.Add(TrafficCar(paint));
+        }
+        foreach (var region in layout.Regions)
+        {
+            var zone = city.Regions[region.Id];
+            var creator = zone.Add<CreateAI>();
+            creator._AIController = population;
+            creator.NodeDifference = NodeStep;
+            foreach (var node in region.Nodes)
+            {
+                if (node.Id >= 0)
+                {
+                    creator.nodes.Add(city.Nodes[node.Id].Transform);
+                }
+            }
+            var trigger = zone.Add<Region>();
+            trigger.MyCreator = creator;
+        }
+    }
+
+    private static SceneObject TrafficCar(Color paint)
+    {
+        var car = CarTemplate.Create(paint, "Traffic Car");
+        // Copies wait hidden in the pool until a creator places them.
+        car.Hide();
+        var brain = car.Get<AIVehicle>()!;
+        brain.vehicleStatus = VehicleStatus.AI;
+        brain.forwardSpeed = 35f;
+        // Steering that follows the brain at once; slower steering swung wide at the junctions onto the pavement.
+        brain.steerSpeed = 3f;
+        brain.layerMask = Layers.Everything & ~(1 << Layers.AIRegion) & ~(1 << Layers.Water);
+        var eye = SceneObject.Create("Ray Point", car);
+        eye.Transform.LocalPosition = new Vector3(0f, 0.1f, 2.25f);
+        brain.raycastPoint = eye.Transform;
+        brain.horn = car.Get<VehicleControl>()!.carSounds.horn;
+        car.Get<VehicleControl>()!.carSetting.LimitForwardSpeed = TownSpeed;
+        return car;
+    }
+}
