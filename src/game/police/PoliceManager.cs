@@ -12,8 +12,14 @@ public class PoliceManager : Behaviour
     /// <summary>How many times the player's run ended while this manager was in charge.</summary>
     public int playerDeaths;
 
+    /// <summary>Crimes committed so far.</summary>
+    public int CrimeCount;
+
     protected override void OnCreated() => Instance = this;
 
     /// <summary>The player's run has ended: the chase stops.</summary>
     public virtual void PlayerDied() => playerDeaths++;
+
+    /// <summary>A crime was committed (a death, a wreck): counted for the chase to come.</summary>
+    public virtual void CrimeCommit() => CrimeCount++;
 }
