@@ -59,7 +59,11 @@ public static class GameplayScenes
         return (at, spawn?.Yaw ?? 0f);
     }
 
-    private static void BuildOpenWorld(Scene scene) => BuildCommon(scene);
+    private static void BuildOpenWorld(Scene scene)
+    {
+        BuildCommon(scene);
+        Pedestrians.Build(scene, CityScene.DefaultLayout);
+    }
 
     private static void BuildMissionLevels(Scene scene)
     {

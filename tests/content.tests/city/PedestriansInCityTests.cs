@@ -1,0 +1,93 @@
+using System.Numerics;
+using StreetRush.Content.City;
+using StreetRush.Content.Scenes;
+using StreetRush.Game.City;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Navigation;
+
+namespace StreetRush.Content.Tests.City;
+
+/// <summary>The living street of the open-world scene.</summary>
+public sealed class PedestriansInCityTests : IDisposable
+{
+    private readonly GameHost _host = GameHost.CreateHeadless();
+
+    public PedestriansInCityTests()
+    {
+        ContentScenes.RegisterAll(_host);
+        Assert.True(_host.Load(GameplayScenes.OpenWorld));
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Pedestrians_appear_around_the_player_and_walk_along_the_pavements()
+    {
+        var layout = CityScene.DefaultLayout;
+        var manager = _host.Find(Pedestrians.ManagerName)!.Get<NPCManager>()!;
+        _host.Run(4f);
+        Assert.Empty(manager.MyNpc);
+
+        _host.Run(4f);
+        Assert.Equal(Pedestrians.PoolSize, manager.MyNpc.Count);
+        var player = _host.Find("Player")!.Transform.Position;
+        var region = layout.RegionAt(player.X, player.Z)!;
+        Assert.Contains("Enter in Region " + region.Id, _host.Log.Lines);
+        var shown = new List<NPCAI>();
+        foreach (var npc in manager.MyNpc)
+        {
+            if (npc.IsShown)
+            {
+                shown.Add(npc.Get<NPCAI>()!);
+            }
+        }
+        Assert.Equal(Math.Min(Pedestrians.PoolSize, region.PedestrianPath.Count - 1), shown.Count);
+        var start = new Vector3[shown.Count];
+        for (int i = 0; i < shown.Count; i++)
+        {
+            start[i] = shown[i].Transform.Position;
+            Assert.True(region.Bounds.Contains(start[i].X, start[i].Z) || Near(region.Bounds, start[i], 15f), $"{shown[i].SceneObject.Name} at {start[i]}");
+        }
+
+        float worstHeight = 0f;
+        int offMesh = 0;
+        for (int s = 0; s < 8 * 60; s++)
+        {
+            _host.Step();
+            if (s % 30 != 0)
+            {
+                continue;
+            }
+            foreach (var ai in shown)
+            {
+                var p = ai.Transform.Position;
+                if (!ai.agent!.IsOnNavMesh)
+                {
+                    offMesh++;
+                }
+                if (layout.TryGetGroundHeight(p.X, p.Z, out float ground))
+                {
+                    worstHeight = MathF.Max(worstHeight, MathF.Abs(p.Y - ground));
+                }
+            }
+        }
+        int moved = 0;
+        var report = new System.Text.StringBuilder();
+        for (int i = 0; i < shown.Count; i++)
+        {
+            float d = Vector3.Distance(start[i] with { Y = 0f }, shown[i].Transform.Position with { Y = 0f });
+            report.Append($"{shown[i].SceneObject.Name}: {d:0.0} m speed {shown[i].agent!.Speed} target {shown[i].Target?.SceneObject.Path}; ");
+            if (d > 4f)
+            {
+                moved++;
+            }
+        }
+        Assert.True(moved >= shown.Count - 1, report.ToString());
+        Assert.Equal(0, offMesh);
+        Assert.True(worstHeight < 0.15f, $"strayed {worstHeight:0.000} m from the ground; " + report);
+        Assert.All(shown, ai => Assert.False(ai.isDied));
+    }
+
+    private static bool Near(CityRect r, Vector3 p, float margin) =>
+        p.X >= r.MinX - margin && p.X <= r.MaxX + margin && p.Z >= r.MinZ - margin && p.Z <= r.MaxZ + margin;
+}
