@@ -43,6 +43,7 @@ public static partial class Pedestrians
         agent.AngularSpeed = 300f;
         agent.Acceleration = 6f;
         var rig = HumanoidRigBuilder.BuildOnto(root, animator, look);
+        OnLayer(root.Transform.Find("Skeleton")!, RagdollLayer);
         var ragdoll = root.Add<Ragdoll>();
         ragdoll.TotalMass = 70f * look.Build;
         ragdoll.Thickness = look.Build;
@@ -76,7 +77,7 @@ public static partial class Pedestrians
     {
         // About a step and a half ahead, as wide as a person and head high.
         var sensor = SceneObject.Create("Sensor", root);
-        sensor.Layer = Layers.IgnoreRaycast;
+        sensor.Layer = Layers.AIRegion;
         sensor.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.85f);
         var zone = sensor.Add<BoxCollider>();
         zone.IsTrigger = true;
@@ -125,6 +126,15 @@ public static partial class Pedestrians
         ps.MaxParticles = 64;
         fire.Hide();
         return fire;
+    }
+
+    private static void OnLayer(Transform t, int layer)
+    {
+        t.SceneObject.Layer = layer;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            OnLayer(t.GetChild(i), layer);
+        }
     }
 
     /// <summary>A renderer of the shirt (its other pieces share the material and change with it).</summary>

@@ -18,7 +18,7 @@ namespace StreetRush.Content.City;
 public static partial class Pedestrians
 {
     /// <summary>How many pedestrians walk around the player's region.</summary>
-    public const int PoolSize = 14;
+    public const int PoolSize = 12;
 
     /// <summary>How many different people the pool is drawn from.</summary>
     public const int TemplateCount = 5;
@@ -28,6 +28,9 @@ public static partial class Pedestrians
 
     /// <summary>Radius of a waypoint's zone: a walker is on to the next one about a stride before it.</summary>
     public const float WaypointRadius = 1f;
+
+    /// <summary>The layer of the limbs' bodies: the city's zones take no notice of them (the body's capsule speaks for the person).</summary>
+    public static readonly int RagdollLayer = Layers.FromName("Ragdoll");
 
     /// <summary>The name of the manager's object.</summary>
     public const string ManagerName = "NPC Manager";
@@ -49,9 +52,13 @@ public static partial class Pedestrians
         ArgumentNullException.ThrowIfNull(layout);
         var city = scene.Find("City", includeHidden: true)
             ?? throw new InvalidOperationException("The pedestrians need the city built first.");
-        var waypoints = Waypoints(city.Transform, layout);
+        // Region, waypoint and sensor zones would otherwise test every limb of every walker each physics step.
+        Physics.IgnoreLayerCollision(Layers.AIRegion, RagdollLayer);
+        var managerObject = SceneObject.Create(ManagerName);
+        var zones = managerObject.Add<PedestrianZones>();
+        var waypoints = Waypoints(city.Transform, layout, zones);
 
-        var manager = SceneObject.Create(ManagerName).Add<NPCManager>();
+        var manager = managerObject.Add<NPCManager>();
         manager.NpcParent = SceneObject.Create(PoolName).Transform;
         manager.maxNPC = PoolSize;
         foreach (var region in layout.Regions)
@@ -74,6 +81,9 @@ public static partial class Pedestrians
             var npcRegion = zone.SceneObject.Add<NPCRegion>();
             npcRegion.Id = region.Id;
             npcRegion.myManager = manager;
+            var gate = zone.SceneObject.Add<PedestrianZoneGate>();
+            gate.Zones = zones;
+            gate.Region = region.Id;
         }
 
         var random = new RandomGenerator(layout.Seed * 7919 + 17);
@@ -92,9 +102,14 @@ public static partial class Pedestrians
     }
 
     /// <summary>A zone and a <see cref="NPCWaypoint"/> on every waypoint object, each leading to the next of its walk.</summary>
-    private static Transform?[] Waypoints(Transform city, CityLayout layout)
+    private static Transform?[] Waypoints(Transform city, CityLayout layout, PedestrianZones zones)
     {
         var found = new Transform?[layout.Waypoints.Count];
+        var loopZones = new List<List<Collider>>();
+        foreach (var loop in layout.PedestrianLoops)
+        {
+            loopZones.Add([]);
+        }
         var group = city.Find("Pedestrians");
         foreach (var loop in layout.PedestrianLoops)
         {
@@ -112,13 +127,25 @@ public static partial class Pedestrians
             }
             var obj = t.SceneObject;
             obj.Tag = WaypointTag;
-            obj.Layer = Layers.IgnoreRaycast;
+            obj.Layer = Layers.AIRegion;
             var zone = obj.Add<SphereCollider>();
             zone.IsTrigger = true;
             zone.Radius = WaypointRadius;
             zone.Center = new Vector3(0f, 1f, 0f);
             obj.Add<NPCWaypoint>().NextWp = found[w.Next.Id];
+            loopZones[w.Loop.Id].Add(zone);
         }
+        var regionLoops = new List<int[]>();
+        foreach (var region in layout.Regions)
+        {
+            var ids = new int[region.Loops.Count];
+            for (int i = 0; i < ids.Length; i++)
+            {
+                ids[i] = region.Loops[i].Id;
+            }
+            regionLoops.Add(ids);
+        }
+        zones.Setup(loopZones, regionLoops);
         return found;
     }
 }

@@ -8,6 +8,17 @@ namespace StreetRush.Game.City;
 
 public partial class NPCAI
 {
+    // The delayed calls' delegates, made once: a crowd stopping and starting allocates nothing.
+    [NotCloned] private Action? _moveCall;
+    [NotCloned] private Action? _relaxCall;
+    [NotCloned] private Action? _removeMeCall;
+
+    private Action MoveCall => _moveCall ??= Move;
+
+    private Action RelaxCall => _relaxCall ??= Relax;
+
+    private Action RemoveMeCall => _removeMeCall ??= RemoveMe;
+
     /// <summary>Someone stands in front: wait.</summary>
     public void StopMove()
     {
@@ -30,8 +41,8 @@ public partial class NPCAI
         {
             return;
         }
-        CancelInvoke(Move);
-        Invoke(Move, ResumeDelay);
+        CancelInvoke(MoveCall);
+        Invoke(MoveCall, ResumeDelay);
     }
 
     public void Move()
@@ -59,9 +70,9 @@ public partial class NPCAI
             anim.ApplyRootMotion = false;
             anim.SetBool("Terrify", true);
         }
-        CancelInvoke(Relax);
-        CancelInvoke(Move);
-        Invoke(Relax, TerrifyTime);
+        CancelInvoke(RelaxCall);
+        CancelInvoke(MoveCall);
+        Invoke(RelaxCall, TerrifyTime);
     }
 
     public void Relax()
@@ -98,8 +109,8 @@ public partial class NPCAI
         DisableRagdoll(true);
         PlaySound();
         PoliceManager.Instance?.CrimeCommit();
-        Invoke(RemoveMe, ReturnDelay);
-        CancelInvoke(Move);
+        Invoke(RemoveMeCall, ReturnDelay);
+        CancelInvoke(MoveCall);
     }
 
     public void RemoveMe()
@@ -111,7 +122,7 @@ public partial class NPCAI
     /// <summary>Back on its feet with full health, walking, ready to be placed again.</summary>
     public void Reset()
     {
-        CancelInvoke(Move);
+        CancelInvoke(MoveCall);
         Sensor?.Show();
         if (anim is not null)
         {

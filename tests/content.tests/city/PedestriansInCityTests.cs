@@ -33,6 +33,17 @@ public sealed class PedestriansInCityTests : IDisposable
         var player = _host.Find("Player")!.Transform.Position;
         var region = layout.RegionAt(player.X, player.Z)!;
         Assert.Contains("Enter in Region " + region.Id, _host.Log.Lines);
+        // Only the walks around the player's region keep their waypoint zones on.
+        var zones = _host.Find(Pedestrians.ManagerName)!.Get<PedestrianZones>()!;
+        foreach (var loop in layout.PedestrianLoops)
+        {
+            bool around = false;
+            foreach (var l in region.Loops)
+            {
+                around |= l == loop;
+            }
+            Assert.Equal(around, zones.IsOpen(loop.Id));
+        }
         var shown = new List<NPCAI>();
         foreach (var npc in manager.MyNpc)
         {
