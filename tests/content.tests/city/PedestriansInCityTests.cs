@@ -2,6 +2,7 @@ using System.Numerics;
 using StreetRush.Content.City;
 using StreetRush.Content.Scenes;
 using StreetRush.Game.City;
+using StreetRush.Platform.Animation;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Navigation;
 
@@ -97,6 +98,38 @@ public sealed class PedestriansInCityTests : IDisposable
         Assert.Equal(0, offMesh);
         Assert.True(worstHeight < 0.15f, $"strayed {worstHeight:0.000} m from the ground; " + report);
         Assert.All(shown, ai => Assert.False(ai.isDied));
+    }
+
+    [Fact]
+    public void A_pedestrian_killed_in_the_street_falls_limp_leaves_cash_and_is_back_in_the_pool_ten_seconds_later()
+    {
+        var manager = _host.Find(Pedestrians.ManagerName)!.Get<NPCManager>()!;
+        _host.Run(8f);
+        var victim = manager.MyNpc[0].Get<NPCAI>()!;
+        var hips = victim.anim!.GetBoneTransform(HumanBone.Hips)!;
+        var at = victim.Transform.Position;
+        Assert.True(CityScene.DefaultLayout.TryGetGroundHeight(at.X, at.Z, out float ground));
+
+        victim.TakeDamage(at + Vector3.UnitY, Vector3.UnitZ, 200f, null, null, false);
+        Assert.True(victim.isTerrify);
+        victim.TakeDamage(at + Vector3.UnitY, Vector3.UnitZ, 10f, null, null, false);
+        Assert.True(victim.isDied);
+        Assert.DoesNotContain(victim.SceneObject, manager.MyNpc);
+        Assert.True(victim.SceneObject.Get<Ragdoll>()!.IsRagdoll);
+        var cash = _host.Find("Cash Stack");
+        Assert.NotNull(cash);
+        Assert.True(Vector3.Distance(at + Vector3.UnitY, cash.Transform.Position) < 0.5f);
+
+        _host.Run(3f);
+        // The body lies on the paving: the hips come down near the ground and stay above it.
+        Assert.InRange(hips.Position.Y - ground, 0f, 0.45f);
+
+        _host.Run(7.2f);
+        Assert.False(victim.SceneObject.IsShown);
+        Assert.Same(victim.SceneObject, manager.MyNpc[^1]);
+        Assert.False(victim.SceneObject.Get<Ragdoll>()!.IsRagdoll);
+        Assert.True(victim.agent!.Enabled);
+        Assert.Equal(100f, victim.Health);
     }
 
     private static bool Near(CityRect r, Vector3 p, float margin) =>
