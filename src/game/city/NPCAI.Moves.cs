@@ -146,36 +146,62 @@ public partial class NPCAI
         }
     }
 
-    /// <summary>On: the body falls limp; off: the limbs follow the animation again.</summary>
+    /// <summary>On: the body falls limp; off: the limbs follow the animation again, their colliders off.</summary>
     public void DisableRagdoll(bool active)
     {
+        if (active)
+        {
+            Limbs(true);
+        }
         if (SceneObject.Get<Ragdoll>() is { } ragdoll)
         {
             ragdoll.SetRagdoll(active);
-            return;
         }
-        // Without a ragdoll rig: the limb bodies below the main one, and their colliders.
+        else
+        {
+            _bodies.Clear();
+            SceneObject.GetAllInChildren(_bodies, includeHidden: true);
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                if (_bodies[i] != rb)
+                {
+                    _bodies[i].IsKinematic = !active;
+                }
+            }
+            _bodies.Clear();
+        }
+        if (!active)
+        {
+            Limbs(false);
+        }
+    }
+
+    /// <summary>
+    /// Switches the limbs' bodies and colliders (every solid one below the main body) on or off. A walker needs
+    /// none of them: its capsule takes the hits, and a crowd of limbs following the animation costs every step.
+    /// </summary>
+    private void Limbs(bool on)
+    {
         _bodies.Clear();
         SceneObject.GetAllInChildren(_bodies, includeHidden: true);
         for (int i = 0; i < _bodies.Count; i++)
         {
-            var body = _bodies[i];
-            if (body == rb)
+            if (_bodies[i] != rb)
             {
-                continue;
-            }
-            body.IsKinematic = !active;
-            _colliders.Clear();
-            body.SceneObject.GetAll(_colliders);
-            for (int c = 0; c < _colliders.Count; c++)
-            {
-                if (!_colliders[c].IsTrigger)
-                {
-                    _colliders[c].Enabled = active;
-                }
+                _bodies[i].Enabled = on;
             }
         }
         _bodies.Clear();
+        _colliders.Clear();
+        SceneObject.GetAllInChildren(_colliders, includeHidden: true);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c != col && !c.IsTrigger && c.SceneObject != SceneObject)
+            {
+                c.Enabled = on;
+            }
+        }
         _colliders.Clear();
     }
 

@@ -76,8 +76,21 @@ public partial class NPCAI : HealthManager
         _fullHealth = Health;
     }
 
+    // The limb bodies of a ragdoll rig are made when it first goes live: put them to rest until they are needed.
+    protected override void OnEnabled()
+    {
+        if (!isDied)
+        {
+            Limbs(false);
+        }
+    }
+
     protected override void OnFirstFrame()
     {
+        if (!isDied)
+        {
+            Limbs(false);
+        }
         if (!MoveAuto)
         {
             return;

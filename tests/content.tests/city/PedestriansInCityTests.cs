@@ -110,12 +110,17 @@ public sealed class PedestriansInCityTests : IDisposable
         var at = victim.Transform.Position;
         Assert.True(CityScene.DefaultLayout.TryGetGroundHeight(at.X, at.Z, out float ground));
 
+        var ragdoll = victim.SceneObject.Get<Ragdoll>()!;
+        // While walking the limbs' bodies rest: the capsule alone takes hits.
+        Assert.False(ragdoll.GetBody(HumanBone.Chest)!.Enabled);
+
         victim.TakeDamage(at + Vector3.UnitY, Vector3.UnitZ, 200f, null, null, false);
         Assert.True(victim.isTerrify);
         victim.TakeDamage(at + Vector3.UnitY, Vector3.UnitZ, 10f, null, null, false);
         Assert.True(victim.isDied);
         Assert.DoesNotContain(victim.SceneObject, manager.MyNpc);
-        Assert.True(victim.SceneObject.Get<Ragdoll>()!.IsRagdoll);
+        Assert.True(ragdoll.IsRagdoll);
+        Assert.True(ragdoll.GetBody(HumanBone.Chest)!.Enabled);
         var cash = _host.Find("Cash Stack");
         Assert.NotNull(cash);
         Assert.True(Vector3.Distance(at + Vector3.UnitY, cash.Transform.Position) < 0.5f);
@@ -127,7 +132,8 @@ public sealed class PedestriansInCityTests : IDisposable
         _host.Run(7.2f);
         Assert.False(victim.SceneObject.IsShown);
         Assert.Same(victim.SceneObject, manager.MyNpc[^1]);
-        Assert.False(victim.SceneObject.Get<Ragdoll>()!.IsRagdoll);
+        Assert.False(ragdoll.IsRagdoll);
+        Assert.False(ragdoll.GetBody(HumanBone.Chest)!.Enabled);
         Assert.True(victim.agent!.Enabled);
         Assert.Equal(100f, victim.Health);
     }

@@ -174,6 +174,7 @@ public sealed class PedestrianTests : IDisposable
         manager.MyNpc.Add(other.SceneObject);
         var limb = ai.SceneObject.Transform.Find("Limb")!.SceneObject;
         _host.Run(0.2f);
+        Assert.False(limb.Get<Rigidbody>()!.Enabled);
 
         ai.TakeDamage(Vector3.One, Vector3.UnitZ, 100f, null, null, false);
         Assert.False(ai.isDied);
@@ -189,6 +190,7 @@ public sealed class PedestrianTests : IDisposable
         Assert.False(ai.col!.Enabled);
         Assert.False(ai.agent!.Enabled);
         Assert.False(ai.anim!.Enabled);
+        Assert.True(limb.Get<Rigidbody>()!.Enabled);
         Assert.False(limb.Get<Rigidbody>()!.IsKinematic);
         Assert.True(limb.Get<Collider>()!.Enabled);
         Assert.True(ai.speaker!.IsPlaying);
@@ -212,6 +214,7 @@ public sealed class PedestrianTests : IDisposable
         Assert.True(ai.anim.Enabled);
         Assert.False(ai.rb!.IsKinematic);
         Assert.True(limb.Get<Rigidbody>()!.IsKinematic);
+        Assert.False(limb.Get<Rigidbody>()!.Enabled);
         Assert.False(limb.Get<Collider>()!.Enabled);
         Assert.Equal(1, police.CrimeCount);
     }
