@@ -18,7 +18,7 @@ namespace StreetRush.Content.City;
 public static partial class Pedestrians
 {
     /// <summary>How many pedestrians walk around the player's region.</summary>
-    public const int PoolSize = 12;
+    public const int PoolSize = 24;
 
     /// <summary>How many different people the pool is drawn from.</summary>
     public const int TemplateCount = 5;
@@ -64,7 +64,7 @@ public static partial class Pedestrians
         foreach (var region in layout.Regions)
         {
             var path = new NPCManager.Path();
-            foreach (var w in region.PedestrianPath)
+            foreach (var w in SpreadPath(region))
             {
                 path.Wp.Add(waypoints[w.Id]);
             }
@@ -99,6 +99,82 @@ public static partial class Pedestrians
             manager.NPCCharacter.Add(Template("Pedestrian " + (i + 1), look, manager, cash, shirts));
         }
         return manager;
+    }
+
+    /// <summary>
+    /// The region's waypoints in placing order: one from each walk in turn, and along each walk first its start, then
+    /// halfway round, then the quarters and so on, so that even a small pool spreads around every block.
+    /// </summary>
+    public static List<Waypoint> SpreadPath(CityRegion region)
+    {
+        ArgumentNullException.ThrowIfNull(region);
+        var walks = new List<List<Waypoint>>();
+        var walkOf = new Dictionary<int, int>();
+        foreach (var w in region.PedestrianPath)
+        {
+            if (!walkOf.TryGetValue(w.Loop.Id, out int k))
+            {
+                k = walks.Count;
+                walkOf[w.Loop.Id] = k;
+                walks.Add([]);
+            }
+            walks[k].Add(w);
+        }
+        // The region's waypoints of one walk, in walking order.
+        foreach (var walk in walks)
+        {
+            walk.Sort((a, b) => Along(a).CompareTo(Along(b)));
+        }
+        var orders = walks.ConvertAll(Halving);
+        var path = new List<Waypoint>(region.PedestrianPath.Count);
+        for (int turn = 0; path.Count < region.PedestrianPath.Count; turn++)
+        {
+            foreach (var order in orders)
+            {
+                if (turn < order.Count)
+                {
+                    path.Add(order[turn]);
+                }
+            }
+        }
+        return path;
+    }
+
+    private static int Along(Waypoint w)
+    {
+        var points = w.Loop.Waypoints;
+        for (int i = 0; i < points.Count; i++)
+        {
+            if (points[i] == w)
+            {
+                return i;
+            }
+        }
+        return 0;
+    }
+
+    private static List<Waypoint> Halving(List<Waypoint> walk)
+    {
+        int n = walk.Count;
+        var taken = new bool[n];
+        var order = new List<Waypoint>(n);
+        int step = 1;
+        while (step < n)
+        {
+            step *= 2;
+        }
+        for (; step >= 1; step /= 2)
+        {
+            for (int i = 0; i < n; i += step)
+            {
+                if (!taken[i])
+                {
+                    taken[i] = true;
+                    order.Add(walk[i]);
+                }
+            }
+        }
+        return order;
     }
 
     /// <summary>A zone and a <see cref="NPCWaypoint"/> on every waypoint object, each leading to the next of its walk.</summary>

@@ -138,6 +138,41 @@ public sealed class PedestriansInCityTests : IDisposable
         Assert.Equal(100f, victim.Health);
     }
 
+    [Fact]
+    public void Each_region_places_its_walkers_spread_around_every_walk()
+    {
+        foreach (var region in CityScene.DefaultLayout.Regions)
+        {
+            var path = Pedestrians.SpreadPath(region);
+            Assert.Equal(region.PedestrianPath.Count, path.Count);
+            Assert.Equal(new HashSet<Waypoint>(region.PedestrianPath), new HashSet<Waypoint>(path));
+            foreach (var loop in region.Loops)
+            {
+                var first = path.FindAll(w => w.Loop == loop);
+                if (first.Count < 4)
+                {
+                    continue;
+                }
+                // The second walker on a block starts about halfway round from the first.
+                int a = IndexOn(first[0]), b = IndexOn(first[1]);
+                Assert.True(Math.Abs(a - b) >= first.Count / 4, $"{loop.Name}: waypoints {a} and {b} of {first.Count}");
+            }
+        }
+    }
+
+    private static int IndexOn(Waypoint w)
+    {
+        var points = w.Loop.Waypoints;
+        for (int i = 0; i < points.Count; i++)
+        {
+            if (points[i] == w)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
     private static bool Near(CityRect r, Vector3 p, float margin) =>
         p.X >= r.MinX - margin && p.X <= r.MaxX + margin && p.Z >= r.MinZ - margin && p.Z <= r.MaxZ + margin;
 }
