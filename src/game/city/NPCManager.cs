@@ -85,7 +85,7 @@ public class NPCManager : Behaviour
         for (int k = 0; k < MyNpc.Count && k < wp.Count - 1; k++)
         {
             var point = wp[k];
-            if (point is null)
+            if (point is null || MyNpc[k].IsDestroyed)
             {
                 continue;
             }

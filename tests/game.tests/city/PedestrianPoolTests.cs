@@ -67,8 +67,16 @@ public sealed class PedestrianPoolTests : IDisposable
         Region(1, manager, new Vector3(40f, 5f, 40f));
         Region(7, manager, new Vector3(0f, 5f, 40f));
         var player = Street.Body(new Vector3(0f, 0f, -40f));
+        var stranger = Street.Body(new Vector3(0f, 0f, -60f), "Human");
         _host.Run(5.2f);
         Assert.Equal(3, manager.MyNpc.Count);
+
+        // Only the player brings the pool.
+        stranger.Transform.Position = new Vector3(40f, 0f, 40f);
+        _host.Run(0.1f);
+        Assert.DoesNotContain("Enter in Region 1", _host.Log.Lines);
+        Assert.All(manager.MyNpc, npc => Assert.False(npc.IsShown));
+        stranger.Transform.Position = new Vector3(0f, 0f, -60f);
 
         player.Transform.Position = new Vector3(-40f, 0f, 40f);
         _host.Run(0.1f);
