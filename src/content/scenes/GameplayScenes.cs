@@ -75,6 +75,7 @@ public static class GameplayScenes
     {
         BuildCommon(scene);
         OpenWorldCash.Build(CityScene.DefaultLayout);
+        Pedestrians.Build(scene, CityScene.DefaultLayout);
     }
 
     private static void BuildMissionLevels(Scene scene)

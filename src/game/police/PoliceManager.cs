@@ -18,6 +18,9 @@ public class PoliceManager : Behaviour
     /// <summary>Police cars on the roads now.</summary>
     public int curPoliceVehicles;
 
+    /// <summary>Crimes committed so far.</summary>
+    public int CrimeCount;
+
     protected override void OnCreated() => Instance = this;
 
     /// <summary>Puts a police car on the road; none until the police have cars of their own.</summary>
@@ -25,4 +28,7 @@ public class PoliceManager : Behaviour
 
     /// <summary>The player's run has ended: the chase stops.</summary>
     public virtual void PlayerDied() => playerDeaths++;
+
+    /// <summary>A crime was committed (a death, a wreck): counted for the chase to come.</summary>
+    public virtual void CrimeCommit() => CrimeCount++;
 }

@@ -1,0 +1,8 @@
+namespace StreetRush.Game.City;
+
+/// <summary>The outline an editor marker draws.</summary>
+public enum GizmoShape
+{
+    Cube,
+    Sphere,
+}
