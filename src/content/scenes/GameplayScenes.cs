@@ -2,6 +2,7 @@ using System.Numerics;
 using StreetRush.Content.Characters;
 using StreetRush.Content.City;
 using StreetRush.Content.Ui;
+using StreetRush.Content.Weapons;
 using StreetRush.Game.Level;
 using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
@@ -39,10 +40,14 @@ public static class GameplayScenes
         Build(scene);
         var gm = GameplayHud.Build();
         var hud = PlayerHud.Build(gm);
-        SceneObject.Create("WeaponAssigner").Add<WeaponAssigner>();
+        var assigner = SceneObject.Create("WeaponAssigner").Add<WeaponAssigner>();
         SceneObject.Create("Play Cursor").Add<PlayCursor>();
         var (position, yaw) = PlayerStart();
         var player = PlayerTemplate.Build(position, yaw, hud.HealthBar, hud.CrossHair, hud.FireBtn, CityScene.SkyColor);
+        WeaponHud.Build(gm.SceneObject, hud.Reload.SceneObject, hud.Aim.SceneObject);
+        assigner.weapons = PlayerGuns.Build(player.Shoot, player.Animator);
+        assigner.SB = player.Shoot;
+        assigner.AB = player.Aim;
         return player.Body;
     }
 
