@@ -24,6 +24,11 @@ public static class PlayerGuns
     /// <summary>The automatic rifle's label.</summary>
     public const string AutoRifle = "AK";
 
+    // How each gun sits in the right hand, measured on the aiming poses: the barrel along the camera's aim and
+    // the sights up when the camera looks level.
+    private static readonly Vector3 s_pistolInHand = new(71.25f, 286.07f, 286.49f);
+    private static readonly Vector3 s_rifleInHand = new(42.01f, 284.15f, 224.57f);
+
     private static readonly Color s_steel = new(0.16f, 0.17f, 0.19f);
     private static readonly Color s_grip = new(0.09f, 0.08f, 0.07f);
     private static readonly Color s_wood = new(0.42f, 0.24f, 0.11f);
@@ -37,11 +42,11 @@ public static class PlayerGuns
         var guns = new List<InteractiveWeapon>
         {
             Gun(hand, HandGun, InteractiveWeapon.WeaponType.SHORT, InteractiveWeapon.WeaponMode.SEMI, burst: 1,
-                mag: 12, spare: 60, damage: 25f, recoil: 2.5f, GunSounds.PistolShot, PistolModel),
+                mag: 12, spare: 60, damage: 25f, recoil: 2.5f, GunSounds.PistolShot, PistolModel, s_pistolInHand),
             Gun(hand, BurstRifle, InteractiveWeapon.WeaponType.LONG, InteractiveWeapon.WeaponMode.BURST, burst: 3,
-                mag: 30, spare: 120, damage: 18f, recoil: 1.6f, GunSounds.RifleShot, BurstRifleModel),
+                mag: 30, spare: 120, damage: 18f, recoil: 1.6f, GunSounds.RifleShot, BurstRifleModel, s_rifleInHand),
             Gun(hand, AutoRifle, InteractiveWeapon.WeaponType.LONG_S, InteractiveWeapon.WeaponMode.AUTO, burst: 1,
-                mag: 30, spare: 150, damage: 14f, recoil: 1.2f, GunSounds.AutoShot, AutoRifleModel),
+                mag: 30, spare: 150, damage: 14f, recoil: 1.2f, GunSounds.AutoShot, AutoRifleModel, s_rifleInHand),
         };
         Effects(shoot);
         return guns;
@@ -49,7 +54,7 @@ public static class PlayerGuns
 
     private static InteractiveWeapon Gun(SceneObject hand, string label, InteractiveWeapon.WeaponType type,
         InteractiveWeapon.WeaponMode mode, int burst, int mag, int spare, float damage, float recoil,
-        AudioClip shotSound, Func<SceneObject, (Vector3 Size, float MuzzleZ)> model)
+        AudioClip shotSound, Func<SceneObject, (Vector3 Size, float MuzzleZ)> model, Vector3 inHand)
     {
         // Hidden until registered: the gun comes alive (and reads its stored bullets) when it is first armed.
         var gun = SceneObject.Create(label, hand);
@@ -81,9 +86,9 @@ public static class PlayerGuns
         weapon.reloadSound = GunSounds.Reload;
         weapon.pickSound = GunSounds.Pick;
         weapon.dropSound = GunSounds.Drop;
-        // The barrel runs down the hand (along the fingers), the sights toward the back of the hand.
+        // The grip sits in the palm, just below the wrist.
         weapon.rightHandPosition = new Vector3(0f, -0.08f, 0.02f);
-        weapon.relativeRotation = new Vector3(90f, 0f, 0f);
+        weapon.relativeRotation = inHand;
         return weapon;
     }
 
