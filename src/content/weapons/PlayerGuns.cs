@@ -42,11 +42,11 @@ public static class PlayerGuns
         var guns = new List<InteractiveWeapon>
         {
             Gun(hand, HandGun, InteractiveWeapon.WeaponType.SHORT, InteractiveWeapon.WeaponMode.SEMI, burst: 1,
-                mag: 12, spare: 60, damage: 25f, recoil: 2.5f, GunSounds.PistolShot, PistolModel, s_pistolInHand),
+                mag: 12, spare: 60, damage: 25f, recoil: 2.5f, GunSounds.PistolShot, PistolModel, s_pistolInHand, GunSelector.Type.HandGun),
             Gun(hand, BurstRifle, InteractiveWeapon.WeaponType.LONG, InteractiveWeapon.WeaponMode.BURST, burst: 3,
-                mag: 30, spare: 120, damage: 18f, recoil: 1.6f, GunSounds.RifleShot, BurstRifleModel, s_rifleInHand),
+                mag: 30, spare: 120, damage: 18f, recoil: 1.6f, GunSounds.RifleShot, BurstRifleModel, s_rifleInHand, GunSelector.Type.Rifle_Burst),
             Gun(hand, AutoRifle, InteractiveWeapon.WeaponType.LONG_S, InteractiveWeapon.WeaponMode.AUTO, burst: 1,
-                mag: 30, spare: 150, damage: 14f, recoil: 1.2f, GunSounds.AutoShot, AutoRifleModel, s_rifleInHand),
+                mag: 30, spare: 150, damage: 14f, recoil: 1.2f, GunSounds.AutoShot, AutoRifleModel, s_rifleInHand, GunSelector.Type.Rifle_Auto),
         };
         Effects(shoot);
         return guns;
@@ -54,13 +54,24 @@ public static class PlayerGuns
 
     private static InteractiveWeapon Gun(SceneObject hand, string label, InteractiveWeapon.WeaponType type,
         InteractiveWeapon.WeaponMode mode, int burst, int mag, int spare, float damage, float recoil,
-        AudioClip shotSound, Func<SceneObject, (Vector3 Size, float MuzzleZ)> model, Vector3 inHand)
+        AudioClip shotSound, Func<SceneObject, Finish, (Vector3 Size, float MuzzleZ)> model, Vector3 inHand, GunSelector.Type holder)
     {
         // Hidden until registered: the gun comes alive (and reads its stored bullets) when it is first armed.
         var gun = SceneObject.Create(label, hand);
         gun.Hide();
         var body = SceneObject.Create("Model", gun);
-        var (size, muzzleZ) = model(body);
+        // One look per gun id of the class in the store; the profile's equipped one is shown.
+        var selector = body.Add<GunSelector>();
+        selector.GunType = holder;
+        var finishes = FinishesOf(holder);
+        var (size, muzzleZ) = (Vector3.Zero, 0f);
+        for (int id = 0; id < finishes.Length; id++)
+        {
+            var look = SceneObject.Create("Gun " + id, body);
+            (size, muzzleZ) = model(look, finishes[id]);
+            look.SetShown(id == 0);
+            selector._Gun.Add(look);
+        }
         var box = body.Add<BoxCollider>();
         box.Size = size;
         box.Center = new Vector3(0f, 0f, size.Z * 0.3f);
@@ -92,33 +103,55 @@ public static class PlayerGuns
         return weapon;
     }
 
-    private static (Vector3, float) PistolModel(SceneObject model)
+    /// <summary>A gun's colours: metal, furniture (grip and stock) and trim (magazine, guard).</summary>
+    private readonly record struct Finish(Color Metal, Color Furniture, Color Trim);
+
+    // One finish per gun id of each class, in the store's order: 4 hand guns, 3 burst rifles, 3 automatic rifles.
+    private static Finish[] FinishesOf(GunSelector.Type holder) => holder switch
     {
-        Part(model, "Slide", Mesh.Box(new Vector3(0.035f, 0.04f, 0.19f)), s_steel, new Vector3(0f, 0.03f, 0.06f));
-        Part(model, "Grip", Mesh.Box(new Vector3(0.03f, 0.11f, 0.045f)), s_grip, new Vector3(0f, -0.03f, 0f), new Vector3(-12f, 0f, 0f));
+        GunSelector.Type.HandGun =>
+        [
+            new(s_steel, s_grip, s_steel), new(new Color(0.72f, 0.72f, 0.74f), s_grip, s_steel),
+            new(new Color(0.78f, 0.6f, 0.2f), s_grip, new Color(0.78f, 0.6f, 0.2f)), new(new Color(0.3f, 0.34f, 0.22f), s_grip, s_steel),
+        ],
+        GunSelector.Type.Rifle_Burst =>
+        [
+            new(s_steel, s_steel, s_grip), new(new Color(0.58f, 0.5f, 0.36f), s_steel, s_grip),
+            new(new Color(0.86f, 0.86f, 0.88f), s_steel, s_grip),
+        ],
+        _ =>
+        [
+            new(s_steel, s_wood, s_wood), new(s_steel, s_grip, s_grip), new(new Color(0.33f, 0.38f, 0.26f), s_wood, s_wood),
+        ],
+    };
+
+    private static (Vector3, float) PistolModel(SceneObject model, Finish f)
+    {
+        Part(model, "Slide", Mesh.Box(new Vector3(0.035f, 0.04f, 0.19f)), f.Metal, new Vector3(0f, 0.03f, 0.06f));
+        Part(model, "Grip", Mesh.Box(new Vector3(0.03f, 0.11f, 0.045f)), f.Furniture, new Vector3(0f, -0.03f, 0f), new Vector3(-12f, 0f, 0f));
         return (new Vector3(0.04f, 0.15f, 0.2f), 0.16f);
     }
 
-    private static (Vector3, float) BurstRifleModel(SceneObject model)
+    private static (Vector3, float) BurstRifleModel(SceneObject model, Finish f)
     {
-        Part(model, "Receiver", Mesh.Box(new Vector3(0.05f, 0.07f, 0.36f)), s_steel, new Vector3(0f, 0.03f, 0.12f));
+        Part(model, "Receiver", Mesh.Box(new Vector3(0.05f, 0.07f, 0.36f)), f.Metal, new Vector3(0f, 0.03f, 0.12f));
         Barrel(model, 0.014f, 0.34f, new Vector3(0f, 0.04f, 0.47f));
-        Part(model, "Stock", Mesh.Box(new Vector3(0.04f, 0.08f, 0.22f)), s_steel, new Vector3(0f, 0.01f, -0.16f));
-        Part(model, "Handle", Mesh.Box(new Vector3(0.02f, 0.04f, 0.12f)), s_steel, new Vector3(0f, 0.085f, 0.12f));
-        Part(model, "Grip", Mesh.Box(new Vector3(0.03f, 0.09f, 0.04f)), s_grip, new Vector3(0f, -0.04f, 0f), new Vector3(-15f, 0f, 0f));
-        Part(model, "Magazine", Mesh.Box(new Vector3(0.025f, 0.13f, 0.05f)), s_grip, new Vector3(0f, -0.05f, 0.16f));
+        Part(model, "Stock", Mesh.Box(new Vector3(0.04f, 0.08f, 0.22f)), f.Furniture, new Vector3(0f, 0.01f, -0.16f));
+        Part(model, "Handle", Mesh.Box(new Vector3(0.02f, 0.04f, 0.12f)), f.Metal, new Vector3(0f, 0.085f, 0.12f));
+        Part(model, "Grip", Mesh.Box(new Vector3(0.03f, 0.09f, 0.04f)), f.Trim, new Vector3(0f, -0.04f, 0f), new Vector3(-15f, 0f, 0f));
+        Part(model, "Magazine", Mesh.Box(new Vector3(0.025f, 0.13f, 0.05f)), f.Trim, new Vector3(0f, -0.05f, 0.16f));
         return (new Vector3(0.06f, 0.16f, 0.9f), 0.64f);
     }
 
-    private static (Vector3, float) AutoRifleModel(SceneObject model)
+    private static (Vector3, float) AutoRifleModel(SceneObject model, Finish f)
     {
-        Part(model, "Receiver", Mesh.Box(new Vector3(0.05f, 0.07f, 0.32f)), s_steel, new Vector3(0f, 0.03f, 0.11f));
-        Part(model, "Guard", Mesh.Box(new Vector3(0.055f, 0.06f, 0.18f)), s_wood, new Vector3(0f, 0.03f, 0.35f));
+        Part(model, "Receiver", Mesh.Box(new Vector3(0.05f, 0.07f, 0.32f)), f.Metal, new Vector3(0f, 0.03f, 0.11f));
+        Part(model, "Guard", Mesh.Box(new Vector3(0.055f, 0.06f, 0.18f)), f.Trim, new Vector3(0f, 0.03f, 0.35f));
         Barrel(model, 0.013f, 0.3f, new Vector3(0f, 0.045f, 0.52f));
-        Part(model, "Stock", Mesh.Box(new Vector3(0.04f, 0.07f, 0.24f)), s_wood, new Vector3(0f, 0f, -0.16f), new Vector3(6f, 0f, 0f));
-        Part(model, "Grip", Mesh.Box(new Vector3(0.03f, 0.09f, 0.04f)), s_wood, new Vector3(0f, -0.04f, 0f), new Vector3(-15f, 0f, 0f));
+        Part(model, "Stock", Mesh.Box(new Vector3(0.04f, 0.07f, 0.24f)), f.Furniture, new Vector3(0f, 0f, -0.16f), new Vector3(6f, 0f, 0f));
+        Part(model, "Grip", Mesh.Box(new Vector3(0.03f, 0.09f, 0.04f)), f.Furniture, new Vector3(0f, -0.04f, 0f), new Vector3(-15f, 0f, 0f));
         // The curved magazine, leaned forward.
-        Part(model, "Magazine", Mesh.Box(new Vector3(0.025f, 0.15f, 0.05f)), s_steel, new Vector3(0f, -0.06f, 0.18f), new Vector3(20f, 0f, 0f));
+        Part(model, "Magazine", Mesh.Box(new Vector3(0.025f, 0.15f, 0.05f)), f.Metal, new Vector3(0f, -0.06f, 0.18f), new Vector3(20f, 0f, 0f));
         return (new Vector3(0.06f, 0.18f, 0.9f), 0.66f);
     }
 

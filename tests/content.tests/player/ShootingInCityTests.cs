@@ -84,6 +84,21 @@ public sealed class ShootingInCityTests : IDisposable
     }
 
     [Fact]
+    public void The_hand_gun_wears_the_look_of_the_gun_the_profile_has_equipped()
+    {
+        Preferences.Instance.CurrentShortHand = 2;
+        Assert.True(_host.Load(GameplayScenes.OpenWorld));
+        _host.Run(2f);
+        WeaponAssigner.Instance!.ChangeWeapon(1);
+        _host.Step(2);
+        var model = Shoot.weapons[1]!.Transform.Find("Model")!;
+        for (int id = 0; id < 4; id++)
+        {
+            Assert.Equal(id == 2, model.Find("Gun " + id)!.SceneObject.IsLive);
+        }
+    }
+
+    [Fact]
     public void Aiming_the_hand_gun_at_a_dummy_and_firing_lowers_its_health_and_the_display_counts_the_bullet()
     {
         ArmAndAim(1);
