@@ -18,6 +18,19 @@ public static class GunSounds
     private static readonly Lazy<AudioClip> s_pick = new(() => Clank("Gun Pick", 0.18f, 1800f, 0.5f, 44));
     private static readonly Lazy<AudioClip> s_drop = new(() => Clank("Gun Drop", 0.3f, 700f, 0.25f, 55));
 
+    private static readonly Lazy<AudioClip> s_ice = new(() => Power("Ice Power", 1.2f, 1900f, 0.15f, 77));
+    private static readonly Lazy<AudioClip> s_leaves = new(() => Power("Leaves Power", 1.2f, 0f, 0.35f, 88));
+    private static readonly Lazy<AudioClip> s_energy = new(() => Power("Energy Power", 1.2f, 110f, 0.06f, 99));
+
+    /// <summary>The ice power: a glassy shimmer over a hiss.</summary>
+    public static AudioClip IcePower => s_ice.Value;
+
+    /// <summary>The leaves power: a rustling gust.</summary>
+    public static AudioClip LeavesPower => s_leaves.Value;
+
+    /// <summary>The energy power: a low surge.</summary>
+    public static AudioClip EnergyPower => s_energy.Value;
+
     /// <summary>A sharp hand-gun crack.</summary>
     public static AudioClip PistolShot => s_pistol.Value;
 
@@ -53,6 +66,24 @@ public static class GunSounds
             float attack = MathF.Min(1f, t / 0.0008f);
             float release = MathF.Min(1f, (seconds - t) / 0.02f);
             samples[i] = Math.Clamp((crack + body + boom) * attack * release, -1f, 1f);
+        }
+        return AudioClip.Create(name, samples, 1, Rate);
+    }
+
+    // A swell of filtered noise with an optional tone, rising then fading over the clip.
+    private static AudioClip Power(string name, float seconds, float toneHz, float bright, int seed)
+    {
+        var noise = new RandomGenerator(seed);
+        var samples = new float[(int)(seconds * Rate)];
+        float low = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float u = t / seconds;
+            low += bright * ((noise.NextFloat() * 2f - 1f) - low);
+            float tone = toneHz > 0f ? MathF.Sin(2f * MathF.PI * toneHz * (1f + 0.5f * u) * t) * 0.35f : 0f;
+            float swell = MathF.Sin(MathF.PI * u);
+            samples[i] = Math.Clamp((low * 1.6f + tone) * swell * 0.7f, -1f, 1f);
         }
         return AudioClip.Create(name, samples, 1, Rate);
     }

@@ -48,6 +48,7 @@ public static class GameplayScenes
         assigner.weapons = PlayerGuns.Build(player.Shoot, player.Animator);
         assigner.SB = player.Shoot;
         assigner.AB = player.Aim;
+        LaserKit.Build(gm.PlayerControls!.SceneObject, player.Body, player.Animator, player.CameraRig);
         return player.Body;
     }
 

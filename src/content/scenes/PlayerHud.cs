@@ -46,6 +46,8 @@ public sealed class PlayerHud
         Aim = Button(player, "Aim Button", "AIM", "Aim", new Vector2(-190f, 420f), 150f);
         // Steps to the next gun slot (empty hands included).
         Change = Button(player, "Change Button", "GUN", "Change", new Vector2(-620f, 120f), 130f);
+        // Held: the bare-handed aim and the laser.
+        Laser = Button(player, "Laser Button", "LASER", "AimLaser", new Vector2(-620f, 320f), 130f);
 
         var barBack = UiKit.Panel(player, "Health Bar Back", new Color(0f, 0f, 0f, 0.55f), new Vector2(260f, -60f),
             new Vector2(420f, 40f), anchor: s_topLeft);
@@ -94,6 +96,9 @@ public sealed class PlayerHud
 
     /// <summary>Holds "Change": the next gun slot.</summary>
     public OnScreenButton Change { get; }
+
+    /// <summary>Holds "AimLaser": aims bare-handed and fires the laser while held.</summary>
+    public OnScreenButton Laser { get; }
 
     /// <summary>Holds "Reload" (a release reloads); shown when the magazine is empty.</summary>
     public OnScreenButton Reload { get; }

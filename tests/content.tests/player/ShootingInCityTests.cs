@@ -139,6 +139,28 @@ public sealed class ShootingInCityTests : IDisposable
     }
 
     [Fact]
+    public void Holding_the_laser_button_shows_the_beam_and_drains_the_bar_and_an_ice_power_spends_a_stored_charge()
+    {
+        var laser = LaserController.Instance!;
+        var hud = _host.Find("Gameplay UI")!.Transform;
+        _host.Controls.Hold("AimLaser");
+        _host.Run(1f);
+        Assert.True(laser.Laser!.SceneObject.IsLive);
+        Assert.True(laser.LaserFiller!.FillAmount < 0.9f);
+        _host.Controls.Release("AimLaser");
+        _host.Run(0.5f);
+        Assert.False(laser.Laser.SceneObject.IsLive);
+
+        int charges = Preferences.Instance.IceCount;
+        Assert.True(charges > 0);
+        hud.Find("Player Controls/Laser UI/Ice Button")!.SceneObject.Get<UIButton>()!.Click();
+        Assert.Equal(charges - 1, Preferences.Instance.IceCount);
+        Assert.Equal(charges - 1, StoredSettings.GetInt(StoredKeys.IceCount));
+        Assert.Equal((charges - 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            hud.Find("Player Controls/Laser UI/Ice Button/Count")!.SceneObject.Get<UIText>()!.Text);
+    }
+
+    [Fact]
     public void Reloading_with_the_on_screen_button_fills_the_magazine_from_the_spare_bullets_and_stores_them()
     {
         ArmAndAim(1);
