@@ -44,7 +44,7 @@ public static class GameplayScenes
         SceneObject.Create("Play Cursor").Add<PlayCursor>();
         var (position, yaw) = PlayerStart();
         var player = PlayerTemplate.Build(position, yaw, hud.HealthBar, hud.CrossHair, hud.FireBtn, CityScene.SkyColor);
-        WeaponHud.Build(gm.SceneObject, hud.Reload.SceneObject, hud.Aim.SceneObject);
+        WeaponHud.Build(gm.PlayerControls!.SceneObject, hud.Reload.SceneObject, hud.Aim.SceneObject);
         assigner.weapons = PlayerGuns.Build(player.Shoot, player.Animator);
         assigner.SB = player.Shoot;
         assigner.AB = player.Aim;

@@ -12,11 +12,11 @@ public static class WeaponHud
 {
     private static readonly Vector2 s_topRight = new(1f, 1f);
 
-    /// <summary>Builds the display into the gameplay canvas, with the HUD's reload and aim buttons.</summary>
-    public static WeaponUIManager Build(SceneObject canvas, SceneObject reloadBtn, SceneObject aimBtn)
+    /// <summary>Builds the display into a control group (it slides away with the controls in cut scenes), with the HUD's reload and aim buttons.</summary>
+    public static WeaponUIManager Build(SceneObject group, SceneObject reloadBtn, SceneObject aimBtn)
     {
-        ArgumentNullException.ThrowIfNull(canvas);
-        var holder = SceneObject.Create("Weapon UI", canvas);
+        ArgumentNullException.ThrowIfNull(group);
+        var holder = SceneObject.Create("Weapon UI", group);
         holder.Layer = Layers.UI;
         holder.Add<UIRect>().Stretch();
         var manager = holder.Add<WeaponUIManager>();

@@ -80,7 +80,7 @@ public sealed class ShootingInCityTests : IDisposable
             Assert.False(gun.col!.Enabled);
             Assert.True(StoredSettings.HasKey(gun.label + "bullets"));
         }
-        Assert.False(_host.Find("Gameplay UI")!.Transform.Find("Weapon UI/Weapon Panel")!.SceneObject.IsShown);
+        Assert.False(_host.Find("Gameplay UI")!.Transform.Find("Player Controls/Weapon UI/Weapon Panel")!.SceneObject.IsShown);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class ShootingInCityTests : IDisposable
     {
         ArmAndAim(1);
         var gun = Shoot.weapons[1]!;
-        var panel = _host.Find("Gameplay UI")!.Transform.Find("Weapon UI/Weapon Panel")!;
+        var panel = _host.Find("Gameplay UI")!.Transform.Find("Player Controls/Weapon UI/Weapon Panel")!;
         Assert.True(panel.SceneObject.IsLive);
         Assert.Equal(PlayerGuns.HandGun, panel.Find("Weapon Name")!.SceneObject.Get<UIText>()!.Text);
         var dummy = DummyAhead(8f);
