@@ -19,6 +19,7 @@ internal sealed class GunRig
     public ShootBehaviour Shoot { get; }
     public Transform Camera { get; }
     public Transform Hand { get; }
+    public Transform Chest { get; }
     public SceneObject Effects { get; }
 
     public GunRig()
@@ -33,6 +34,15 @@ internal sealed class GunRig
             .AddInteger("Weapon").AddTrigger("ChangeWeapon").AddTrigger("Shooting");
         controller.AddLayer("Base").AddState("Idle", new AnimationClip("idle", 1f, looping: true));
         Anim.Controller = controller;
+        var hips = SceneObject.Create("Hips", Body);
+        hips.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var spine = SceneObject.Create("Spine", hips);
+        spine.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        Chest = SceneObject.Create("Chest", spine).Transform;
+        Chest.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        Anim.SetBone(HumanBone.Hips, hips.Transform);
+        Anim.SetBone(HumanBone.Spine, spine.Transform);
+        Anim.SetBone(HumanBone.Chest, Chest);
         var neck = SceneObject.Create("Neck", Body);
         neck.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
         Hand = SceneObject.Create("RightHand", Body).Transform;

@@ -251,6 +251,21 @@ public sealed class ShootBehaviourTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-30f)]
+    [InlineData(20f)]
+    public void Aiming_a_gun_turns_the_chest_with_the_camera_pitch_and_lowering_it_gives_the_bones_back(float pitch)
+    {
+        Armed(WeaponType.SHORT, WeaponMode.SEMI);
+        _rig.Camera.EulerAngles = new Vector3(pitch, 0f, 0f);
+        _host.Step(2);
+        Assert.True(Vector3.Dot(_rig.Chest.Forward, _rig.Camera.Forward) > 0.999f, $"chest {_rig.Chest.Forward}, camera {_rig.Camera.Forward}");
+
+        _rig.Anim.SetBool("Aim", false);
+        _host.Step(3);
+        Assert.True(Vector3.Dot(_rig.Chest.Forward, Vector3.UnitZ) > 0.999f, $"chest {_rig.Chest.Forward}");
+    }
+
+    [Theory]
     [InlineData(0f, 0f, -1f)]
     [InlineData(1f, 0f, 0f)]
     [InlineData(0f, 1f, 0f)]
