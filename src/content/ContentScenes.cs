@@ -15,9 +15,11 @@ public static class ContentScenes
         host.SceneRegistry.Register(BenchSyntheticScene.Name, BenchSyntheticScene.Build);
         host.SceneRegistry.Register(RenderCheckScene.Name, RenderCheckScene.Build);
         host.SceneRegistry.Register(CharacterCheckScene.Name, CharacterCheckScene.Build);
+        host.SceneRegistry.Register(CombatCheckScene.Name, CombatCheckScene.Build);
         ShellScenes.RegisterAll(host.SceneRegistry);
         GameplayScenes.RegisterAll(host.SceneRegistry);
         EntryCutScene.Register(host.SceneRegistry);
         KitsCheckScene.Register(host.SceneRegistry);
+        CashCheckScene.Register(host.SceneRegistry);
     }
 }

@@ -1,9 +1,11 @@
 using StreetRush.Content.Scenes;
 using StreetRush.Game.Level;
+using StreetRush.Game.Menus;
 using StreetRush.Game.Profile;
 using StreetRush.Game.Shell;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Storage;
+using StreetRush.Platform.UI;
 
 namespace StreetRush.Content.Tests;
 
@@ -56,8 +58,27 @@ public sealed class StartUpFlowTests : IDisposable
         RunUntilScene("MainMenu", 1f);
         _host.Step();
         Assert.True(SoundManager.Instance!.BgSound!.IsLive);
-        Platform.Core.Scenes.Load("ModeSelection");
+        // A first start opens the name panel over the menu.
+        Assert.True(_host.Find("Attribute Panel")!.IsLive);
+        Press("Main Menu", "Attribute Panel/Card/Save");
+        Assert.False(_host.Find("Attribute Panel", includeHidden: true)!.IsLive);
+        Press("Main Menu", "Play");
         RunUntilScene("ModeSelection", 1f);
+    }
+
+    private void Press(string screen, string path)
+    {
+        var button = _host.Find(screen)!.Transform.Find(path)!.SceneObject.Get<UIButton>()!;
+        Assert.True(button.SceneObject.IsLive, path + " is not on screen");
+        button.Click();
+        _host.Step();
+    }
+
+    private void StartMissionLevelOne()
+    {
+        Press("Mode Selection", "Modes Panel/Challenge");
+        Press("Mode Selection", "Levels Panel/Level 1");
+        Press("Mode Selection", "Levels Panel/Details/Play");
     }
 
     [Theory]
@@ -68,19 +89,19 @@ public sealed class StartUpFlowTests : IDisposable
     public void The_app_runs_from_the_logo_to_the_gameplay_scene_of_each_mode(int mode, string scene)
     {
         WalkToModeSelection();
-        var modes = Component<StandInModeSelection>();
         switch (mode)
         {
-            case 0: modes.OpenWorld(); break;
+            case 0: Press("Mode Selection", "Modes Panel/Open World"); break;
             case 1:
                 StoredSettings.SetInt(StoredKeys.CutScenePP, 2);
-                modes.Story();
+                Press("Mode Selection", "Modes Panel/Story");
                 break;
-            case 2: modes.Story(); break;
-            default: modes.MissionLevel(1); break;
+            case 2: Press("Mode Selection", "Modes Panel/Story"); break;
+            default: StartMissionLevelOne(); break;
         }
         Assert.Equal(mode, Preferences.Instance.Mode);
         RunUntilScene("Loading", 1f);
+        Assert.Equal(Menu.WelcomeCash, Preferences.Instance.Currency);
         RunUntilScene(scene, 6f);
         _host.Step(2);
         Assert.Null(_host.Log.Entries.FirstOrDefault(e => e.Level == StreetRush.Platform.Diagnostics.LogLevel.Error).Text);
@@ -100,7 +121,7 @@ public sealed class StartUpFlowTests : IDisposable
     public void Mission_level_one_puts_the_player_at_its_spawn_point()
     {
         WalkToModeSelection();
-        Component<StandInModeSelection>().MissionLevel(1);
+        StartMissionLevelOne();
         RunUntilScene("GameplayMissions", 8f);
         _host.Step();
         var manager = Component<LevelManager>();

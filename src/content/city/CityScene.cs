@@ -95,6 +95,7 @@ public static partial class CityScene
 
         var scenery = BuildScenery(root, layout, water);
         var (ground, buildings, walls) = BuildSolids(root, layout, regions, water);
+        BuildPropSolids(root, layout);
         var navMesh = BuildNavMesh(layout);
         root.Add<NavMeshSource>().Mesh = navMesh;
 

@@ -99,11 +99,8 @@ internal sealed partial class CityScenery
             m.Cylinder(foot, 0.09f, 3.9f, 4, s_metal, cap: false);
             foreach (float yaw in (ReadOnlySpan<float>)[yawX, yawZ])
             {
+                // The lenses are separate objects the junction lights (TrafficLightLamps).
                 m.TurnedBox(foot, yaw, new Vector3(0f, 3.45f, 0.2f), new Vector3(0.34f, 0.95f, 0.26f), head, bottom: true);
-                var lens = new Vector2(0.2f, 0.2f);
-                m.TurnedPanel(foot, yaw, new Vector3(0f, 3.75f, 0.33f), lens, new Color(0.85f, 0.10f, 0.08f));
-                m.TurnedPanel(foot, yaw, new Vector3(0f, 3.45f, 0.33f), lens, new Color(0.90f, 0.62f, 0.08f));
-                m.TurnedPanel(foot, yaw, new Vector3(0f, 3.15f, 0.33f), lens, new Color(0.12f, 0.75f, 0.22f));
             }
         }
     }

@@ -40,6 +40,10 @@ public static class EntryCutScene
             Shot(palace + new Vector3(-160, 90, 140), palace + new Vector3(-40, 70, 180), palace, 6f, "Up on the hill, the boss keeps his palace."),
             Shot(business + new Vector3(120, 140, -200), business + new Vector3(40, 60, -80), business, 7f, "Down in belta, a new name is about to be made."),
         ];
+        foreach (var shot in flight.shots)
+        {
+            LiftOverBuildings(layout, shot);
+        }
 
         var off = canvas.Add<CutSceneOff>();
         UiKit.Button(canvas, "Skip", "Skip", off.CSOff, new Vector2(-160, -80), new Vector2(240, 100), anchor: new Vector2(1, 1));
@@ -47,6 +51,31 @@ public static class EntryCutScene
 
     private static CutSceneFlight.Shot Shot(Vector3 from, Vector3 to, Vector3 lookAt, float seconds, string caption) =>
         new() { From = from, To = to, LookAt = lookAt, Seconds = seconds, Caption = caption };
+
+    /// <summary>How far above a roof the camera passes.</summary>
+    public const float RoofClearance = 8f;
+
+    // The city is generated, so a shot written as offsets from a landmark can meet a tower on its way: raise the
+    // whole shot until its path clears every roof it passes over.
+    private static void LiftOverBuildings(CityLayout layout, CutSceneFlight.Shot shot)
+    {
+        const int samples = 64;
+        float lift = 0f;
+        for (int i = 0; i <= samples; i++)
+        {
+            var p = Vector3.Lerp(shot.From, shot.To, i / (float)samples);
+            foreach (var building in layout.Buildings)
+            {
+                var f = building.Footprint;
+                if (p.X >= f.MinX - RoofClearance && p.X <= f.MaxX + RoofClearance && p.Z >= f.MinZ - RoofClearance && p.Z <= f.MaxZ + RoofClearance)
+                {
+                    lift = MathF.Max(lift, layout.KerbHeight + building.Height + RoofClearance - p.Y);
+                }
+            }
+        }
+        shot.From += new Vector3(0f, lift, 0f);
+        shot.To += new Vector3(0f, lift, 0f);
+    }
 
     private static Vector3 LandmarkPoint(CityLayout layout, LandmarkKind kind, Vector3 fallback)
     {

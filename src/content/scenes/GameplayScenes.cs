@@ -3,6 +3,7 @@ using StreetRush.Content.Characters;
 using StreetRush.Content.City;
 using StreetRush.Content.Ui;
 using StreetRush.Content.Weapons;
+using StreetRush.Game.City;
 using StreetRush.Game.Level;
 using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
@@ -32,14 +33,21 @@ public static class GameplayScenes
         registry.Register(Story, BuildStory);
     }
 
-    /// <summary>Builds the shared city into the scene; each mode's own objects are added on top of it.</summary>
-    public static void Build(Scene scene) => CityScene.Build(scene, CityScene.DefaultLayout);
+    /// <summary>Builds the shared city and its road network into the scene; each mode's own objects are added on top of it.</summary>
+    public static CityObjects Build(Scene scene)
+    {
+        var city = CityScene.Build(scene, CityScene.DefaultLayout);
+        RoadNetwork.Wire(city, CityScene.DefaultLayout);
+        return city;
+    }
 
     private static SceneObject BuildCommon(Scene scene)
     {
         Build(scene);
         var gm = GameplayHud.Build();
+        MissionTalkHud.Build();
         var hud = PlayerHud.Build(gm);
+        CashUi.HudCounter(gm.SceneObject);
         var assigner = SceneObject.Create("WeaponAssigner").Add<WeaponAssigner>();
         SceneObject.Create("Play Cursor").Add<PlayCursor>();
         var (position, yaw) = PlayerStart();
@@ -49,6 +57,8 @@ public static class GameplayScenes
         assigner.SB = player.Shoot;
         assigner.AB = player.Aim;
         LaserKit.Build(gm.PlayerControls!.SceneObject, player.Body, player.Animator, player.CameraRig);
+        var population = SceneObject.Create("AIContoller").Add<AIContoller>();
+        population.player = player.CameraRig.Transform;
         return player.Body;
     }
 
@@ -65,7 +75,11 @@ public static class GameplayScenes
         return (at, spawn?.Yaw ?? 0f);
     }
 
-    private static void BuildOpenWorld(Scene scene) => BuildCommon(scene);
+    private static void BuildOpenWorld(Scene scene)
+    {
+        BuildCommon(scene);
+        OpenWorldCash.Build(CityScene.DefaultLayout);
+    }
 
     private static void BuildMissionLevels(Scene scene)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StreetRush.Content.Menus;
 using StreetRush.Content.Ui;
 using StreetRush.Game.Ads;
 using StreetRush.Game.Shell;
@@ -7,7 +8,7 @@ using StreetRush.Platform.Rendering;
 
 namespace StreetRush.Content.Scenes;
 
-/// <summary>The start-up scenes: logo, advertising, consent, splash, the stand-in menus and the loading screen.</summary>
+/// <summary>The start-up scenes: logo, advertising, consent, splash, the menus and the loading screen.</summary>
 public static class ShellScenes
 {
     /// <summary>The app's first scene: the logo.</summary>
@@ -20,8 +21,8 @@ public static class ShellScenes
         registry.Register("AdsTest", BuildAdsTest);
         registry.Register("Main", BuildConsent);
         registry.Register("SplashScene", BuildSplash);
-        registry.Register("MainMenu", BuildMainMenu);
-        registry.Register("ModeSelection", BuildModeSelection);
+        registry.Register("MainMenu", MainMenuScreen.Build);
+        registry.Register("ModeSelection", ModeSelectionScreen.Build);
         registry.Register("Loading", BuildLoading);
     }
 
@@ -88,36 +89,6 @@ public static class ShellScenes
         var continueButton = UiKit.Button(canvas, "Continue", "Continue", splash.Continue, new Vector2(0, -150), new Vector2(420, 110));
         continueButton.SceneObject.Hide();
         splash.ContinueBtn = continueButton.SceneObject;
-    }
-
-    private static void BuildMainMenu(Scene scene)
-    {
-        var canvas = Screen("Main Menu", new Color(0.07f, 0.08f, 0.12f));
-        canvas.Add<StandInMainMenu>();
-        UiKit.Text(canvas, "Title", "Main menu", 90f, new Vector2(0, 250), new Vector2(1200, 120));
-        UiKit.Text(canvas, "Temporary", "(temporary screen: the real main menu comes later)", 32f, new Vector2(0, 160),
-            new Vector2(1400, 60), colour: new Color(1f, 0.8f, 0.4f));
-        UiKit.Button(canvas, "Play", "Play", () => Platform.Core.Scenes.Load("ModeSelection"), new Vector2(0, -60), new Vector2(420, 120));
-    }
-
-    private static void BuildModeSelection(Scene scene)
-    {
-        var canvas = Screen("Mode Selection", new Color(0.07f, 0.08f, 0.12f));
-        var modes = canvas.Add<StandInModeSelection>();
-        UiKit.Text(canvas, "Title", "Choose a mode", 80f, new Vector2(0, 400), new Vector2(1200, 110));
-        UiKit.Text(canvas, "Temporary", "(temporary screen: the real mode selection comes later)", 32f, new Vector2(0, 320),
-            new Vector2(1400, 60), colour: new Color(1f, 0.8f, 0.4f));
-        UiKit.Button(canvas, "Open World", "Open world", modes.OpenWorld, new Vector2(-330, 180), new Vector2(560, 110));
-        UiKit.Button(canvas, "Story", "Story", modes.Story, new Vector2(330, 180), new Vector2(560, 110));
-        UiKit.Text(canvas, "Levels", "Mission levels", 44f, new Vector2(0, 40), new Vector2(900, 70));
-        for (int level = 1; level <= 10; level++)
-        {
-            int chosen = level;
-            float x = -600 + (level - 1) % 5 * 300;
-            float y = (level - 1) / 5 == 0 ? -80 : -220;
-            UiKit.Button(canvas, "Level " + level, level.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                () => modes.MissionLevel(chosen), new Vector2(x, y), new Vector2(220, 110));
-        }
     }
 
     private static void BuildLoading(Scene scene)

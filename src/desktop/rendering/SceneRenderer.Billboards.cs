@@ -28,11 +28,15 @@ internal sealed partial class SceneRenderer
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_textures.White.Id);
-        Rlgl.Begin(Quads);
         foreach (var line in world.Lines)
         {
+            // A textured line runs its texture along its length: u over the whole line, v across it.
+            var slot = line.Material is { } m && m.Slots.TryGetValue(StreetRush.Platform.Rendering.Material.MainTexture, out var s) ? s : null;
+            var uv = slot is null ? new Vector4(1f, 1f, 0f, 0f) : new Vector4(slot.Scale, slot.Offset.X, slot.Offset.Y);
+            Rlgl.SetTexture(_textures.Get(slot?.Texture).Id);
+            Rlgl.Begin(Quads);
             float h = line.Width * 0.5f;
+            float segments = Math.Max(1, line.PositionCount - 1);
             for (int i = 0; i + 1 < line.PositionCount; i++)
             {
                 var a = WorldAxes.ToGl(line.WorldPosition(i));
@@ -43,26 +47,29 @@ internal sealed partial class SceneRenderer
                     continue;
                 }
                 side = Vector3.Normalize(side) * h;
-                Quad(a - side, b - side, b + side, a + side, line.Color);
+                float u0 = i / segments * uv.X + uv.Z, u1 = (i + 1) / segments * uv.X + uv.Z;
+                float v0 = uv.W, v1 = uv.Y + uv.W;
+                Quad(a - side, b - side, b + side, a + side, line.Color, new Vector4(u0, v0, u1, v1));
             }
+            Rlgl.End();
         }
-        Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         DrawCalls++;
     }
 
-    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, StreetRush.Platform.Rendering.Color color)
+    /// <summary>One quad a, b, c, d; <paramref name="uv"/> is (u at a, v at a, u at c, v at c).</summary>
+    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, StreetRush.Platform.Rendering.Color color, Vector4 uv)
     {
         Rlgl.Color4f(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex3f(a.X, a.Y, a.Z);
-        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.TexCoord2f(uv.Z, uv.Y);
         Rlgl.Vertex3f(b.X, b.Y, b.Z);
-        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.TexCoord2f(uv.Z, uv.W);
         Rlgl.Vertex3f(c.X, c.Y, c.Z);
-        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.TexCoord2f(uv.X, uv.W);
         Rlgl.Vertex3f(d.X, d.Y, d.Z);
     }
 }

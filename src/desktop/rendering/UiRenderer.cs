@@ -15,6 +15,7 @@ internal sealed class UiRenderer : IDisposable
 
     private const int Triangles = 0x0004;
 
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<UIText, WrappedText> _wrapped = [];
     private Font _font;
     private bool _ownFont;
 
@@ -163,10 +164,71 @@ internal sealed class UiRenderer : IDisposable
         float size = MathF.Max(1f, text.FontSize * scale);
         float spacing = size / 20f;
         var measured = Raylib.MeasureTextEx(_font, text.Text, size, spacing);
+        if (text.WordWrap && measured.X > r.Width)
+        {
+            DrawWrapped(text, r, color, size, spacing);
+            return;
+        }
         int a = (int)text.Alignment;
         float x = (a % 3) switch { 0 => r.X, 1 => r.X + (r.Width - measured.X) * 0.5f, _ => r.Right - measured.X };
         float y = (a / 3) switch { 0 => r.Y, 1 => r.Y + (r.Height - measured.Y) * 0.5f, _ => r.Bottom - measured.Y };
         Raylib.DrawTextEx(_font, text.Text, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, SceneRenderer.ToRl(color));
+    }
+
+    private void DrawWrapped(UIText text, ScreenRect r, GameColor color, float size, float spacing)
+    {
+        var wrapped = Wrap(text, size, spacing, r.Width);
+        float lineHeight = size * 1.15f;
+        float height = wrapped.Lines.Length * lineHeight;
+        int a = (int)text.Alignment;
+        float y = (a / 3) switch { 0 => r.Y, 1 => r.Y + (r.Height - height) * 0.5f, _ => r.Bottom - height };
+        var tint = SceneRenderer.ToRl(color);
+        for (int i = 0; i < wrapped.Lines.Length; i++)
+        {
+            float w = wrapped.Widths[i];
+            float x = (a % 3) switch { 0 => r.X, 1 => r.X + (r.Width - w) * 0.5f, _ => r.Right - w };
+            Raylib.DrawTextEx(_font, wrapped.Lines[i], new Vector2(MathF.Round(x), MathF.Round(y + i * lineHeight)), size, spacing, tint);
+        }
+    }
+
+    // The lines of a wrapped text, kept until its text, size or width changes, so a still text costs nothing a frame.
+    private WrappedText Wrap(UIText text, float size, float spacing, float width)
+    {
+        var cached = _wrapped.GetOrCreateValue(text);
+        if (ReferenceEquals(cached.Source, text.Text) && cached.Size == size && cached.Width == width)
+        {
+            return cached;
+        }
+        var lines = new List<string>();
+        var widths = new List<float>();
+        string line = "";
+        foreach (var word in text.Text.Split(' '))
+        {
+            string candidate = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Raylib.MeasureTextEx(_font, candidate, size, spacing).X > width)
+            {
+                lines.Add(line);
+                widths.Add(Raylib.MeasureTextEx(_font, line, size, spacing).X);
+                line = word;
+            }
+            else
+            {
+                line = candidate;
+            }
+        }
+        lines.Add(line);
+        widths.Add(Raylib.MeasureTextEx(_font, line, size, spacing).X);
+        (cached.Source, cached.Size, cached.Width, cached.Lines, cached.Widths) = (text.Text, size, width, lines.ToArray(), widths.ToArray());
+        return cached;
+    }
+
+    private sealed class WrappedText
+    {
+        public string Source = "";
+        public float Size;
+        public float Width;
+        public string[] Lines = [];
+        public float[] Widths = [];
     }
 
     public void DrawOverlayText(string text, Vector2 at, float size, Raylib_cs.Color color) =>

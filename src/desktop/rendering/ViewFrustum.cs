@@ -24,7 +24,8 @@ internal struct ViewFrustum
     public readonly bool Sees(Vector3 center, float radius, float maxDistance = 0f)
     {
         var p = Vector3.Transform(center, _worldToView);
-        float far = maxDistance > 0f ? MathF.Min(maxDistance, _far) : _far;
+        // A lower graphics quality draws the scenery that has a draw distance nearer.
+        float far = maxDistance > 0f ? MathF.Min(maxDistance * QualitySettings.DrawDistanceScale, _far) : _far;
         if (p.Z < _near - radius || p.Z > far + radius)
         {
             return false;

@@ -9,6 +9,9 @@ public class AIContoller : Behaviour
 
     static AIContoller() => HostStatics.ResetOnNewHost(() => manager = null);
 
+    /// <summary>What traffic and junctions measure their distances to (the player's camera rig).</summary>
+    public Transform? player;
+
     /// <summary>How many times the player's run ended while this controller was in charge.</summary>
     public int playerDeaths;
 

@@ -5,8 +5,8 @@ namespace StreetRush.Platform.EnemyAI;
 
 /// <summary>
 /// The cover spots of an area, placed by the content. The best spot for an enemy is the nearest one within
-/// <see cref="SearchRadius"/> that no other enemy holds (within its near radius) and that is not right next to the
-/// target; spots the target cannot see (by the enemies' ray cast) win over open ones.
+/// <see cref="SearchRadius"/> that no other enemy holds (within its near radius), that is not the enemy's own and not
+/// right next to the target; spots the target cannot see (by the enemies' ray cast) win over open ones.
 /// </summary>
 public sealed class CoverLookup : Behaviour
 {
@@ -45,7 +45,9 @@ public sealed class CoverLookup : Behaviour
         foreach (var spot in Spots)
         {
             float d = Vector3.DistanceSquared(me, spot);
-            if (d > search || Vector3.DistanceSquared(spot, targetPoint) < minTarget
+            // The spot it holds is no news: the enemy asks for somewhere to move on to.
+            if (d > search || (controller.HasCoverSpot && spot == controller.CoverSpot)
+                || Vector3.DistanceSquared(spot, targetPoint) < minTarget
                 || controller.IsNearOtherSpot(spot, controller.nearRadius))
             {
                 continue;

@@ -45,7 +45,8 @@ public sealed class StraightLineMover : Behaviour, IEnemyMover
             return;
         }
         var direction = to / distance;
-        float step = MathF.Min(Speed * dt, distance - StoppingDistance);
+        // It stops a millimetre inside the stopping distance, so that rounding cannot leave it just short of "arrived".
+        float step = MathF.Min(Speed * dt, distance - MathF.Max(0f, StoppingDistance - 1e-3f));
         if (step > 0f)
         {
             Transform.Position += direction * step;

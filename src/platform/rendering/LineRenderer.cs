@@ -20,6 +20,10 @@ public sealed class LineRenderer : Behaviour
     /// <summary>The line's colour.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>The line's material: its "_MainTex" texture runs along the line (u along, v across), tinted by
+    /// <see cref="Color"/>; none draws the plain colour.</summary>
+    public Material? Material { get; set; }
+
     /// <summary>Whether the points are world positions (else relative to the object).</summary>
     public bool UseWorldSpace { get; set; } = true;
 

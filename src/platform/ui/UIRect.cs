@@ -71,7 +71,9 @@ public sealed class UIRect : Behaviour
             var (pMin, pSize) = ParentRect();
             var a = pMin + pSize * AnchorMin;
             var b = pMin + pSize * AnchorMax;
-            var size = b - a + Size;
+            // The transform's scale grows or shrinks the rectangle about its pivot (pulses, pops).
+            var scale = Transform.LocalScale;
+            var size = (b - a + Size) * new Vector2(scale.X, scale.Y);
             var pivotPoint = a + (b - a) * Pivot + LocalPosition;
             return (pivotPoint - size * Pivot, size);
         }

@@ -12,6 +12,9 @@ public sealed class UIText : UIGraphic
     /// <summary>Height of a line in reference units.</summary>
     public float FontSize { get; set; } = 32f;
 
+    /// <summary>Whether a text too wide for its rectangle breaks into lines at its spaces (each line aligned on its own).</summary>
+    public bool WordWrap { get; set; }
+
     /// <summary>Where it sits in its rectangle.</summary>
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 }

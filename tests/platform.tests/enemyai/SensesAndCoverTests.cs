@@ -117,6 +117,10 @@ public sealed class SensesAndCoverTests : IDisposable
         Assert.True(enemy.IsNearOtherSpot(held, enemy.nearRadius));
         Assert.False(enemy.IsNearOtherSpot(hidden, enemy.nearRadius));
 
+        enemy.CoverSpot = hidden;
+        Assert.Equal(open, lookup.GetBestCoverSpot(enemy).Position);
+        enemy.CoverSpot = CoverLookup.NoSpot;
+
         EnemyWorld.Raycast = null;
         Assert.Equal(open, lookup.GetBestCoverSpot(enemy).Position);
     }

@@ -30,12 +30,23 @@ public sealed class StraightLineMoverTests : IDisposable
         Assert.InRange(obj.Transform.Position.X, 4.9f, 5.1f);
         Assert.InRange(obj.Transform.EulerAngles.Y, 89f, 91f);
         _host.Run(2f);
-        Assert.Equal(mover.StoppingDistance, mover.RemainingDistance, 3);
+        Assert.Equal(mover.StoppingDistance, mover.RemainingDistance, 2);
 
         controller.SetStrafing(true);
         Assert.False(mover.UpdateRotation);
         mover.Destination = new Vector3(9.5f, 0f, -5f);
         _host.Run(2f);
         Assert.InRange(obj.Transform.EulerAngles.Y, 89f, 91f);
+    }
+
+    [Fact]
+    public void Arriving_on_a_slant_counts_as_within_the_stopping_distance()
+    {
+        var mover = SceneObject.Create("enemy").Add<StraightLineMover>();
+        mover.Destination = new Vector3(3f, 0f, 2f);
+        mover.Speed = 3f;
+        _host.Run(3f);
+        Assert.True(mover.RemainingDistance <= mover.StoppingDistance, $"{mover.RemainingDistance:R}");
+        Assert.Equal(mover.StoppingDistance, mover.RemainingDistance, 2);
     }
 }

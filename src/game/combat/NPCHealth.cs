@@ -1,0 +1,127 @@
+using System.Numerics;
+using StreetRush.Game.City;
+using StreetRush.Game.Player;
+using StreetRush.Platform.Animation;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Diagnostics;
+using StreetRush.Platform.Physics;
+using StreetRush.Platform.Rendering;
+
+namespace StreetRush.Game.Combat;
+
+/// <summary>
+/// The health of an armed city character: hits and the player's fists bleed and make it turn on the player; the
+/// first hit that finds no health left kills it, once, dropping a cash stack (with flames for a burning hit).
+/// </summary>
+public class NPCHealth : HealthManager
+{
+    private static readonly Vector3 s_meleeBloodSpot = new(0f, 1.065f, -0.019f);
+    private static readonly Vector3 s_cashDrop = new(0f, 1f, 0f);
+
+    public float Health;
+    public bool isDied;
+    public ParticleSystem? BloodEffect;
+    public SceneObject? FireObj;
+    public SceneObject? MoneyStack;
+    public Animator? Anim;
+    public AICharacterControl? NPC_AI;
+
+    protected override void OnFirstFrame()
+    {
+        Anim = SceneObject.Get<Animator>() ?? Anim;
+        NPC_AI = SceneObject.Get<AICharacterControl>() ?? NPC_AI;
+    }
+
+    public override void TakeDamage(Vector3 location, Vector3 direction, float damage, Collider? bodyPart, SceneObject? origin, bool fire)
+    {
+        if (Health > 0f)
+        {
+            Health -= damage;
+            if (BloodEffect is not null)
+            {
+                BloodEffect.Transform.Position = location;
+                BloodEffect.Play();
+            }
+            Hurt();
+            return;
+        }
+        if (isDied)
+        {
+            return;
+        }
+        GameLog.Write("Enemy Died........");
+        isDied = true;
+        if (fire && FireObj is not null)
+        {
+            FireObj.Show();
+        }
+        Die();
+    }
+
+    public override void MagicDie()
+    {
+        if (isDied)
+        {
+            return;
+        }
+        GameLog.Write("Enemy Died magic........");
+        isDied = true;
+        Die();
+    }
+
+    // The player's fists and feet are trigger boxes; a solid one reports as a collision instead.
+    protected override void OnCollisionEnter(Collision collision) => Punched(collision?.Collider);
+
+    protected override void OnTriggerEnter(Collider other) => Punched(other);
+
+    private void Punched(Collider? other)
+    {
+        if (other?.SceneObject.Tag != "PlayerHit")
+        {
+            return;
+        }
+        GameLog.Write("Mukka wajja");
+        if (Health > 0f)
+        {
+            GameLog.Write("Mukka health diggi");
+            Health -= 20f;
+            if (BloodEffect is not null)
+            {
+                BloodEffect.Transform.LocalPosition = s_meleeBloodSpot;
+                BloodEffect.Play();
+            }
+            Anim?.SetTrigger("Hurt");
+            Hurt();
+            return;
+        }
+        if (isDied)
+        {
+            return;
+        }
+        GameLog.Write("Enemy Died........");
+        isDied = true;
+        Die();
+    }
+
+    private void Hurt()
+    {
+        if (NPC_AI is null)
+        {
+            return;
+        }
+        if (NPC_AI.CurrentState == states.Wandering)
+        {
+            NPC_AI.RespondToDamage();
+        }
+        NPC_AI.PlaySound();
+    }
+
+    private void Die()
+    {
+        if (MoneyStack is not null)
+        {
+            SceneObject.Spawn(MoneyStack, Transform.Position + s_cashDrop, Quaternion.Identity);
+        }
+        NPC_AI?.Death();
+    }
+}

@@ -1,0 +1,157 @@
+using System.Globalization;
+using StreetRush.Game.Ads;
+using StreetRush.Game.Profile;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Rendering;
+using StreetRush.Platform.Time;
+using StreetRush.Platform.Tweening;
+using StreetRush.Platform.UI;
+
+namespace StreetRush.Game.Level;
+
+/// <summary>
+/// Timed offers during play: every so many seconds of play the game pauses and offers, in turn, free cash or a free
+/// laser charge pack, each for a rewarded advertisement.
+/// </summary>
+public class PopupManager : Behaviour
+{
+    /// <summary>Cash paid for a watched advertisement.</summary>
+    public const int CashReward = 500;
+
+    /// <summary>Charges of a laser effect paid for a watched advertisement.</summary>
+    public const int PowerReward = 3;
+
+    public float TimetoShowPanel = 40f;
+    public SceneObject? Cashpopup;
+    public Transform? Cashpanel;
+    public SceneObject? ClaimButton;
+    public UIText? CashText;
+    public ParticleSystem? _cashParticles;
+    public SceneObject? Powerpopup;
+    public Transform? Powerpanel;
+    public int curVal;
+
+    private bool _open;
+
+    protected override void OnFirstFrame() => Invoke(ShowPanel, TimetoShowPanel);
+
+    private void ShowPanel()
+    {
+        _open = true;
+        if (curVal == 0)
+        {
+            GameClock.TimeScale = 0f;
+            curVal = 1;
+            Cashpopup?.Show();
+            ShowCash();
+            Slide(Cashpanel, 0f, null);
+        }
+        else
+        {
+            GameClock.TimeScale = 0f;
+            curVal = 0;
+            Powerpopup?.Show();
+            Slide(Powerpanel, 0f, null);
+        }
+    }
+
+    public void ClaimCash()
+    {
+        ClaimButton?.Hide();
+        AdsManager.instance?.ShowRewardedAd(CashRewarded);
+        AnalyticsEvents.Send(AnalyticsEvents.RewardedRequested);
+    }
+
+    private void CashRewarded()
+    {
+        AnalyticsEvents.Send(AnalyticsEvents.RewardGranted);
+        _cashParticles?.Play();
+        Preferences.Instance.Currency += CashReward;
+        ShowCash();
+        GameClock.TimeScale = 1f;
+        Invoke(DisableCashPanel, 3f);
+    }
+
+    public void CloseCashPanel()
+    {
+        CancelInvoke(DisableCashPanel);
+        AdsManager.instance?.ShowInterstitial();
+        AnalyticsEvents.Send(AnalyticsEvents.InterstitialRequested);
+        DisableCashPanel();
+    }
+
+    private void DisableCashPanel() => Slide(Cashpanel, 800f, () => Dismissed(Cashpopup));
+
+    public void ClaimIce()
+    {
+        SlidePowerAway();
+        AdsManager.instance?.ShowRewardedAd(() => PowerRewarded(p => p.IceCount += PowerReward));
+        AnalyticsEvents.Send(AnalyticsEvents.RewardedRequested);
+    }
+
+    public void ClaimLeaves()
+    {
+        AnalyticsEvents.Send(AnalyticsEvents.RewardedRequested);
+        SlidePowerAway();
+        AdsManager.instance?.ShowRewardedAd(() => PowerRewarded(p => p.LeavesCount += PowerReward));
+    }
+
+    public void ClaimEnergy()
+    {
+        AnalyticsEvents.Send(AnalyticsEvents.RewardedRequested);
+        SlidePowerAway();
+        AdsManager.instance?.ShowRewardedAd(() => PowerRewarded(p => p.EnergyCount += PowerReward));
+    }
+
+    public void ClosePowerPanel()
+    {
+        AnalyticsEvents.Send(AnalyticsEvents.InterstitialRequested);
+        AdsManager.instance?.ShowInterstitial();
+        SlidePowerAway();
+    }
+
+    private static void PowerRewarded(Action<Preferences> add)
+    {
+        AnalyticsEvents.Send(AnalyticsEvents.RewardGranted);
+        add(Preferences.Instance);
+    }
+
+    private void SlidePowerAway() => Slide(Powerpanel, 800f, () => Dismissed(Powerpopup));
+
+    // The game clock is stopped while a pop-up is up, so its slides run on real time.
+    private static void Slide(Transform? panel, float x, Action? done)
+    {
+        if (panel is null)
+        {
+            done?.Invoke();
+            return;
+        }
+        var tween = Tweens.LocalMoveX(panel, x, 0.3f).SetRealTime();
+        if (done is not null)
+        {
+            tween.OnComplete(done);
+        }
+    }
+
+    private void Dismissed(SceneObject? popup)
+    {
+        // Closed twice (the close button while the paid pop-up is already on its way out): the next offer is
+        // scheduled once, not twice.
+        if (!_open)
+        {
+            return;
+        }
+        _open = false;
+        popup?.Hide();
+        GameClock.TimeScale = 1f;
+        Invoke(ShowPanel, TimetoShowPanel);
+    }
+
+    private void ShowCash()
+    {
+        if (CashText is not null)
+        {
+            CashText.Text = Preferences.Instance.Currency.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

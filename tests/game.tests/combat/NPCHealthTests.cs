@@ -1,0 +1,176 @@
+using System.Numerics;
+using StreetRush.Game.City;
+using StreetRush.Game.Combat;
+using StreetRush.Platform.Animation;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Physics;
+using StreetRush.Platform.Rendering;
+
+namespace StreetRush.Game.Tests.Combat;
+
+public sealed class NPCHealthTests : IDisposable
+{
+    private readonly GameHost _host = GameHost.CreateHeadless();
+    private readonly SceneObject _body;
+    private readonly NPCHealth _health;
+    private readonly RecordingControl _ai;
+    private readonly SceneObject _cash;
+    private readonly SceneObject _flames;
+
+    public NPCHealthTests()
+    {
+        _body = SceneObject.Create("gangster");
+        _body.Transform.Position = new Vector3(2f, 0f, 3f);
+        var capsule = _body.Add<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        var animator = _body.Add<Animator>();
+        animator.Controller = new AnimatorController("npc").AddTrigger("Hurt");
+        _ai = _body.Add<RecordingControl>();
+        _health = _body.Add<NPCHealth>();
+        _health.Health = 30f;
+        var blood = SceneObject.Create("blood", _body);
+        _health.BloodEffect = blood.Add<ParticleSystem>();
+        _health.BloodEffect.PlayOnEnable = false;
+        _flames = SceneObject.Create("flames", _body);
+        _flames.Hide();
+        _health.FireObj = _flames;
+        _cash = SceneObject.CreateTemplate("cash stack");
+        _health.MoneyStack = _cash;
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class RecordingControl : AICharacterControl
+    {
+        public int Responses { get; private set; }
+        public int Sounds { get; private set; }
+
+        public override void RespondToDamage()
+        {
+            Responses++;
+            base.RespondToDamage();
+        }
+
+        public override void PlaySound() => Sounds++;
+    }
+
+    private int CashStacks()
+    {
+        int n = 0;
+        foreach (var root in _host.CurrentScene.Roots)
+        {
+            if (root.Name == "cash stack")
+            {
+                n++;
+                Assert.Equal(_body.Transform.Position + new Vector3(0f, 1f, 0f), root.Transform.Position);
+            }
+        }
+        return n;
+    }
+
+    private SceneObject Fist(string tag)
+    {
+        var fist = SceneObject.Create("fist");
+        fist.Tag = tag;
+        fist.Hide();
+        fist.Transform.Position = _body.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        fist.Add<Rigidbody>().IsKinematic = true;
+        var box = fist.Add<BoxCollider>();
+        box.Size = new Vector3(0.2f, 0.2f, 0.2f);
+        box.IsTrigger = true;
+        return fist;
+    }
+
+    private void Strike(SceneObject fist)
+    {
+        fist.Show();
+        _host.Step(2);
+        fist.Hide();
+        _host.Step();
+    }
+
+    [Fact]
+    public void Two_punches_take_30_to_minus_10_and_the_third_kills_dropping_one_cash_stack()
+    {
+        var fist = Fist("PlayerHit");
+        Strike(fist);
+        Assert.Equal(10f, _health.Health);
+        Assert.True(_health.BloodEffect!.IsPlaying);
+        Assert.Equal(new Vector3(0f, 1.065f, -0.019f), _health.BloodEffect.Transform.LocalPosition);
+        Assert.True(_body.Get<Animator>()!.IsTriggerSet("Hurt"));
+        Assert.Equal(1, _ai.Responses);
+        Assert.Equal(states.Chase, _ai.CurrentState);
+        Strike(fist);
+        Assert.Equal(-10f, _health.Health);
+        Assert.False(_health.isDied);
+        Assert.Equal(1, _ai.Responses);
+        Assert.Equal(2, _ai.Sounds);
+        Assert.Equal(0, CashStacks());
+
+        Strike(fist);
+        Assert.True(_health.isDied);
+        Assert.False(_health.dead);
+        Assert.Equal(1, _ai.deaths);
+        Assert.Equal(1, CashStacks());
+        Assert.Contains("Mukka wajja", _host.Log.Lines);
+        Assert.Contains("Mukka health diggi", _host.Log.Lines);
+        Assert.Contains("Enemy Died........", _host.Log.Lines);
+
+        Strike(fist);
+        _health.MagicDie();
+        Assert.Equal(1, _ai.deaths);
+        Assert.Equal(1, CashStacks());
+        Assert.DoesNotContain("Enemy Died magic........", _host.Log.Lines);
+    }
+
+    [Fact]
+    public void Any_other_touch_is_ignored()
+    {
+        Strike(Fist("EnemyHit"));
+        Assert.Equal(30f, _health.Health);
+        Assert.DoesNotContain("Mukka wajja", _host.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_killing_burning_hit_shows_the_flames_and_a_gunshot_does_not(bool fire, bool flames)
+    {
+        _health.TakeDamage(new Vector3(2f, 1.4f, 3f), Vector3.UnitZ, 30f, null, null, false);
+        Assert.Equal(0f, _health.Health);
+        Assert.Equal(new Vector3(2f, 1.4f, 3f), _health.BloodEffect!.Transform.Position);
+        Assert.False(_health.isDied);
+        _health.TakeDamage(Vector3.Zero, Vector3.UnitZ, 100f, null, null, fire);
+        Assert.True(_health.isDied);
+        Assert.Equal(flames, _flames.IsShown);
+        Assert.Equal(1, CashStacks());
+    }
+
+    [Fact]
+    public void A_hurt_character_already_chasing_is_not_told_again_but_still_cries()
+    {
+        _ai.CurrentState = states.Chase;
+        _health.TakeDamage(Vector3.Zero, Vector3.UnitZ, 5f, null, null, false);
+        Assert.Equal(0, _ai.Responses);
+        Assert.Equal(1, _ai.Sounds);
+        Assert.Equal(25f, _health.Health);
+    }
+
+    [Fact]
+    public void A_magic_death_kills_once_with_its_own_line()
+    {
+        _health.MagicDie();
+        _health.MagicDie();
+        Assert.True(_health.isDied);
+        Assert.Equal(30f, _health.Health);
+        Assert.Equal(1, _ai.deaths);
+        Assert.Equal(1, CashStacks());
+        Assert.Single(_host.Log.Lines, "Enemy Died magic........");
+        _health.TakeDamage(Vector3.Zero, Vector3.UnitZ, 100f, null, null, true);
+        Assert.Equal(-70f, _health.Health);
+        Assert.Equal(1, _ai.deaths);
+    }
+}
