@@ -1,10 +1,12 @@
 using System.Numerics;
 using StreetRush.Content.Art;
 using StreetRush.Content.Ui;
+using StreetRush.Game.Effects;
 using StreetRush.Game.Player;
 using StreetRush.Platform.Animation;
 using StreetRush.Platform.Audio;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Physics;
 using StreetRush.Platform.Rendering;
 using StreetRush.Platform.UI;
 
@@ -20,7 +22,7 @@ public static class LaserKit
     /// <summary>How far the beam reaches, in metres.</summary>
     public const float BeamLength = 40f;
 
-    /// <summary>How far a power's burst spreads, in metres.</summary>
+    /// <summary>The radius of a power's zone, in metres.</summary>
     public const float PowerRadius = 8f;
 
     private static readonly Vector2 s_bottomLeft = new(0f, 0f);
@@ -38,14 +40,28 @@ public static class LaserKit
         laser.Camera = camera;
         laser.anim = anim;
 
+        // The beam starts at chest height just clear of the body and burns what it rests on.
         var beam = SceneObject.Create("Laser", body);
-        beam.Transform.LocalPosition = new Vector3(0.15f, 1.35f, 0.3f);
-        var ray = SceneObject.Create("Beam", beam);
-        ray.Transform.LocalPosition = new Vector3(0f, 0f, BeamLength * 0.5f);
-        var rayRenderer = ray.Add<MeshRenderer>();
-        rayRenderer.Mesh = Mesh.Box(new Vector3(0.03f, 0.03f, BeamLength));
-        rayRenderer.Material = new Material(new Color(1f, 0.2f, 0.15f), MaterialMode.Emissive) { Name = "Laser", EmissionColor = new Color(1f, 0.15f, 0.1f) };
-        rayRenderer.CastShadows = false;
+        beam.Transform.LocalPosition = new Vector3(0.15f, 1.35f, 0.45f);
+        var line = beam.Add<LineRenderer>();
+        line.Width = 0.045f;
+        line.Color = new Color(1f, 0.25f, 0.18f);
+        line.Material = new Material(new Color(1f, 0.25f, 0.18f), MaterialMode.Emissive) { Name = "Laser", EmissionColor = new Color(1f, 0.2f, 0.12f) };
+        var burner = beam.Add<EGA_Laser>();
+        burner.MaxLength = BeamLength;
+        burner.HitMask = ~((1 << Layers.IgnoreShot) | (1 << Layers.IgnoreRaycast) | (1 << Layers.AIRegion));
+        var glow = SceneObject.Create("Hit Glow", beam);
+        var sparks = glow.Add<ParticleSystem>();
+        sparks.PlayOnEnable = false;
+        sparks.EmissionRate = 40f;
+        sparks.StartColor = new Color(1f, 0.6f, 0.3f);
+        sparks.EndColor = new Color(1f, 0.2f, 0.1f, 0f);
+        sparks.StartSize = 0.06f;
+        sparks.StartSpeed = 1.5f;
+        sparks.StartLifetime = 0.25f;
+        sparks.ConeAngle = 80f;
+        sparks.MaxParticles = 40;
+        burner.HitEffect = glow;
         beam.Hide();
         laser.Laser = beam.Transform;
 
@@ -59,11 +75,13 @@ public static class LaserKit
         laser.leavesEffectTime = 0.5f;
         laser.energyEffectTime = 0.7f;
 
-        // Where a power's zone opens around the player for a second. It carries no collider of its own: a trigger
-        // under the body would join the body's own shapes.
+        // The zone a power opens around the player for a second: people and vehicles inside it die.
         var zone = SceneObject.Create("Effector", body);
-        zone.Layer = Layers.IgnoreShot;
         zone.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var sphere = zone.Add<SphereCollider>();
+        sphere.Radius = PowerRadius;
+        sphere.IsTrigger = true;
+        zone.Add<MagicEffector>();
         zone.Hide();
         laser.Effector = zone;
 

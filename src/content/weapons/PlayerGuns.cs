@@ -1,5 +1,6 @@
 using System.Numerics;
 using StreetRush.Content.Art;
+using StreetRush.Game.Effects;
 using StreetRush.Game.Player;
 using StreetRush.Platform.Animation;
 using StreetRush.Platform.Audio;
@@ -223,7 +224,7 @@ public static class PlayerGuns
         burst.GravityModifier = 1f;
         burst.ConeAngle = 70f;
         burst.MaxParticles = 24;
-        sparks.Add<RemoveAfter>().Seconds = 1f;
+        sparks.Add<DetroyItself>().time = 1f;
         shoot.sparks = sparks;
 
         shoot.bulletHole = new Material(Color.White, MaterialMode.Transparent) { Name = "Bullet Hole", MainTexture2D = HoleTexture() };

@@ -35,11 +35,17 @@ public sealed class ShootingInCityTests : IDisposable
         public float health = 100f;
         public readonly List<float> hits = [];
 
+        public bool burnt;
+        public bool magicDead;
+
         public override void TakeDamage(Vector3 location, Vector3 direction, float damage, Collider? bodyPart, SceneObject? origin, bool fire)
         {
             hits.Add(damage);
             health -= damage;
+            burnt |= fire;
         }
+
+        public override void MagicDie() => magicDead = true;
     }
 
     private DummyHealth DummyAhead(float distance, string tag = "Human")
@@ -138,15 +144,30 @@ public sealed class ShootingInCityTests : IDisposable
         }
     }
 
+    private DummyHealth DummyAt(Vector3 position)
+    {
+        var dummy = SceneObject.Create("Dummy");
+        dummy.Tag = "Human";
+        var capsule = dummy.Add<CapsuleCollider>();
+        capsule.Radius = 0.6f;
+        capsule.Height = 2.4f;
+        dummy.Transform.Position = position;
+        return dummy.Add<DummyHealth>();
+    }
+
     [Fact]
-    public void Holding_the_laser_button_shows_the_beam_and_drains_the_bar_and_an_ice_power_spends_a_stored_charge()
+    public void Holding_the_laser_button_burns_what_the_beam_rests_on_and_an_ice_power_spends_a_stored_charge_and_kills_who_stands_near()
     {
         var laser = LaserController.Instance!;
         var hud = _host.Find("Gameplay UI")!.Transform;
+        var body = _host.Find("Player")!.Transform;
+        var target = DummyAt(body.Position + body.Forward * 6f + Vector3.UnitY * 1.3f);
         _host.Controls.Hold("AimLaser");
         _host.Run(1f);
         Assert.True(laser.Laser!.SceneObject.IsLive);
         Assert.True(laser.LaserFiller!.FillAmount < 0.9f);
+        Assert.True(target.burnt);
+        Assert.NotEmpty(target.hits);
         _host.Controls.Release("AimLaser");
         _host.Run(0.5f);
         Assert.False(laser.Laser.SceneObject.IsLive);
@@ -158,6 +179,11 @@ public sealed class ShootingInCityTests : IDisposable
         Assert.Equal(charges - 1, StoredSettings.GetInt(StoredKeys.IceCount));
         Assert.Equal((charges - 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
             hud.Find("Player Controls/Laser UI/Ice Button/Count")!.SceneObject.Get<UIText>()!.Text);
+        var near = DummyAt(body.Position + body.Right * 4f + Vector3.UnitY);
+        var far = DummyAt(body.Position + body.Right * 20f + Vector3.UnitY);
+        _host.Run(1f);
+        Assert.True(near.magicDead);
+        Assert.False(far.magicDead);
     }
 
     [Fact]
