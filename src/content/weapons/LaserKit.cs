@@ -14,8 +14,8 @@ namespace StreetRush.Content.Weapons;
 
 /// <summary>
 /// The player's laser: the beam at chest height, the three powers' bursts, sounds and zone around the player,
-/// and their controls (the charge bar under the health bar, the power buttons above the stick with their counts
-/// and the video buttons that stand in for them when a charge is used up).
+/// and their controls above the stick: the laser's charge bar, the power buttons with their counts, and the video
+/// buttons that stand in for them when a charge is used up.
 /// </summary>
 public static class LaserKit
 {
@@ -26,7 +26,6 @@ public static class LaserKit
     public const float PowerRadius = 8f;
 
     private static readonly Vector2 s_bottomLeft = new(0f, 0f);
-    private static readonly Vector2 s_topLeft = new(0f, 1f);
 
     /// <summary>Builds the laser onto the player and its controls into the player's control group.</summary>
     public static LaserController Build(SceneObject controls, SceneObject body, Animator anim, SceneObject camera)
@@ -85,15 +84,16 @@ public static class LaserKit
         zone.Hide();
         laser.Effector = zone;
 
-        var barBack = UiKit.Panel(holder, "Laser Bar Back", new Color(0f, 0f, 0f, 0.55f), new Vector2(260f, -108f),
-            new Vector2(420f, 26f), anchor: s_topLeft);
+        // Over the power buttons: the top left holds the health bar, the cash and the radio.
+        var barBack = UiKit.Panel(holder, "Laser Bar Back", new Color(0f, 0f, 0f, 0.55f), new Vector2(250f, 600f),
+            new Vector2(400f, 26f), anchor: s_bottomLeft);
         barBack.Get<UIImage>()!.RaycastTarget = false;
-        var bar = UiKit.Panel(barBack, "Laser Bar", new Color(1f, 0.25f, 0.2f), Vector2.Zero, new Vector2(408f, 16f));
+        var bar = UiKit.Panel(barBack, "Laser Bar", new Color(1f, 0.25f, 0.2f), Vector2.Zero, new Vector2(388f, 16f));
         laser.LaserFiller = bar.Get<UIImage>()!;
         laser.LaserFiller.RaycastTarget = false;
         laser.LaserFiller.FillMethod = FillMethod.Horizontal;
         laser.LaserFiller.FillAmount = 1f;
-        laser.LaserVideoBtn = Video(holder, "Laser Video", laser.RefilLaser, new Vector2(540f, -108f), s_topLeft, new Vector2(120f, 50f));
+        laser.LaserVideoBtn = Video(holder, "Laser Video", laser.RefilLaser, new Vector2(520f, 600f), s_bottomLeft, new Vector2(110f, 50f));
 
         (laser.IceBtn, laser.Icecounttext, laser.IceVideoBtn) = Power(holder, "Ice", laser.PlayIceEffect, laser.EnableIceEffect, 110f);
         (laser.LeavesBtn, laser.Leavescounttext, laser.LeavesVideoBtn) = Power(holder, "Leaves", laser.PlayLeavesEffect, laser.EnableLeavesEffect, 250f);
