@@ -21,5 +21,6 @@ public static class ContentScenes
         EntryCutScene.Register(host.SceneRegistry);
         KitsCheckScene.Register(host.SceneRegistry);
         CashCheckScene.Register(host.SceneRegistry);
+        host.SceneRegistry.Register(Vehicles.CarCheckScene.Name, Vehicles.CarCheckScene.Build);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StreetRush.Content.Characters;
+using StreetRush.Game.Effects;
 using StreetRush.Game.Combat;
 using StreetRush.Platform.Animation;
 using StreetRush.Platform.Core;
@@ -99,7 +100,7 @@ public static class ArmedEnemy
         var holeMesh = hole.Add<MeshRenderer>();
         holeMesh.Mesh = Mesh.Box(new Vector3(0.06f, 0.005f, 0.06f));
         holeMesh.Material = new Material(new Color(0.05f, 0.05f, 0.05f));
-        hole.Add<RemoveAfter>().Seconds = 20f;
+        hole.Add<TimedObjectDestroyer>().lifeTime = 20f;
 
         var sparks = SceneObject.CreateTemplate("Sparks");
         var burst = sparks.Add<ParticleSystem>();
@@ -115,7 +116,7 @@ public static class ArmedEnemy
         burst.GravityModifier = 1f;
         burst.ConeAngle = 60f;
         burst.MaxParticles = 16;
-        sparks.Add<RemoveAfter>().Seconds = 1f;
+        sparks.Add<TimedObjectDestroyer>().lifeTime = 1f;
 
         return new ClassStats
         {
