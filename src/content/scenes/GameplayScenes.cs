@@ -52,11 +52,12 @@ public static class GameplayScenes
         SceneObject.Create("Play Cursor").Add<PlayCursor>();
         var (position, yaw) = PlayerStart();
         var player = PlayerTemplate.Build(position, yaw, hud.HealthBar, hud.CrossHair, hud.FireBtn, CityScene.SkyColor);
-        WeaponHud.Build(gm.PlayerControls!.SceneObject, hud.Reload.SceneObject, hud.Aim.SceneObject);
+        var display = WeaponHud.Build(gm.PlayerControls!.SceneObject, hud.Reload.SceneObject, hud.Aim.SceneObject);
         assigner.weapons = PlayerGuns.Build(player.Shoot, player.Animator);
         assigner.SB = player.Shoot;
         assigner.AB = player.Aim;
         LaserKit.Build(gm.PlayerControls!.SceneObject, player.Body, player.Animator, player.CameraRig);
+        AmmoShop.Build(gm.SceneObject, player.Shoot, display);
         var population = SceneObject.Create("AIContoller").Add<AIContoller>();
         population.player = player.CameraRig.Transform;
         return player.Body;

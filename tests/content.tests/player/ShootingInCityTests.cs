@@ -187,6 +187,29 @@ public sealed class ShootingInCityTests : IDisposable
     }
 
     [Fact]
+    public void Firing_the_last_bullet_of_all_opens_the_ammunition_shop_whose_cash_offer_refills_the_spare_bullets()
+    {
+        Preferences.Instance.Currency = 1000;
+        ArmAndAim(1);
+        var gun = Shoot.weapons[1]!;
+        gun.mag = 1;
+        gun.totalBullets = 0;
+        _host.Controls.Press("Fire1");
+        _host.Step(2);
+        var panel = _host.Find("Gameplay UI")!.Transform.Find("Bullet Panel")!.SceneObject;
+        Assert.True(panel.IsLive);
+        Assert.Equal(0f, StreetRush.Platform.Time.GameClock.TimeScale);
+
+        panel.Transform.Find(PlayerGuns.HandGun + " Buy")!.SceneObject.Get<UIButton>()!.Click();
+        Assert.Equal(100, gun.totalBullets);
+        Assert.Equal(100, StoredSettings.GetInt(StoredKeys.GunBullets(PlayerGuns.HandGun)));
+        Assert.Equal(1000 - AmmoShop.Prices[0], Preferences.Instance.Currency);
+        panel.Transform.Find("Back")!.SceneObject.Get<UIButton>()!.Click();
+        Assert.False(panel.IsShown);
+        Assert.Equal(1f, StreetRush.Platform.Time.GameClock.TimeScale);
+    }
+
+    [Fact]
     public void Reloading_with_the_on_screen_button_fills_the_magazine_from_the_spare_bullets_and_stores_them()
     {
         ArmAndAim(1);
