@@ -27,8 +27,9 @@ public static class AmmoShop
         store.SB = shoot;
         store.Prices = (int[])Prices.Clone();
         UiKit.Text(panel, "Title", "AMMUNITION", 84f, new Vector2(0f, 360f), new Vector2(1200f, 110f));
-        UiKit.Text(panel, "Offer", "100 bullets", 44f, new Vector2(0f, 270f), new Vector2(900f, 60f), colour: new Color(1f, 0.92f, 0.7f));
-        store.CashText = UiKit.Text(panel, "Cash", "0", 52f, new Vector2(0f, 190f), new Vector2(900f, 70f), colour: new Color(0.4f, 1f, 0.45f));
+        UiKit.Text(panel, "Offer", "100 bullets for a gun", 44f, new Vector2(0f, 270f), new Vector2(900f, 60f), colour: new Color(1f, 0.92f, 0.7f));
+        UiKit.Text(panel, "Cash Label", "Cash:", 52f, new Vector2(-110f, 190f), new Vector2(220f, 70f));
+        store.CashText = UiKit.Text(panel, "Cash", "0", 52f, new Vector2(110f, 190f), new Vector2(260f, 70f), colour: new Color(0.4f, 1f, 0.45f));
         store.PriceText = new UIText?[Prices.Length];
         for (int i = 0; i < Prices.Length; i++)
         {
