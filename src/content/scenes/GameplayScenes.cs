@@ -80,6 +80,8 @@ public static class GameplayScenes
     {
         BuildCommon(scene);
         OpenWorldCash.Build(CityScene.DefaultLayout);
+        var (position, yaw) = PlayerStart();
+        AmmoCrates.Build(position, yaw);
     }
 
     private static void BuildMissionLevels(Scene scene)

@@ -210,6 +210,20 @@ public sealed class ShootingInCityTests : IDisposable
     }
 
     [Fact]
+    public void Walking_up_to_the_pistol_crate_ahead_asks_for_a_rewarded_ad()
+    {
+        var crate = _host.Find("Pistol Ammo")!;
+        Assert.NotNull(crate.Get<BulletPack>());
+        var body = _host.Find("Player")!;
+        var along = crate.Transform.Position - body.Transform.Position;
+        Assert.InRange(along.Length(), 5f, 9f);
+        // Step straight to it.
+        body.Get<Rigidbody>()!.MovePosition(crate.Transform.Position);
+        _host.Run(0.3f);
+        Assert.Contains("Ad Call>>>>>>>>>", _host.Log.Lines);
+    }
+
+    [Fact]
     public void Reloading_with_the_on_screen_button_fills_the_magazine_from_the_spare_bullets_and_stores_them()
     {
         ArmAndAim(1);
