@@ -79,6 +79,8 @@ public static partial class HumanoidControllers
         shoot.AddTransition(pistol).AfterExitTime(1f).When("Weapon", AnimatorConditionMode.Equals, 1).Blend(0.05f);
         shoot.AddTransition(rifle).AfterExitTime(1f).When("Weapon", AnimatorConditionMode.Greater, 1).Blend(0.05f);
         shoot.AddTransition(empty).AfterExitTime(1f).Blend(0.1f);
+        // A reload started with the gun lowered plays too, so that its end event always comes.
+        empty.AddTransition(reload).When("Reload", AnimatorConditionMode.True).Blend(0.15f);
         reload.AddTransition(empty).When("Reload", AnimatorConditionMode.False).Blend(0.2f);
         reload.AddTransition(empty).AfterExitTime(1f).Blend(0.2f);
         return c;

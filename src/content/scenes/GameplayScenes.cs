@@ -2,9 +2,11 @@ using System.Numerics;
 using StreetRush.Content.Characters;
 using StreetRush.Content.City;
 using StreetRush.Content.Ui;
+using StreetRush.Content.Weapons;
 using StreetRush.Game.City;
 using StreetRush.Game.Level;
 using StreetRush.Game.Player;
+using StreetRush.Game.Police;
 using StreetRush.Platform.Core;
 
 namespace StreetRush.Content.Scenes;
@@ -47,10 +49,18 @@ public static class GameplayScenes
         MissionTalkHud.Build();
         var hud = PlayerHud.Build(gm);
         CashUi.HudCounter(gm.SceneObject);
-        SceneObject.Create("WeaponAssigner").Add<WeaponAssigner>();
+        var assigner = SceneObject.Create("WeaponAssigner").Add<WeaponAssigner>();
         SceneObject.Create("Play Cursor").Add<PlayCursor>();
         var (position, yaw) = PlayerStart();
         var player = PlayerTemplate.Build(position, yaw, hud.HealthBar, hud.CrossHair, hud.FireBtn, CityScene.SkyColor);
+        var display = WeaponHud.Build(gm.PlayerControls!.SceneObject, hud.Reload.SceneObject, hud.Aim.SceneObject);
+        assigner.weapons = PlayerGuns.Build(player.Shoot, player.Animator);
+        assigner.SB = player.Shoot;
+        assigner.AB = player.Aim;
+        LaserKit.Build(gm.PlayerControls!.SceneObject, player.Body, player.Animator, player.CameraRig);
+        AmmoShop.Build(gm.SceneObject, player.Shoot, display);
+        // The police count the crimes (the chase itself comes with the police's cars and officers).
+        SceneObject.Create("PoliceManager").Add<PoliceManager>();
         // The manager first: the regions start their creators through it as they are made.
         var population = SceneObject.Create("AIContoller").Add<AIContoller>();
         (population.playerCamera, population._Player, population.player) = (player.CameraRig, player.Body, player.CameraRig.Transform);
@@ -76,6 +86,8 @@ public static class GameplayScenes
         BuildCommon(scene);
         OpenWorldCash.Build(CityScene.DefaultLayout);
         Pedestrians.Build(scene, CityScene.DefaultLayout);
+        var (position, yaw) = PlayerStart();
+        AmmoCrates.Build(position, yaw);
     }
 
     private static void BuildMissionLevels(Scene scene)

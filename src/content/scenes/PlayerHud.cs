@@ -44,6 +44,10 @@ public sealed class PlayerHud
         Jump = Button(player, "Jump Button", "JUMP", "Jump", new Vector2(-420f, 120f), 150f);
         Sprint = Button(player, "Sprint Button", "SPRINT", "Sprint", new Vector2(-420f, 320f), 150f);
         Aim = Button(player, "Aim Button", "AIM", "Aim", new Vector2(-190f, 420f), 150f);
+        // Steps to the next gun slot (empty hands included).
+        Change = Button(player, "Change Button", "GUN", "Change", new Vector2(-620f, 120f), 130f);
+        // Held: the bare-handed aim and the laser.
+        Laser = Button(player, "Laser Button", "LASER", "AimLaser", new Vector2(-620f, 320f), 130f);
 
         var barBack = UiKit.Panel(player, "Health Bar Back", new Color(0f, 0f, 0f, 0.55f), new Vector2(260f, -60f),
             new Vector2(420f, 40f), anchor: s_topLeft);
@@ -57,6 +61,9 @@ public sealed class PlayerHud
         var fire = Button(shooting, "Fire Button", "FIRE", "Fire1", new Vector2(-420f, 540f), 180f);
         FireBtn = fire.SceneObject;
         FireBtn.Hide();
+        // Shown by the weapon display when the magazine is empty.
+        Reload = Button(shooting, "Reload Button", "RELOAD", "Reload", new Vector2(-190f, 620f), 140f);
+        Reload.SceneObject.Hide();
         var cross = UiKit.Panel(shooting, "CrossHair", new Color(1f, 1f, 1f, 0.9f), Vector2.Zero, new Vector2(12f, 12f));
         CrossHair = cross.Get<UIImage>()!;
         CrossHair.RaycastTarget = false;
@@ -86,6 +93,15 @@ public sealed class PlayerHud
 
     /// <summary>Holds "Aim" (a press toggles aiming).</summary>
     public OnScreenButton Aim { get; }
+
+    /// <summary>Holds "Change": the next gun slot.</summary>
+    public OnScreenButton Change { get; }
+
+    /// <summary>Holds "AimLaser": aims bare-handed and fires the laser while held.</summary>
+    public OnScreenButton Laser { get; }
+
+    /// <summary>Holds "Reload" (a release reloads); shown when the magazine is empty.</summary>
+    public OnScreenButton Reload { get; }
 
     /// <summary>The fire button, shown while aiming a weapon.</summary>
     public SceneObject FireBtn { get; }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using StreetRush.Game.Ads;
+using StreetRush.Game.Player;
 using StreetRush.Game.Profile;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Rendering;
@@ -85,7 +86,7 @@ public class PopupManager : Behaviour
     public void ClaimIce()
     {
         SlidePowerAway();
-        AdsManager.instance?.ShowRewardedAd(() => PowerRewarded(p => p.IceCount += PowerReward));
+        AdsManager.instance?.ShowRewardedAd(() => PowerRewarded(l => l.IceReward(), p => p.IceCount += PowerReward));
         AnalyticsEvents.Send(AnalyticsEvents.RewardedRequested);
     }
 
@@ -93,14 +94,14 @@ public class PopupManager : Behaviour
     {
         AnalyticsEvents.Send(AnalyticsEvents.RewardedRequested);
         SlidePowerAway();
-        AdsManager.instance?.ShowRewardedAd(() => PowerRewarded(p => p.LeavesCount += PowerReward));
+        AdsManager.instance?.ShowRewardedAd(() => PowerRewarded(l => l.LeavesReward(), p => p.LeavesCount += PowerReward));
     }
 
     public void ClaimEnergy()
     {
         AnalyticsEvents.Send(AnalyticsEvents.RewardedRequested);
         SlidePowerAway();
-        AdsManager.instance?.ShowRewardedAd(() => PowerRewarded(p => p.EnergyCount += PowerReward));
+        AdsManager.instance?.ShowRewardedAd(() => PowerRewarded(l => l.EnergyReward(), p => p.EnergyCount += PowerReward));
     }
 
     public void ClosePowerPanel()
@@ -110,10 +111,18 @@ public class PopupManager : Behaviour
         SlidePowerAway();
     }
 
-    private static void PowerRewarded(Action<Preferences> add)
+    // The laser pays the charges (and redraws its counts); a scene without the laser still gets them in the profile.
+    private static void PowerRewarded(Action<LaserController> reward, Action<Preferences> add)
     {
         AnalyticsEvents.Send(AnalyticsEvents.RewardGranted);
-        add(Preferences.Instance);
+        if (LaserController.Instance is { } laser)
+        {
+            reward(laser);
+        }
+        else
+        {
+            add(Preferences.Instance);
+        }
     }
 
     private void SlidePowerAway() => Slide(Powerpanel, 800f, () => Dismissed(Powerpopup));
