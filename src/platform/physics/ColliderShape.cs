@@ -7,10 +7,14 @@ namespace StreetRush.Platform.Physics;
 /// <summary>A convex shape placed in its body's frame, carrying its collider.</summary>
 internal sealed class ColliderShape : TransformedShape, IColliderShape
 {
-    private readonly Vector3 _offset;
-    private readonly Quaternion _rotation;
-    private readonly Quaternion _inverse;
-    private readonly bool _moved;
+    private Vector3 _offset;
+    private Quaternion _rotation;
+    private Quaternion _inverse;
+    private bool _moved;
+
+    // Where the shape sits in its collider's own frame, so it can follow the collider when that moves on its body.
+    private Vector3 _localCentre;
+    private Quaternion _localTurn = Quaternion.Identity;
 
     public ColliderShape(RigidBodyShape shape, Vector3 offset, Quaternion rotation, Collider owner)
         : base(shape, offset, ToMatrix(rotation))
@@ -23,6 +27,25 @@ internal sealed class ColliderShape : TransformedShape, IColliderShape
     }
 
     public Collider Owner { get; }
+
+    /// <summary>Records the collider's pose in the body it was built for, so <see cref="Follow"/> can move the shape with it.</summary>
+    public void Anchor(Vector3 colliderOffset, Quaternion colliderRotation)
+    {
+        var inverse = Quaternion.Inverse(colliderRotation);
+        _localCentre = Vector3.Transform(_offset - colliderOffset, inverse);
+        _localTurn = Quaternion.Normalize(inverse * _rotation);
+    }
+
+    /// <summary>Moves the shape to where its collider now sits in the body's frame (an animated child of a body).</summary>
+    public void Follow(Vector3 colliderOffset, Quaternion colliderRotation)
+    {
+        _offset = colliderOffset + Vector3.Transform(_localCentre, colliderRotation);
+        _rotation = Quaternion.Normalize(colliderRotation * _localTurn);
+        _inverse = Quaternion.Inverse(_rotation);
+        _moved = true;
+        Translation = _offset;
+        Transformation = ToMatrix(_rotation);
+    }
 
     public static JMatrix ToMatrix(Quaternion q)
     {

@@ -134,6 +134,10 @@ internal sealed partial class PhysicsSystem
             c.BuiltRotation = rotation;
             c.BuiltScale = scale;
             c.ShapesStale = false;
+            for (int i = 0; i < c.Shapes.Count; i++)
+            {
+                (c.Shapes[i] as ColliderShape)?.Anchor(offset, rotation);
+            }
         }
         for (int i = 0; i < c.Shapes.Count; i++)
         {
@@ -152,6 +156,46 @@ internal sealed partial class PhysicsSystem
         if (c.IsTrigger)
         {
             _triggers.Add(c);
+        }
+    }
+
+    /// <summary>
+    /// Moves the shapes of colliders that sit on child objects of a body to where those children are now: a fist box
+    /// on an animated hand must strike where the hand is, not where it was when the box was switched on. The shapes
+    /// move in place, so touches go on without leaving and entering again.
+    /// </summary>
+    private static void FollowChildren(Rigidbody rb)
+    {
+        var colliders = rb.AttachedColliders;
+        var rt = rb.Transform;
+        Quaternion inverse = default;
+        bool haveInverse = false;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            var t = c.Transform;
+            if (c is WheelCollider || ReferenceEquals(t, rt) || c.Shapes.Count == 0)
+            {
+                continue;
+            }
+            if (!haveInverse)
+            {
+                inverse = Quaternion.Inverse(rt.Rotation);
+                haveInverse = true;
+            }
+            var offset = Vector3.Transform(t.Position - rt.Position, inverse) - rb.CenterOfMass;
+            var rotation = Quaternion.Normalize(inverse * t.Rotation);
+            if (Vector3.DistanceSquared(offset, c.BuiltOffset) < 1e-8f && MathF.Abs(Quaternion.Dot(rotation, c.BuiltRotation)) > 0.9999999f)
+            {
+                continue;
+            }
+            for (int s = 0; s < c.Shapes.Count; s++)
+            {
+                (c.Shapes[s] as ColliderShape)?.Follow(offset, rotation);
+            }
+            c.BuiltOffset = offset;
+            c.BuiltRotation = rotation;
+            rb.Body!.SetActivationState(true);
         }
     }
 

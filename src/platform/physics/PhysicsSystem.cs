@@ -134,6 +134,7 @@ internal sealed partial class PhysicsSystem : HostSystem
             var t = rb.Transform;
             var pos = t.Position;
             var rot = t.Rotation;
+            FollowChildren(rb);
             if (pos != rb.LastPosition || rot != rb.LastRotation)
             {
                 // The game moved the object: carry the body there.

@@ -1,0 +1,82 @@
+using System.Numerics;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Physics;
+
+namespace StreetRush.Platform.Tests.Physics;
+
+public sealed class MovingChildColliderTests
+{
+    private sealed class Hits : Behaviour
+    {
+        public int Enters;
+        public int Exits;
+
+        protected override void OnTriggerEnter(Collider other) => Enters++;
+
+        protected override void OnTriggerExit(Collider other) => Exits++;
+    }
+
+    /// <summary>A body with a trigger box on a child (a fist on an arm), and a solid target off to its side.</summary>
+    private static (SceneObject Fist, Hits OnFist, SceneObject Target) Boxer()
+    {
+        var body = SceneObject.Create("Body");
+        var rb = body.Add<Rigidbody>();
+        rb.IsKinematic = true;
+        body.Add<CapsuleCollider>();
+        var arm = SceneObject.Create("Arm", body);
+        var fist = SceneObject.Create("Fist", arm);
+        fist.Transform.LocalPosition = new Vector3(0f, 1f, 0.4f);
+        var box = fist.Add<BoxCollider>();
+        box.Size = new Vector3(0.2f, 0.2f, 0.2f);
+        box.IsTrigger = true;
+        var onFist = fist.Add<Hits>();
+        var target = SceneObject.Create("Target");
+        target.Transform.Position = new Vector3(0f, 1f, 1.5f);
+        target.Add<BoxCollider>().Size = new Vector3(0.6f, 0.6f, 0.6f);
+        return (fist, onFist, target);
+    }
+
+    [Fact]
+    public void A_trigger_on_a_moving_child_of_a_body_meets_what_the_child_reaches_and_leaves_it_when_drawn_back()
+    {
+        using var host = GameHost.CreateHeadless();
+        var (fist, onFist, _) = Boxer();
+        host.Step(3);
+        Assert.Equal(0, onFist.Enters);
+
+        // The arm swings forward: the fist reaches the target without the body moving.
+        fist.Transform.LocalPosition = new Vector3(0f, 1f, 1.2f);
+        host.Step(3);
+        Assert.Equal(1, onFist.Enters);
+        Assert.Equal(0, onFist.Exits);
+        // Staying there touches it once, without leaving and coming back each step.
+        host.Step(5);
+        Assert.Equal(1, onFist.Enters);
+
+        fist.Transform.LocalPosition = new Vector3(0f, 1f, 0.4f);
+        host.Step(3);
+        Assert.Equal(1, onFist.Exits);
+    }
+
+    [Fact]
+    public void Rays_meet_a_turned_child_box_where_it_is_now()
+    {
+        using var host = GameHost.CreateHeadless();
+        var body = SceneObject.Create("Body");
+        body.Add<Rigidbody>().IsKinematic = true;
+        var hinge = SceneObject.Create("Hinge", body);
+        var panel = SceneObject.Create("Panel", hinge);
+        panel.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        panel.Add<BoxCollider>().Size = new Vector3(1f, 1f, 0.1f);
+        host.Step(2);
+        Assert.True(StreetRush.Platform.Physics.Physics.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ, out var before, 20f));
+        Assert.Equal(1.95f, before.Point.Z, 2);
+
+        // The hinge turns the panel round to the body's right side.
+        hinge.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        host.Step(2);
+        Assert.False(StreetRush.Platform.Physics.Physics.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ, 20f));
+        Assert.True(StreetRush.Platform.Physics.Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, out var after, 20f));
+        Assert.Equal(1.95f, after.Point.X, 2);
+    }
+}
