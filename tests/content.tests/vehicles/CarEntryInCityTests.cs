@@ -109,6 +109,9 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.True(player.Get<StreetRush.Game.Player.MoveBehaviour>()!.Enabled);
         _host.Run(1f);
         Assert.True(brain.myRadar!.SceneObject.IsShown, "the empty car keeps no radar");
+        // Standing at the door again, the car can be taken back at once.
+        Assert.True(hub.getInVehicle.IsShown);
+        Assert.Equal(car.Transform, dv.CurCar);
         Assert.True(player.Transform.Position.Y > -0.5f);
 
         // Walking away from the empty car hands it back to the traffic.
