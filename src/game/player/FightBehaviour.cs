@@ -18,10 +18,13 @@ public class FightBehaviour : Behaviour
     private long _handledFrame = -1;
     private bool _pending;
 
+    private BasicBehaviour? _core;
+
     protected override void OnFirstFrame()
     {
         anim = SceneObject.Get<Animator>();
         AB = SceneObject.Get<AimBehaviour>();
+        _core = SceneObject.Get<BasicBehaviour>();
     }
 
     protected override void OnPhysicsStep()
@@ -29,6 +32,12 @@ public class FightBehaviour : Behaviour
         bool pressed = _pending || (Controls.GetButtonDown("Punch") && _handledFrame != GameClock.FrameCount);
         if (!pressed)
         {
+            return;
+        }
+        // Seated in a car (or down), the controller core is off: no punch from the driver's seat.
+        if (_core is { Enabled: false })
+        {
+            _pending = false;
             return;
         }
         _pending = false;

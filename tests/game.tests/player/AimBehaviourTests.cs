@@ -157,5 +157,11 @@ public sealed class AimBehaviourTests : IDisposable
             _host.Step();
         }
         Assert.Equal(6, _host.Log.Lines.Count(l => l == "Press HUa ha"));
+
+        // Seated in a car the controller core is off, and the punch button does nothing.
+        rig.Core.Enabled = false;
+        _host.Controls.Press("Punch");
+        _host.Step(2);
+        Assert.False(rig.Anim.IsTriggerSet("Punch"));
     }
 }
