@@ -78,12 +78,16 @@ internal static class WheelIcons
 
     private static bool Rifle(float x, float y, float muzzle)
     {
-        float stockSlant = (y - 0.38f) * 0.3f;
-        bool stock = y >= 0.38f && y <= 0.6f && x >= 0.04f + stockSlant && x <= 0.22f;
-        bool body = Rect(x, y, 0.2f, 0.38f, 0.7f, 0.5f);
-        bool barrel = Rect(x, y, 0.7f, 0.41f, muzzle, 0.46f);
-        bool grip = Rect(x, y, 0.3f, 0.5f, 0.38f, 0.68f);
-        return stock || body || barrel || grip;
+        // Stock dropping towards the shoulder, receiver, hand guard, barrel, sights and a grip raked back.
+        float drop = (0.26f - x) * 0.35f;
+        bool stock = x >= 0.04f && x <= 0.26f && y >= 0.39f + drop * 0.2f && y <= 0.52f + drop;
+        bool body = Rect(x, y, 0.24f, 0.37f, 0.62f, 0.5f);
+        bool guard = Rect(x, y, 0.6f, 0.39f, 0.8f, 0.48f);
+        bool barrel = Rect(x, y, 0.78f, 0.415f, muzzle, 0.455f);
+        bool sights = Rect(x, y, 0.74f, 0.33f, 0.77f, 0.39f) || Rect(x, y, 0.28f, 0.32f, 0.36f, 0.37f);
+        float rake = (y - 0.5f) * 0.3f;
+        bool grip = y >= 0.5f && y <= 0.7f && x >= 0.3f - rake && x <= 0.39f - rake;
+        return stock || body || guard || barrel || sights || grip;
     }
 
     private static bool Rect(float x, float y, float x0, float y0, float x1, float y1) => x >= x0 && x <= x1 && y >= y0 && y <= y1;
