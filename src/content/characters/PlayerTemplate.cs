@@ -72,22 +72,7 @@ public sealed class PlayerTemplate
         Fight.PunchBox = HitBox("PunchBox", Rig.Bone(HumanBone.RightHand)!, new Vector3(0f, -0.06f, 0.02f), new Vector3(0.14f, 0.16f, 0.16f));
         Fight.KickBox = HitBox("KickBox", Rig.Bone(HumanBone.RightFoot)!, new Vector3(0f, -0.04f, 0.06f), new Vector3(0.16f, 0.14f, 0.3f));
 
-        var blood = SceneObject.Create("Blood", Body);
-        blood.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
-        Blood = blood.Add<ParticleSystem>();
-        Blood.PlayOnEnable = false;
-        Blood.Looping = false;
-        Blood.Duration = 0.4f;
-        Blood.EmissionRate = 0f;
-        Blood.Bursts = [new ParticleBurst(0f, 24)];
-        Blood.StartColor = new Color(0.62f, 0.02f, 0.02f, 1f);
-        Blood.EndColor = new Color(0.35f, 0f, 0f, 0f);
-        Blood.StartSize = 0.07f;
-        Blood.StartSpeed = 2.2f;
-        Blood.StartLifetime = 0.55f;
-        Blood.GravityModifier = 1f;
-        Blood.ConeAngle = 40f;
-        Blood.MaxParticles = 64;
+        Blood = EffectParticles.Blood(Body, 1.1f);
 
         foreach (var clip in FootstepSounds.Steps)
         {

@@ -63,7 +63,7 @@ public static partial class Pedestrians
         ai.deathSoundClip = CrySounds.Cry;
         ai.Health = 100f;
         ai.MoneyStack = cash;
-        ai.BloodEffect = Blood(root);
+        ai.BloodEffect = EffectParticles.Blood(root, 1.2f);
         ai.FireObj = Fire(root);
         ai.Sensor = Sensor(root, ai);
 
@@ -84,27 +84,6 @@ public static partial class Pedestrians
         zone.Size = new Vector3(0.7f, 1.4f, 0.9f);
         sensor.Add<NPCSensor>().myAI = ai;
         return sensor;
-    }
-
-    private static ParticleSystem Blood(SceneObject root)
-    {
-        var blood = SceneObject.Create("Blood", root);
-        blood.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
-        var ps = blood.Add<ParticleSystem>();
-        ps.PlayOnEnable = false;
-        ps.Looping = false;
-        ps.Duration = 0.4f;
-        ps.EmissionRate = 0f;
-        ps.Bursts = [new ParticleBurst(0f, 24)];
-        ps.StartColor = new Color(0.62f, 0.02f, 0.02f, 1f);
-        ps.EndColor = new Color(0.35f, 0f, 0f, 0f);
-        ps.StartSize = 0.07f;
-        ps.StartSpeed = 2.2f;
-        ps.StartLifetime = 0.55f;
-        ps.GravityModifier = 1f;
-        ps.ConeAngle = 40f;
-        ps.MaxParticles = 64;
-        return ps;
     }
 
     private static SceneObject Fire(SceneObject root)

@@ -1,8 +1,12 @@
 using System.Numerics;
+using StreetRush.Content.Art;
+using StreetRush.Content.Characters;
 using StreetRush.Content.Vehicles;
 using StreetRush.Game.City;
 using StreetRush.Game.Level;
 using StreetRush.Game.Vehicles;
+using StreetRush.Platform.Animation;
+using StreetRush.Platform.Audio;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Physics;
 using StreetRush.Platform.Rendering;
@@ -21,6 +25,8 @@ public static class Traffic
     /// <summary>Top speed of a traffic car in the controller's units (m/s × 2.7): about 27 km/h, slow enough to
     /// take a junction's corner inside the carriageway (at 45 km/h a third of the cars ended on the pavement).</summary>
     public const float TownSpeed = 20f;
+
+    private static AnimatorController? s_driverController;
 
     private static readonly Color[] s_paints =
     [
@@ -70,6 +76,44 @@ public static class Traffic
         brain.raycastPoint = eye.Transform;
         brain.horn = car.Get<VehicleControl>()!.carSounds.horn;
         car.Get<VehicleControl>()!.carSetting.LimitForwardSpeed = TownSpeed;
+        car.Get<CarComponents>()!.driver = Driver(car, paint);
+        brain.myRadar = Radar(car);
         return car;
+    }
+
+    /// <summary>The city driver in the seat: out of sight until the player drags it out.</summary>
+    private static NPCDriver Driver(SceneObject car, Color paint)
+    {
+        var seat = SceneObject.Create("Driver Seat", car);
+        seat.Transform.LocalPosition = CarDoor.SeatPoint;
+        var obj = SceneObject.Create("Driver", seat);
+        var driver = obj.Add<NPCDriver>();
+        driver.MyParent = seat.Transform;
+        driver.Speaker = obj.Add<AudioSource>();
+        driver.Speaker.SpatialBlend = 1f;
+        driver.Speaker.MaxDistance = 40f;
+        var random = new RandomGenerator((int)(paint.R * 1000f) * 31 + (int)(paint.G * 1000f) * 7 + (int)(paint.B * 1000f));
+        var figure = HumanoidRigBuilder.Build(obj, HumanoidLook.Random(random) with { HasGoggles = false }, "Driver Figure");
+        var animator = figure.Get<Animator>()!;
+        animator.Controller = s_driverController ??= HumanoidControllers.DriverFigure();
+        figure.Hide();
+        driver.DriverAnim.Add(animator);
+        driver.scream.Add(CrySounds.Cry);
+        return driver;
+    }
+
+    /// <summary>Radius of the zone that hands a car the player left back to the traffic once the player walks out of it.</summary>
+    public const float RadarRadius = 25f;
+
+    private static VehicleRadar Radar(SceneObject car)
+    {
+        var obj = SceneObject.Create("Radar", car);
+        obj.Layer = Layers.IgnoreRaycast;
+        var zone = obj.Add<SphereCollider>();
+        zone.IsTrigger = true;
+        zone.Radius = RadarRadius;
+        var radar = obj.Add<VehicleRadar>();
+        obj.Hide();
+        return radar;
     }
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
+using StreetRush.Content.Art;
 using StreetRush.Content.Characters;
-using StreetRush.Game.Effects;
 using StreetRush.Game.Combat;
+using StreetRush.Game.Effects;
 using StreetRush.Platform.Animation;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.EnemyAI;
@@ -104,18 +105,7 @@ public static class ArmedEnemy
 
         var sparks = SceneObject.CreateTemplate("Sparks");
         var burst = sparks.Add<ParticleSystem>();
-        burst.Looping = false;
-        burst.Duration = 0.2f;
-        burst.EmissionRate = 0f;
-        burst.Bursts = [new ParticleBurst(0f, 10)];
-        burst.StartColor = new Color(1f, 0.85f, 0.4f, 1f);
-        burst.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
-        burst.StartSize = 0.03f;
-        burst.StartSpeed = 3f;
-        burst.StartLifetime = 0.25f;
-        burst.GravityModifier = 1f;
-        burst.ConeAngle = 60f;
-        burst.MaxParticles = 16;
+        EffectParticles.OneShot(burst, 0.2f, 10, new Color(1f, 0.85f, 0.4f, 1f), new Color(1f, 0.4f, 0.1f, 0f), 0.03f, 3f, 0.25f, 60f, 16);
         sparks.Add<TimedObjectDestroyer>().lifeTime = 1f;
 
         return new ClassStats

@@ -65,6 +65,7 @@ public static class GameplayScenes
         var population = SceneObject.Create("AIContoller").Add<AIContoller>();
         (population.playerCamera, population._Player, population.player) = (player.CameraRig, player.Body, player.CameraRig.Transform);
         Traffic.Build(population, city, CityScene.DefaultLayout);
+        Vehicles.DrivingHud.Build(gm, player, population, CityScene.SkyColor);
         return player.Body;
     }
 

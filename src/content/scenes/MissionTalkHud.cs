@@ -65,10 +65,11 @@ public static class MissionTalkHud
         var radio = obj.Add<RadioController>();
         radio.Music = RadioSounds.Tracks;
         radio.radio = source;
-        var anchor = new Vector2(0f, 1f);
-        UiKit.Button(canvas, "Radio Previous", "<", radio.PreviousMusic, new Vector2(70, -150), new Vector2(80, 70), anchor);
-        UiKit.Text(canvas, "Radio Label", "RADIO", 30f, new Vector2(180, -150), new Vector2(130, 70), anchor);
-        UiKit.Button(canvas, "Radio Next", ">", radio.NextMusic, new Vector2(290, -150), new Vector2(80, 70), anchor);
+        // Top right, left of the pause and phone buttons: the top left holds the health bar and the cash.
+        var anchor = new Vector2(1f, 1f);
+        UiKit.Button(canvas, "Radio Previous", "<", radio.PreviousMusic, new Vector2(-560, -70), new Vector2(80, 70), anchor);
+        UiKit.Text(canvas, "Radio Label", "RADIO", 30f, new Vector2(-450, -70), new Vector2(130, 70), anchor);
+        UiKit.Button(canvas, "Radio Next", ">", radio.NextMusic, new Vector2(-340, -70), new Vector2(80, 70), anchor);
         obj.Show();
     }
 

@@ -109,6 +109,7 @@ public static class CarTemplate
         particles.Nitrous_Particle = flames;
         particles.shiftParticle1 = Exhaust(flames, "Exhaust R", 0.45f);
         particles.shiftParticle2 = Exhaust(flames, "Exhaust L", -0.45f);
+        CarDoor.Build(car, paintLook: car.Transform.Find("Shell")!.SceneObject.Get<MeshRenderer>()!.Material);
         return car;
     }
 

@@ -211,19 +211,8 @@ public static class PlayerGuns
         var sparks = SceneObject.Create("Sparks", root);
         sparks.Hide();
         var burst = sparks.Add<ParticleSystem>();
-        burst.Looping = false;
         burst.PlayOnEnable = true;
-        burst.Duration = 0.3f;
-        burst.EmissionRate = 0f;
-        burst.Bursts = [new ParticleBurst(0f, 14)];
-        burst.StartColor = new Color(1f, 0.86f, 0.4f, 1f);
-        burst.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
-        burst.StartSize = 0.035f;
-        burst.StartSpeed = 3.5f;
-        burst.StartLifetime = 0.35f;
-        burst.GravityModifier = 1f;
-        burst.ConeAngle = 70f;
-        burst.MaxParticles = 24;
+        EffectParticles.OneShot(burst, 0.3f, 14, new Color(1f, 0.86f, 0.4f, 1f), new Color(1f, 0.4f, 0.1f, 0f), 0.035f, 3.5f, 0.35f, 70f, 24);
         sparks.Add<DetroyItself>().time = 1f;
         shoot.sparks = sparks;
 

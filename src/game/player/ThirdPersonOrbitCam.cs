@@ -104,7 +104,8 @@ public partial class ThirdPersonOrbitCam : Behaviour
         }
 
         var camYRotation = PlayerMath.Yaw(angleH);
-        var aimRotation = camYRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angleV * (MathF.PI / 180f));
+        // The shot's kick tips the view up on top of the aim, and falls away as the recoil eases off.
+        var aimRotation = camYRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -(angleV + recoilAngle) * (MathF.PI / 180f));
         Transform.Rotation = aimRotation;
 
         if (_cam is not null)
@@ -120,13 +121,15 @@ public partial class ThirdPersonOrbitCam : Behaviour
         var pivot = playerPos + Vector3.Transform(smoothPivotOffset, camYRotation);
         Transform.Position = KeepClear(pivot, pivot + Vector3.Transform(smoothCamOffset, aimRotation) + CamDist);
 
+        // Eased back to rest and stopped there: stepping past zero would leave the view trembling a few
+        // hundredths of a degree every frame, now that the kick shows.
         if (recoilAngle > 0f)
         {
-            recoilAngle -= 5f * dt;
+            recoilAngle = MathF.Max(0f, recoilAngle - 5f * dt);
         }
         else if (recoilAngle < 0f)
         {
-            recoilAngle += 5f * dt;
+            recoilAngle = MathF.Min(0f, recoilAngle + 5f * dt);
         }
     }
 

@@ -1,10 +1,19 @@
+using StreetRush.Game.City;
+using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Diagnostics;
 
 namespace StreetRush.Game.Vehicles;
 
-/// <summary>The scene's control hub; for now the shared driving inputs the on-screen pedals and wheel write, the rest comes later.</summary>
+/// <summary>
+/// The scene's control hub: the groups of on-screen controls, the shared driving inputs the pedals and wheel
+/// write, and getting into and out of cars.
+/// </summary>
 public class GameControl : Behaviour
 {
+    /// <summary>How long after get-in the driving controls appear, seconds.</summary>
+    public const float DrivingControlsDelay = 3f;
+
     public static GameControl? manager;
 
     public static float accelFwd;
@@ -12,9 +21,18 @@ public class GameControl : Behaviour
     public static float steerAmount;
     public static bool shift;
     public static bool brake;
+    public static bool driving;
+    public static bool jump;
 
-    /// <summary>1 keyboard, 2 touch.</summary>
+    /// <summary>1 keyboard (leaving a car needs F held), 2 touch (leaving follows the get-out control).</summary>
     public int controlMode = 1;
+
+    public SceneObject? getInVehicle;
+    public SceneObject? VehicleControlls;
+    public SceneObject? PlayerControls;
+    public SceneObject? FightControls;
+    public DriveVehicle? _DV;
+    public VehicleCamera? vehicleCamera;
 
     static GameControl() => HostStatics.ResetOnNewHost(() =>
     {
@@ -24,9 +42,13 @@ public class GameControl : Behaviour
         steerAmount = 0f;
         shift = false;
         brake = false;
+        driving = false;
+        jump = false;
     });
 
     protected override void OnCreated() => manager = this;
+
+    protected override void OnFirstFrame() => vehicleCamera = AIContoller.manager?.vehicleCamera;
 
     protected override void OnDestroyed()
     {
@@ -35,4 +57,62 @@ public class GameControl : Behaviour
             manager = null;
         }
     }
+
+    public void VehicleAccelForward(float amount) => accelFwd = amount;
+
+    public void VehicleAccelBack(float amount) => accelBack = amount;
+
+    public void VehicleSteer(float amount) => steerAmount = amount;
+
+    public void VehicleHandBrake(bool HBrakeing) => brake = HBrakeing;
+
+    public void VehicleShift(bool Shifting) => shift = Shifting;
+
+    public void Jumping() => jump = true;
+
+    /// <summary>Puts the weapon away, swaps the on-foot controls for the driving ones and starts getting into the car in reach.</summary>
+    public void GetInVehicle()
+    {
+        GameLog.Write("Ad Call");
+        WeaponAssigner.Instance?.ChangeWeapon(-1);
+        driving = true;
+        Invoke(EnableVehicleControl, DrivingControlsDelay);
+        PlayerControls?.Hide();
+        GameLog.Write("Get In");
+        _DV?.EnterVehicle();
+    }
+
+    /// <summary>Asks to leave the car: the on-foot controls and the body come back; in touch mode the seated player then gets out.</summary>
+    public void GetOutVehicle()
+    {
+        GameLog.Write("Ad Call");
+        driving = false;
+        // A get-out before the driving controls came up must not bring them up afterwards over the on-foot ones.
+        CancelInvoke(EnableVehicleControl);
+        VehicleControlls?.Hide();
+        PlayerControls?.Show();
+        _DV?.characterComponents.PlayerObject?.Show();
+        // Let go of the pedals: a touch held as the group hides never sends its release.
+        accelFwd = 0f;
+        accelBack = 0f;
+        steerAmount = 0f;
+        brake = false;
+        shift = false;
+    }
+
+    /// <summary>The follow camera's next view: 0 is the follow view, k the car's fixed view k − 1.</summary>
+    public void CameraSwitch()
+    {
+        if (vehicleCamera is not { } camera)
+        {
+            return;
+        }
+        camera.Switch++;
+        if (camera.Switch > camera.cameraSwitchView.Count)
+        {
+            camera.Switch = 0;
+        }
+    }
+
+    public void EnableVehicleControl() => VehicleControlls?.Show();
 }

@@ -42,15 +42,20 @@ public sealed class Scene
         }
     }
 
+    /// <summary>While the scene destroys its objects: what they do on the way out is not the game's doing.</summary>
+    internal bool IsClosing { get; private set; }
+
     /// <summary>Destroys every root object.</summary>
     internal void DestroyAll()
     {
+        IsClosing = true;
         var roots = _roots.ToArray();
         foreach (var root in roots)
         {
             root.DestroyNow();
         }
         IsRunning = false;
+        IsClosing = false;
     }
 
     /// <summary>The first object of the given name in this scene, depth first; hidden objects only when asked.</summary>

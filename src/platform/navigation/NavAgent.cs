@@ -101,7 +101,8 @@ public sealed partial class NavAgent : Behaviour
         _system ??= SceneObject.Scene?.Host.GetSystem<NavigationSystem>();
         if (_system?.Mesh is null)
         {
-            if (!_warnedNoMesh)
+            // A scene being torn down has lost its mesh first: nothing to warn about.
+            if (!_warnedNoMesh && SceneObject.Scene is { IsRunning: true, IsClosing: false })
             {
                 _warnedNoMesh = true;
                 GameLog.Warning($"NavAgent on {SceneObject.Path}: no navigation mesh to find a path on");

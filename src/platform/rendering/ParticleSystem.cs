@@ -131,6 +131,8 @@ public sealed class ParticleSystem : Behaviour
     protected override void OnEnabled()
     {
         RenderWorld.Of(this)?.Particles.Add(this);
+        // The pool is made as the system comes on, not at its first particle in the middle of play.
+        EnsurePool();
         if (PlayOnEnable)
         {
             Play();
@@ -201,7 +203,7 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    private void Spawn()
+    private Particle[] EnsurePool()
     {
         int max = Math.Max(1, MaxParticles);
         if (_pool is null || _pool.Length != max)
@@ -209,7 +211,13 @@ public sealed class ParticleSystem : Behaviour
             _pool = new Particle[max];
             _alive = 0;
         }
-        if (_alive >= _pool.Length)
+        return _pool;
+    }
+
+    private void Spawn()
+    {
+        var pool = EnsurePool();
+        if (_alive >= pool.Length)
         {
             return;
         }
@@ -217,7 +225,7 @@ public sealed class ParticleSystem : Behaviour
         float spread = MathF.Sin(ConeAngle * MathF.PI / 180f);
         var disc = random.InsideUnitCircle() * spread;
         var local = Vector3.Normalize(new Vector3(disc.X, 1f, disc.Y));
-        _pool[_alive++] = new Particle
+        pool[_alive++] = new Particle
         {
             Position = Transform.Position,
             Velocity = Transform.TransformDirection(local) * StartSpeed,

@@ -57,6 +57,21 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void A_recoil_kick_tips_the_view_up_and_eases_back_down()
+    {
+        var rig = new PlayerRig();
+        _host.Step(3);
+        float level = rig.Cam.Transform.Forward.Y;
+        rig.Cam.BounceVertical(2f);
+        _host.Step();
+        float kicked = rig.Cam.Transform.Forward.Y;
+        Assert.True(kicked > level + 0.02f, $"forward y {kicked} against {level} before the kick");
+        _host.Run(1f);
+        Assert.Equal(0f, rig.Cam.recoilAngle);
+        Assert.Equal(level, rig.Cam.Transform.Forward.Y, 2);
+    }
+
+    [Fact]
     public void A_wall_behind_the_player_pulls_the_camera_in_to_the_near_side()
     {
         var rig = new PlayerRig();
