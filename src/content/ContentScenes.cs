@@ -21,6 +21,7 @@ public static class ContentScenes
         EntryCutScene.Register(host.SceneRegistry);
         KitsCheckScene.Register(host.SceneRegistry);
         CashCheckScene.Register(host.SceneRegistry);
+        host.SceneRegistry.Register(WheelCheckScene.Name, WheelCheckScene.Build);
         host.SceneRegistry.Register(Vehicles.CarCheckScene.Name, Vehicles.CarCheckScene.Build);
     }
 }

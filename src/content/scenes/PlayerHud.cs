@@ -1,6 +1,8 @@
 using System.Numerics;
 using StreetRush.Content.Ui;
+using StreetRush.Content.Weapons;
 using StreetRush.Game.Level;
+using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Rendering;
 using StreetRush.Platform.UI;
@@ -74,6 +76,13 @@ public sealed class PlayerHud
             UiKit.Panel(cross, name, new Color(1f, 1f, 1f, 0.9f), at, size).Get<UIImage>()!.RaycastTarget = false;
         }
         cross.Hide();
+
+        // Under the weapon display: opens and shuts the weapon wheel.
+        WheelBtn = UiKit.Button(player, "Weapon Wheel Button", "WHEEL", () => { }, new Vector2(-330f, -200f), new Vector2(150f, 80f),
+            anchor: new Vector2(1f, 1f));
+        // The wheel's panel binds its own toggle to the press.
+        WheelBtn.onClick.Clear();
+        Wheel = WeaponWheel.Build(player, WheelBtn);
     }
 
     /// <summary>The drag area that turns the view.</summary>
@@ -108,6 +117,12 @@ public sealed class PlayerHud
 
     /// <summary>The crosshair, shown while aiming a weapon.</summary>
     public UIImage CrossHair { get; }
+
+    /// <summary>The button that opens and shuts the weapon wheel.</summary>
+    public UIButton WheelBtn { get; }
+
+    /// <summary>The weapon wheel's panel.</summary>
+    public CircleMenuController Wheel { get; }
 
     /// <summary>The health bar's fill.</summary>
     public UIImage HealthBar { get; }

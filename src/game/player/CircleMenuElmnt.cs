@@ -1,0 +1,35 @@
+using StreetRush.Game.Profile;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.UI;
+
+namespace StreetRush.Game.Player;
+
+/// <summary>One button of the weapon wheel: its press arms the weapon slot of its id; a rifle class the profile holds no gun of shows a lock.</summary>
+public class CircleMenuElmnt : Behaviour
+{
+    public int Id;
+    public SceneObject? LockImg;
+    public UIImage? imgIcon;
+
+    /// <summary>Whether the profile holds no gun of this element's rifle class (empty hands and the hand gun never lock).</summary>
+    public bool IsLocked => Id switch
+    {
+        2 => Preferences.Instance.CurrentRifleBurst == 0,
+        3 => Preferences.Instance.CurrentRifleAuto == 0,
+        _ => false,
+    };
+
+    // Each time the wheel opens: a gun bought since shows at once.
+    protected override void OnEnabled() => LockImg?.SetShown(IsLocked);
+
+    protected override void OnFirstFrame()
+    {
+        if (SceneObject.Get<UIButton>() is { } button)
+        {
+            button.onClick.Add(SelectMe);
+        }
+        LockImg?.SetShown(IsLocked);
+    }
+
+    public void SelectMe() => WeaponAssigner.Instance?.ChangeWeapon(Id);
+}
