@@ -22,5 +22,6 @@ public static class ContentScenes
         KitsCheckScene.Register(host.SceneRegistry);
         CashCheckScene.Register(host.SceneRegistry);
         host.SceneRegistry.Register(Vehicles.CarCheckScene.Name, Vehicles.CarCheckScene.Build);
+        Menus.StoreCheckScene.Register(host.SceneRegistry);
     }
 }
