@@ -4,7 +4,7 @@ using StreetRush.Platform.UI;
 
 namespace StreetRush.Content.Menus;
 
-/// <summary>The store's own view of the balance ("N $"), following every purchase.</summary>
+/// <summary>The store's own view of the balance ("N $"), following every purchase in the frame it is made.</summary>
 public sealed class StoreCash : Behaviour
 {
     /// <summary>The text it writes.</summary>
@@ -13,7 +13,7 @@ public sealed class StoreCash : Behaviour
     private int _shown = int.MinValue;
 
     /// <inheritdoc />
-    protected override void OnFrame()
+    protected override void OnAfterFrame()
     {
         int cash = Preferences.Instance.Currency;
         if (cash == _shown || Text is null)

@@ -50,14 +50,14 @@ public class GunSelection : Behaviour
 
     protected override void OnDisabled() => GunModelParent?.Hide();
 
-    protected override void OnFirstFrame()
+    protected override void OnCreated()
     {
         // Each class's first gun comes with the game. It is equipped only where the equipped gun of its class is
-        // not owned (a fresh install): a gun the player chose stays chosen across visits to the menu.
+        // not owned (a fresh install): a gun the player chose stays chosen across visits to the menu. Done before
+        // the shop first shows, so its first picture already has the right buttons.
         GiveStarter(HandGunOffset);
         GiveStarter(BurstRifleOffset);
         GiveStarter(AutoRifleOffset);
-        RefreshButtons();
     }
 
     /// <summary>The entry of <see cref="Guns"/> where a class starts.</summary>

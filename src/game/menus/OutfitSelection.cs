@@ -62,6 +62,7 @@ public class OutfitSelection : Behaviour
         _useCap = UseCap;
         _buyGoggle = BuyGoggle;
         _useGoggle = UseGoggle;
+        CreateOwnershipKeys(ClothTextures.Length, Caps.Length, Goggles.Length);
     }
 
     protected override void OnEnabled()
@@ -81,21 +82,21 @@ public class OutfitSelection : Behaviour
 
     protected override void OnDisabled() => PlayerObject?.Hide();
 
-    protected override void OnFirstFrame()
+    // Before the shop first shows, so its first picture already counts the free items as owned.
+    private static void CreateOwnershipKeys(int cloths, int caps, int goggles)
     {
         if (!StoredSettings.HasKey(StoredKeys.OutFittSet))
         {
             StoredSettings.SetInt(StoredKeys.OutFittSet, 0);
-            CreateKeys(ClothTextures.Length, StoredKeys.Cloth);
-            CreateKeys(Caps.Length, StoredKeys.Cap);
-            CreateKeys(Goggles.Length, StoredKeys.Goggle);
+            CreateKeys(cloths, StoredKeys.Cloth);
+            CreateKeys(caps, StoredKeys.Cap);
+            CreateKeys(goggles, StoredKeys.Goggle);
         }
         // The first item of each kind is free and always owned.
         StoredSettings.SetInt(StoredKeys.Cloth(0), 1);
         StoredSettings.SetInt(StoredKeys.Cap(0), 1);
         StoredSettings.SetInt(StoredKeys.Goggle(0), 1);
         StoredSettings.Flush();
-        RefreshShownButtons();
     }
 
     public void OpenObjectStore(int id)
