@@ -49,7 +49,7 @@ public static partial class MainMenuScreen
         menu.Exit_Panel = ExitPanel(canvas, menu);
         menu.DailyReward_Panel = prizes.canvas;
         menu.Attribute_Panel = AttributePanel(canvas, menu);
-        menu.Store_Panel = StoreScreen.Build(canvas).SceneObject;
+        menu.Store_Panel = StoreScreen.Build(canvas, cash).SceneObject;
 
         var back = canvas.Add<BackKey>();
         back.Panels.Add((menu.Settings_Panel, () => menu.Settings_Panel.Get<Settings>()!.CloseSettings()));

@@ -25,8 +25,8 @@ public static class StoreCheckScene
     private static void Build(int tab)
     {
         var canvas = MenuUi.Screen("Store Check", MenuArt.Dusk, 21);
-        CashUi.CashCounter(canvas, new Vector2(-280f, -70f), new Vector2(1f, 1f));
-        var store = StoreScreen.Build(canvas);
+        var cash = CashUi.CashCounter(canvas, new Vector2(-280f, -70f), new Vector2(1f, 1f));
+        var store = StoreScreen.Build(canvas, cash);
         store.SceneObject.Show();
         var open = canvas.Add<OpenTab>();
         open.Store = store;

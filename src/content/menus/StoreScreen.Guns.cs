@@ -62,6 +62,9 @@ public static partial class StoreScreen
         guns.GunObjects = new SceneObject?[count];
         guns.BtnSelectors = new SceneObject?[s_classNames.Length];
         guns.ObjectPanel = new SceneObject?[s_classNames.Length];
+        var marks = shop.Add<SelectionMarks>();
+        marks.Current = () => guns.PrevGun;
+        marks.Marks = new SceneObject?[count];
         for (int c = 0; c < s_classNames.Length; c++)
         {
             int tab = c;
@@ -83,8 +86,10 @@ public static partial class StoreScreen
                     gunId = id, gunType = type, gunModel = model, gunName = offer.Name, price = offer.Price,
                     Damage = offer.Damage, range = offer.Range, recoil = offer.Recoil, magazineSize = offer.Magazine,
                 };
-                MenuUi.QuietButton(list, "Gun " + id, offer.Name, () => guns.ChangeGun(entry),
-                    new Vector2(220 + id * 200, 220), new Vector2(185, 80));
+                var size = new Vector2(185, 80);
+                var button = MenuUi.QuietButton(list, "Gun " + id, offer.Name, () => guns.ChangeGun(entry),
+                    new Vector2(220 + id * 200, 220), size);
+                marks.Marks[entry] = ItemMark(button, size);
             }
         }
 

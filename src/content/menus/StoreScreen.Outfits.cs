@@ -44,6 +44,7 @@ public static partial class StoreScreen
         outfits.ObjectPanel = new SceneObject?[s_outfitTabs.Length];
         string[][] names = [Outfits.ClothNames, Outfits.CapNames, Outfits.GoggleNames];
         Action<int>[] change = [outfits.ChangeCloth, outfits.ChangeCap, outfits.ChangeGoggle];
+        Func<int>[] shown = [() => outfits.curClothId, () => outfits.curCapId, () => outfits.curGoggleId];
         for (int t = 0; t < s_outfitTabs.Length; t++)
         {
             int tab = t;
@@ -52,11 +53,16 @@ public static partial class StoreScreen
             var list = Area(shop, s_outfitTabs[t] + " List");
             outfits.ObjectPanel[t] = list;
             var pick = change[t];
+            var marks = list.Add<SelectionMarks>();
+            marks.Current = shown[t];
+            marks.Marks = new SceneObject?[names[t].Length];
             for (int i = 0; i < names[t].Length; i++)
             {
                 int item = i;
-                MenuUi.QuietButton(list, "Item " + i, names[t][i], () => pick(item),
-                    new Vector2(220 + i % 3 * 290, 220 - i / 3 * 100), new Vector2(270, 84));
+                var size = new Vector2(270, 84);
+                var button = MenuUi.QuietButton(list, "Item " + i, names[t][i], () => pick(item),
+                    new Vector2(220 + i % 3 * 290, 220 - i / 3 * 100), size);
+                marks.Marks[i] = ItemMark(button, size);
             }
         }
 

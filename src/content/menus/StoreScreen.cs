@@ -1,6 +1,8 @@
 using System.Numerics;
+using StreetRush.Content.Art;
 using StreetRush.Content.Ui;
 using StreetRush.Game.Menus;
+using StreetRush.Game.Profile;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Rendering;
 using StreetRush.Platform.UI;
@@ -21,8 +23,11 @@ public static partial class StoreScreen
     private static readonly Vector2 s_previewAt = new(-440, -70);
     private static readonly Color s_previewSky = new(0.1f, 0.11f, 0.16f);
 
-    /// <summary>Builds the store panel (hidden) over a menu canvas and returns its tab bar.</summary>
-    public static StoreManager Build(SceneObject canvas)
+    /// <summary>
+    /// Builds the store panel (hidden) over a menu canvas and returns its tab bar; the scene's cash counter, when
+    /// given, gets the purchase bursts that go off in the preview.
+    /// </summary>
+    public static StoreManager Build(SceneObject canvas, CurrencyManager? cashCounter = null)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         var overlay = UiKit.FullPanel(canvas, "Store Panel", new Color(0.03f, 0.035f, 0.055f, 0.97f));
@@ -36,6 +41,11 @@ public static partial class StoreScreen
         sun.Transform.EulerAngles = new Vector3(35f, 25f, 0f);
         sun.Add<Light>().Intensity = 1.15f;
         overlay.Add<ShownTogether>().Other = stage;
+        if (cashCounter is not null)
+        {
+            cashCounter._cashParticles = Burst(stage, "Cash Burst", new Color(0.45f, 1f, 0.4f), new Color(0.2f, 0.7f, 0.2f, 0f), 18f);
+            cashCounter._confettiParticles = Burst(stage, "Confetti", new Color(1f, 0.8f, 0.2f), new Color(1f, 0.3f, 0.6f, 0f), 50f);
+        }
 
         MenuUi.QuietButton(overlay, "Back", "Back", store.Back, new Vector2(-820, 470), new Vector2(220, 84));
         MenuUi.Label(overlay, "Title", "STORE", 64f, new Vector2(-560, 470), new Vector2(280, 90), colour: MenuUi.Accent);
@@ -56,6 +66,16 @@ public static partial class StoreScreen
         store.ObjectPanel[1] = OutfitShop(overlay, stage);
         store.ObjectPanel[2] = CarShop(overlay);
         return store;
+    }
+
+    private static ParticleSystem Burst(SceneObject stage, string name, Color start, Color end, float cone)
+    {
+        var obj = SceneObject.Create(name, stage);
+        obj.Transform.LocalPosition = new Vector3(0f, 0.1f, -0.6f);
+        var burst = obj.Add<ParticleSystem>();
+        EffectParticles.OneShot(burst, 0.5f, 40, start, end, 0.05f, 3.2f, 1.1f, cone, 60);
+        burst.PlayOnEnable = false;
+        return burst;
     }
 
     private static SceneObject CarShop(SceneObject overlay)
@@ -86,6 +106,14 @@ public static partial class StoreScreen
         return mark;
     }
 
+    /// <summary>The frame round a list button while its item is shown (hidden).</summary>
+    private static SceneObject ItemMark(UIButton button, Vector2 size)
+    {
+        var mark = MenuUi.Frame(button.SceneObject, "Shown", size, Color.White, 4f);
+        mark.Hide();
+        return mark;
+    }
+
     /// <summary>The picture a stage camera draws, on the left of a shop.</summary>
     private static Camera Preview(SceneObject shop, SceneObject cameraObject)
     {
@@ -112,7 +140,7 @@ public static partial class StoreScreen
         label.Text = "BUY";
         label.Alignment = TextAlignment.Left;
         label.SceneObject.Get<UIRect>()!.LocalPosition = new Vector2(30, 0);
-        var price = MenuUi.Label(buy.SceneObject, "Price", "0", 52f, new Vector2(40, 0), new Vector2(300, 90), TextAlignment.Right,
+        var price = MenuUi.Label(buy.SceneObject, "Price", "0", 52f, new Vector2(25, 0), new Vector2(300, 90), TextAlignment.Right,
             new Color(0.1f, 0.08f, 0.05f));
         MenuUi.Label(buy.SceneObject, "Currency", "$", 52f, new Vector2(205, 0), new Vector2(40, 90), colour: new Color(0.1f, 0.08f, 0.05f));
         var use = UiKit.Button(shop, "Use", equipped == "Equipped" ? "Equip" : "Wear", () => { }, at, size);

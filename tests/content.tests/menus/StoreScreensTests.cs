@@ -60,8 +60,11 @@ public sealed class StoreScreensTests : IDisposable
         ClickOn(Store + "/Gun Shop/Burst rifles");
         ClickOn(Store + "/Gun Shop/Burst rifles List/Gun 1");
         Assert.Equal("2000", Object(Store + "/Gun Shop/Buy/Price").Get<UIText>()!.Text);
+        Assert.True(Object(Store + "/Gun Shop/Burst rifles List/Gun 1/Shown").IsLive);
+        Assert.False(Object(Store + "/Gun Shop/Burst rifles List/Gun 0/Shown").IsShown);
         ClickOn(Store + "/Gun Shop/Buy");
         Assert.Equal(1000, Preferences.Instance.Currency);
+        Assert.True(_host.Find("Cash Burst")!.Get<ParticleSystem>()!.IsPlaying);
         Assert.Equal("1000 $", Object(Store + "/Cash").Get<UIText>()!.Text);
         Assert.Equal(0, Preferences.Instance.CurrentRifleBurst);
         ClickOn(Store + "/Gun Shop/Use");
