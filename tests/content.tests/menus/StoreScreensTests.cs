@@ -1,3 +1,4 @@
+using System.Numerics;
 using StreetRush.Content.Characters;
 using StreetRush.Content.Scenes;
 using StreetRush.Game.Menus;
@@ -56,6 +57,11 @@ public sealed class StoreScreensTests : IDisposable
         Assert.True(Object(Store + "/Gun Shop").IsLive);
         Assert.True(Object(Store + "/Gun Shop/Equipped").IsLive);
         Assert.Equal("Service", Object(Store + "/Gun Shop/Gun Name").Get<UIText>()!.Text);
+        // The gun shown turns on its stand.
+        var model = _host.Find("Service")!.Transform;
+        var before = model.Rotation;
+        _host.Run(0.5f);
+        Assert.True(Quaternion.Dot(before, model.Rotation) < 0.999f, "the preview stands still");
 
         ClickOn(Store + "/Gun Shop/Burst rifles");
         ClickOn(Store + "/Gun Shop/Burst rifles List/Gun 1");
