@@ -110,6 +110,12 @@ public sealed class StoreScreensTests : IDisposable
         Assert.Equal(2, Preferences.Instance.CurrentCap);
         Assert.False(Object(Store + "/Outfit Shop/Use").IsLive);
         Assert.True(Object(Store + "/Outfit Shop/Equipped").IsLive);
+
+        // The back key closes the store before anything under it.
+        _host.Controls.Press(StreetRush.Content.Menus.BackKey.Button);
+        _host.Step(2);
+        Assert.False(Object(Store).IsLive);
+        Assert.False(Object("Exit Panel").IsLive);
     }
 
     [Fact]
