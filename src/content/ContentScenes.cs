@@ -23,5 +23,6 @@ public static class ContentScenes
         CashCheckScene.Register(host.SceneRegistry);
         host.SceneRegistry.Register(WheelCheckScene.Name, WheelCheckScene.Build);
         host.SceneRegistry.Register(Vehicles.CarCheckScene.Name, Vehicles.CarCheckScene.Build);
+        Menus.StoreCheckScene.Register(host.SceneRegistry);
     }
 }

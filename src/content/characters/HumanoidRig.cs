@@ -60,6 +60,18 @@ public sealed class HumanoidRig : Behaviour
         }
     }
 
+    /// <summary>Gives every part of a slot one material (an outfit texture that a shop changes in one place).</summary>
+    public void UseSlotMaterial(HumanoidSlot slot, Material material)
+    {
+        for (int i = 0; i < _parts.Count; i++)
+        {
+            if (_partSlots[i] == (int)slot)
+            {
+                _parts[i].Material = material;
+            }
+        }
+    }
+
     /// <summary>The colour a slot shows, or null when it has no parts.</summary>
     public Color? SlotColor(HumanoidSlot slot)
     {

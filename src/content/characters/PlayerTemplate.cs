@@ -68,6 +68,7 @@ public sealed class PlayerTemplate
         Drive = Body.Add<DriveVehicle>();
         Health = Body.Add<SimplePlayerHealth>();
         Rig = HumanoidRigBuilder.BuildOnto(Body, Animator, Look);
+        Outfits.DressPlayer(Body, Rig);
 
         Fight.PunchBox = HitBox("PunchBox", Rig.Bone(HumanBone.RightHand)!, new Vector3(0f, -0.06f, 0.02f), new Vector3(0.14f, 0.16f, 0.16f));
         Fight.KickBox = HitBox("KickBox", Rig.Bone(HumanBone.RightFoot)!, new Vector3(0f, -0.04f, 0.06f), new Vector3(0.16f, 0.14f, 0.3f));

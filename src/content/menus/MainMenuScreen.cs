@@ -49,12 +49,13 @@ public static partial class MainMenuScreen
         menu.Exit_Panel = ExitPanel(canvas, menu);
         menu.DailyReward_Panel = prizes.canvas;
         menu.Attribute_Panel = AttributePanel(canvas, menu);
-        // The store's panel is added with the store; until then its button only writes a log line.
+        menu.Store_Panel = StoreScreen.Build(canvas, cash).SceneObject;
 
         var back = canvas.Add<BackKey>();
         back.Panels.Add((menu.Settings_Panel, () => menu.Settings_Panel.Get<Settings>()!.CloseSettings()));
         back.Panels.Add((menu.Exit_Panel, menu.RejectExit));
         back.Panels.Add((menu.Attribute_Panel, menu.SetPlayerAttributes));
+        back.Panels.Add((menu.Store_Panel, menu.Store_Panel.Get<StoreManager>()!.Back));
         // Last: the prize panel opens by itself, so whatever the player opened over it closes first.
         back.Panels.Add((menu.DailyReward_Panel!, () => menu.DailyReward_Panel!.Hide()));
         back.Otherwise = menu.Exit;

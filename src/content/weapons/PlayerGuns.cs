@@ -104,6 +104,23 @@ public static class PlayerGuns
         return weapon;
     }
 
+    /// <summary>How many looks (gun ids) a class has in the store.</summary>
+    public static int LookCount(GunSelector.Type holder) => FinishesOf(holder).Length;
+
+    /// <summary>Builds look id of a class under a parent (the store's preview) and gives its size.</summary>
+    public static Vector3 BuildLook(SceneObject parent, GunSelector.Type holder, int id)
+    {
+        var finishes = FinishesOf(holder);
+        var finish = finishes[Math.Clamp(id, 0, finishes.Length - 1)];
+        Func<SceneObject, Finish, (Vector3 Size, float MuzzleZ)> model = holder switch
+        {
+            GunSelector.Type.HandGun => PistolModel,
+            GunSelector.Type.Rifle_Burst => BurstRifleModel,
+            _ => AutoRifleModel,
+        };
+        return model(parent, finish).Size;
+    }
+
     /// <summary>A gun's colours: metal, furniture (grip and stock) and trim (magazine, guard).</summary>
     private readonly record struct Finish(Color Metal, Color Furniture, Color Trim);
 
