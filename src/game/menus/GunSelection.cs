@@ -17,9 +17,9 @@ namespace StreetRush.Game.Menus;
 /// </summary>
 public class GunSelection : Behaviour
 {
-    public const int HandGunOffset = 0;
-    public const int BurstRifleOffset = 4;
-    public const int AutoRifleOffset = 7;
+    public const int HandGunOffset = GunOwnership.HandGunOffset;
+    public const int BurstRifleOffset = GunOwnership.BurstRifleOffset;
+    public const int AutoRifleOffset = GunOwnership.AutoRifleOffset;
     public const float BarSeconds = 0.3f;
 
     public GunData?[] Guns = [];
@@ -61,20 +61,15 @@ public class GunSelection : Behaviour
     }
 
     /// <summary>The entry of <see cref="Guns"/> where a class starts.</summary>
-    public static int OffsetOf(GunType type) => type switch
-    {
-        GunType.RifleBurst => BurstRifleOffset,
-        GunType.RifleAuto => AutoRifleOffset,
-        _ => HandGunOffset,
-    };
+    public static int OffsetOf(GunType type) => GunOwnership.Offset(type);
 
     /// <summary>
     /// The gun's ownership key. It is numbered by the gun's entry in the shop (class offset plus id), so a hand gun
     /// and a rifle with the same id within their classes each keep a flag of their own.
     /// </summary>
-    public static string OwnershipKey(GunData gun) => StoredKeys.GunUnlocked(OffsetOf(gun.gunType) + gun.gunId);
+    public static string OwnershipKey(GunData gun) => GunOwnership.Key(gun.gunType, gun.gunId);
 
-    public static bool IsOwned(GunData gun) => StoredSettings.GetInt(OwnershipKey(gun)) != 0;
+    public static bool IsOwned(GunData gun) => GunOwnership.IsOwned(gun.gunType, gun.gunId);
 
     /// <summary>The gun id the profile has equipped for a class.</summary>
     public static int EquippedId(GunType type)
