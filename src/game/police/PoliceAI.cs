@@ -12,11 +12,12 @@ namespace StreetRush.Game.Police;
 /// </summary>
 public class PoliceAI : Behaviour
 {
-    /// <summary>The brain's speed while chasing.</summary>
-    public const float ChaseSpeed = 5f;
+    /// <summary>The brain's speed while chasing, on the traffic's scale (the brain asks for a fiftieth of it as
+    /// throttle; the car's own limit holds the top speed). Much less and the car cannot back out of a wall.</summary>
+    public const float ChaseSpeed = 35f;
 
-    /// <summary>The brain's speed when the player slips out of the front zone.</summary>
-    public const float ResumeSpeed = 3.5f;
+    /// <summary>The brain's speed when the player slips out of the front zone: seven tenths of the chase.</summary>
+    public const float ResumeSpeed = ChaseSpeed * 0.7f;
 
     /// <summary>Seconds between a car appearing (or an officer stepping out) and the next move.</summary>
     public const float ReactionDelay = 1f;
@@ -46,6 +47,13 @@ public class PoliceAI : Behaviour
     [NotCloned] private int _step;
     [NotCloned] private float _replanIn;
     [NotCloned] private bool _placed;
+    [NotCloned] private float _stuckFor;
+
+    /// <summary>Seconds a chasing car may stand wedged, far from the player, before it is sent in again elsewhere.</summary>
+    public const float StuckTime = 8f;
+
+    /// <summary>A wedged car nearer the player than this stays where it is (the player might be watching).</summary>
+    public const float OutOfSight = 60f;
     [NotCloned] private VehicleControl? _control;
     [NotCloned] private float _topSpeed;
 
@@ -104,6 +112,10 @@ public class PoliceAI : Behaviour
             return;
         }
         var here = Transform.Position;
+        if (Wedged(here))
+        {
+            return;
+        }
         if (PoliceRoute.Flat(here, _gangster.Position) <= directRange)
         {
             brain.nextNode = _gangster;
@@ -128,6 +140,21 @@ public class PoliceAI : Behaviour
         }
         brain.nextNode = _step < route.Count ? route[_step] : _gangster;
         Govern(here, route);
+    }
+
+    /// <summary>A chasing car wedged in a corner of the city out of the player's sight is sent in again from the region's roads.</summary>
+    private bool Wedged(Vector3 here)
+    {
+        float speed = SceneObject.Get<StreetRush.Platform.Physics.Rigidbody>()?.Velocity.Length() ?? 1f;
+        bool stuck = speed < 0.5f && PoliceRoute.Flat(here, _gangster!.Position) > OutOfSight;
+        _stuckFor = stuck ? _stuckFor + StreetRush.Platform.Time.GameClock.FrameTime : 0f;
+        if (_stuckFor < StuckTime || PoliceManager.Instance is not { } police)
+        {
+            return false;
+        }
+        _stuckFor = 0f;
+        police.Resend(SceneObject);
+        return true;
     }
 
     /// <summary>Holds the car to cornering speed into a sharp turn of its way, and lets it run on the straight.</summary>

@@ -144,6 +144,29 @@ public class PoliceManager : Behaviour
         creator?.CreatePoliceVehicle();
     }
 
+    /// <summary>Takes a car that is out off the streets and places it again in the player's region (a car wedged out of sight).</summary>
+    public void Resend(SceneObject vehicle)
+    {
+        var creator = (_Aicontroller ?? AIContoller.manager)?.CurrCreator ?? AICreator;
+        if (creator is null || !MyVehicles.Contains(vehicle))
+        {
+            return;
+        }
+        var last = _CurrentVehicle;
+        vehicle.Hide();
+        _CurrentVehicle = vehicle;
+        // The creator counts it again when it finds a road for it.
+        curPoliceVehicles = Math.Max(0, curPoliceVehicles - 1);
+        creator.CreatePoliceVehicle();
+        if (!vehicle.IsShown)
+        {
+            // No road found this time: it goes on standing where it was.
+            vehicle.Show();
+            curPoliceVehicles++;
+        }
+        _CurrentVehicle = last ?? vehicle;
+    }
+
     /// <summary>Puts the car being sent at a place and shows it.</summary>
     public virtual SceneObject? SpawnPoliceVehicle(Vector3 position, Quaternion rotation)
     {
