@@ -212,4 +212,21 @@ public sealed class PoliceCarTests : IDisposable
         Assert.Single(rig.Police.MyPoliceMan);
         Assert.True(stranger.IsLive);
     }
+
+    [Fact]
+    public void A_chasing_car_wedged_far_from_the_player_is_placed_again_on_the_regions_road_and_counted_once()
+    {
+        var (rig, car) = Chasing();
+        var body = car.SceneObject.Add<Rigidbody>();
+        body.IsKinematic = true;
+        car.Transform.Position = new Vector3(300f, 1f, 300f);
+        _host.Run(PoliceAI.StuckTime - 0.5f);
+        Assert.Equal(300f, car.Transform.Position.X);
+        _host.Run(1f);
+        Assert.Contains(rig.Creator.nodes, node => MathF.Abs(node.Position.X - car.Transform.Position.X) < 0.01f);
+        Assert.True(car.SceneObject.IsLive);
+        Assert.Equal(1, rig.Police.curPoliceVehicles);
+        _host.Run(PoliceAI.ReactionDelay + 0.1f);
+        Assert.True(car._AI!.isChasing);
+    }
 }
