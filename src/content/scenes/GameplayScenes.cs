@@ -1,7 +1,7 @@
 using System.Numerics;
 using StreetRush.Content.Characters;
-using StreetRush.Content.Police;
 using StreetRush.Content.City;
+using StreetRush.Content.Police;
 using StreetRush.Content.Ui;
 using StreetRush.Content.Weapons;
 using StreetRush.Game.City;

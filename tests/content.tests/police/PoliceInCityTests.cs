@@ -1,5 +1,6 @@
 using System.Numerics;
 using StreetRush.Content.City;
+using StreetRush.Content.Police;
 using StreetRush.Content.Scenes;
 using StreetRush.Game.City;
 using StreetRush.Game.Police;
@@ -57,6 +58,52 @@ public sealed class PoliceInCityTests
         Assert.True(car.Get<PoliceSiren>()!.Lights!.IsLive);
         Assert.True(nearest < before - 30f || nearest < 10f, $"the police car came from {before:F0} m only to {nearest:F0} m of the player");
         Assert.True(car.Transform.Up.Y > 0.9f, "the police car rolled over");
+    }
+
+    [Fact]
+    public void A_roadblock_stands_ready_away_from_the_start_and_its_officers_step_out_as_the_player_walks_up()
+    {
+        using var host = GameHost.CreateHeadless(new HeadlessOptions { FrameTime = 0.02f });
+        ContentScenes.RegisterAll(host);
+        Assert.True(host.Load(GameplayScenes.OpenWorld));
+        host.Run(6f);
+        var police = PoliceManager.Instance!;
+        var block = host.Find("Police Block 1", includeHidden: true)!;
+        var region = host.Find("Police Block Region 1")!;
+        var player = host.Find("Player")!;
+        Assert.False(block.IsShown);
+        Assert.True(Distance(block.Transform.GetChild(0).SceneObject, player.Transform) > PoliceForce.RoadblockApproach);
+        int free = police.MyPoliceMan.Count;
+
+        var at = region.Transform.Position;
+        Warp(player, at + new Vector3(PoliceForce.RoadblockApproach - 10f, 0f, 0f));
+        host.Run(0.3f);
+        Assert.True(block.IsLive);
+        Assert.Equal(free, police.MyPoliceMan.Count);
+
+        Warp(player, at + new Vector3(PoliceForce.RoadblockReach * 0.5f, 0f, 0f));
+        host.Run(0.3f);
+        Assert.Equal(free - 2, police.MyPoliceMan.Count);
+        var cars = new List<PoliceAI>();
+        block.GetAllInChildren(cars);
+        Assert.Equal(2, cars.Count);
+        Assert.All(cars, car => Assert.True(car.PoliceMan!.IsLive));
+        host.Run(2f);
+        // The officers come at the player.
+        Assert.All(cars, car => Assert.Equal(states.Chase, car.PoliceMan!.Get<AICharacterControl>()!.CurrentState));
+    }
+
+    private static void Warp(SceneObject player, Vector3 at)
+    {
+        if (CityScene.DefaultLayout.TryGetGroundHeight(at.X, at.Z, out float ground))
+        {
+            at.Y = ground;
+        }
+        player.Transform.Position = at;
+        if (player.Get<StreetRush.Platform.Physics.Rigidbody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+        }
     }
 
     private static float Distance(SceneObject car, Transform player)
