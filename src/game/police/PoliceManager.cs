@@ -226,6 +226,7 @@ public class PoliceManager : Behaviour
     public void RemoveVehicle(SceneObject vehicle)
     {
         curPoliceVehicles = Math.Max(0, curPoliceVehicles - 1);
+        vehicle.Get<PoliceSiren>()?.StopSiren();
         vehicle.Hide();
         MyVehicles.Remove(vehicle);
         MyVehicles.Add(vehicle);
@@ -247,6 +248,7 @@ public class PoliceManager : Behaviour
         }
         foreach (var car in MyVehicles)
         {
+            car.Get<PoliceSiren>()?.StopSiren();
             car.Hide();
         }
     }

@@ -24,8 +24,11 @@ public class PoliceSiren : Behaviour
         {
             Speaker.Enabled = true;
         }
-        // A siren started twice would run two loops over each other.
-        CancelInvoke(PlaySirenSound);
+        // Already wailing (a parked car's zone set it chasing again): the clip playing runs on.
+        if (IsInvoking(PlaySirenSound))
+        {
+            return;
+        }
         PlaySirenSound();
     }
 

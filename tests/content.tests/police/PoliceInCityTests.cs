@@ -91,6 +91,8 @@ public sealed class PoliceInCityTests
         host.Run(2f);
         // The officers come at the player.
         Assert.All(cars, car => Assert.Equal(states.Chase, car.PoliceMan!.Get<AICharacterControl>()!.CurrentState));
+        host.Run(3f);
+        Assert.All(cars, car => Assert.InRange(Distance(car.PoliceMan!, player.Transform), 0.5f, 3f));
     }
 
     private static void Warp(SceneObject player, Vector3 at)

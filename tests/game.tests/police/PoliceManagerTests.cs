@@ -165,6 +165,7 @@ public sealed class PoliceManagerTests : IDisposable
         Assert.All(rig.Police.MyVehicles, car => Assert.False(car.IsShown));
         Assert.All(rig.Police.MyPoliceMan, man => Assert.False(man.IsShown));
         Assert.False(outOfPool.IsShown);
+        Assert.All(rig.Police.MyVehicles, car => Assert.False(car.Get<PoliceSiren>()!.IsInvoking()));
         _host.Run(8f);
         Assert.All(rig.Police.MyVehicles, car => Assert.False(car.IsShown));
         Assert.Equal(1, rig.Police.playerDeaths);
