@@ -38,7 +38,7 @@ public static class PoliceForce
     private const float FarthestRoadblock = 450f;
 
     /// <summary>Adds the police to a scene whose population manager and region creators are built.</summary>
-    public static PoliceManager Build(SceneObject hudCanvas, AIContoller population, CityLayout layout, Vector3 playerStart)
+    public static PoliceManager Build(AIContoller population, CityLayout layout, Vector3 playerStart)
     {
         ArgumentNullException.ThrowIfNull(population);
         ArgumentNullException.ThrowIfNull(layout);
@@ -50,7 +50,7 @@ public static class PoliceForce
         var car = PoliceCarTemplate.Create();
         manager.PoliceVehicle = car;
         manager.PoliceMan = OfficerTemplate.Create();
-        manager.WantedTag = WantedMarker(hudCanvas);
+        manager.WantedTag = WantedMarker();
         var creators = new List<CreateAI>();
         foreach (var root in population.SceneObject.Scene!.Roots)
         {
@@ -65,8 +65,10 @@ public static class PoliceForce
         return manager;
     }
 
-    private static SceneObject WantedMarker(SceneObject canvas)
+    private static SceneObject WantedMarker()
     {
+        // On a canvas of its own under the level run's screens: the pause and busted panels cover it.
+        var canvas = UiKit.Canvas("Police UI", sortOrder: 9);
         var marker = UiKit.Panel(canvas, "Wanted", new Color(0.55f, 0.03f, 0.03f, 0.85f), new Vector2(0f, -70f),
             new Vector2(420f, 90f), anchor: new Vector2(0.5f, 1f));
         marker.Get<StreetRush.Platform.UI.UIImage>()!.RaycastTarget = false;

@@ -63,7 +63,7 @@ public static class GameplayScenes
         var population = SceneObject.Create("AIContoller").Add<AIContoller>();
         (population.playerCamera, population._Player, population.player) = (player.CameraRig, player.Body, player.CameraRig.Transform);
         Traffic.Build(population, city, CityScene.DefaultLayout);
-        PoliceForce.Build(gm.SceneObject, population, CityScene.DefaultLayout, position);
+        PoliceForce.Build(population, CityScene.DefaultLayout, position);
         return player.Body;
     }
 

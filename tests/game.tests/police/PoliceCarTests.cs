@@ -229,4 +229,15 @@ public sealed class PoliceCarTests : IDisposable
         _host.Run(PoliceAI.ReactionDelay + 0.1f);
         Assert.True(car._AI!.isChasing);
     }
+
+    [Fact]
+    public void The_car_the_player_is_driving_counts_as_the_player_at_the_front_zone()
+    {
+        var (rig, car) = Chasing();
+        var driven = Street.Body(InFront(car), "Vehicle");
+        driven.Add<AIVehicle>().vehicleStatus = VehicleStatus.Player;
+        _host.Run(3f);
+        Assert.Equal(VehicleStatus.EmptyOff, car._AI!.vehicleStatus);
+        Assert.Single(rig.Police.MyPoliceMan);
+    }
 }
