@@ -1,7 +1,6 @@
 using System.Numerics;
 using StreetRush.Game.City;
 using StreetRush.Game.Vehicles;
-using StreetRush.Platform.Characters;
 using StreetRush.Platform.Core;
 
 namespace StreetRush.Game.Police;
@@ -78,7 +77,7 @@ public class PoliceAI : Behaviour
 
     protected override void OnEnabled()
     {
-        if (!stopChase)
+        if (!stopChase && _AI is not { vehicleStatus: VehicleStatus.Player })
         {
             _placed = true;
             // It waits where it was put until the chase starts.
@@ -240,6 +239,11 @@ public class PoliceAI : Behaviour
     /// <summary>Drives at the player with lights and siren.</summary>
     public void ChaseGangster()
     {
+        // The player has taken this car: it is the player's now.
+        if (_AI is { vehicleStatus: VehicleStatus.Player })
+        {
+            return;
+        }
         _replanIn = 0f;
         if (_gangster is null)
         {

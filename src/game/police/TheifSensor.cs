@@ -22,7 +22,9 @@ public class TheifSensor : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (PoliceManager.Instance is not { _IsCrimeCommit: true } || !PoliceTargets.IsPlayer(other, TagToDetect)
+        // The car's own body is never the thief, even with the player at its wheel.
+        if (PoliceManager.Instance is not { _IsCrimeCommit: true } || other.SceneObject.Root == SceneObject.Root
+            || !PoliceTargets.IsPlayer(other, TagToDetect)
             || SceneObject.Get<Collider>() is not { Enabled: true } zone)
         {
             return;

@@ -240,4 +240,23 @@ public sealed class PoliceCarTests : IDisposable
         Assert.Equal(VehicleStatus.EmptyOff, car._AI!.vehicleStatus);
         Assert.Single(rig.Police.MyPoliceMan);
     }
+
+    [Fact]
+    public void A_police_car_the_player_has_taken_is_not_set_chasing_again()
+    {
+        var (rig, car) = Chasing();
+        rig.Player.Transform.Position = InFront(car);
+        _host.Run(2.5f);
+        car._AI!.vehicleStatus = VehicleStatus.Player;
+        // Facing away from the player, so that a car sent again would be turned round.
+        car.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var facing = car.Transform.Rotation;
+        car.SceneObject.Hide();
+        car.SceneObject.Show();
+        car.ChaseGangster();
+        _host.Run(PoliceAI.ReactionDelay + 0.5f);
+        Assert.Equal(VehicleStatus.Player, car._AI.vehicleStatus);
+        Assert.Equal(facing, car.Transform.Rotation);
+        Assert.False(car._Siren!.Lights!.IsShown);
+    }
 }
