@@ -205,4 +205,39 @@ public sealed class PoliceManagerTests : IDisposable
         }
         return times;
     }
+
+    [Fact]
+    public void Entering_another_region_while_wanted_brings_the_last_car_sent_into_it_once()
+    {
+        var rig = new PoliceRig(cars: 3);
+        var zone = SceneObject.Create("Region B");
+        zone.Transform.Position = new Vector3(100f, 0f, 100f);
+        var box = zone.Add<StreetRush.Platform.Physics.BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(20f, 10f, 20f);
+        var creator = zone.Add<CreateAI>();
+        creator._AIController = rig.City;
+        var node = SceneObject.Create("Node B", zone);
+        node.Transform.Position = new Vector3(100f, 0f, 120f);
+        creator.nodes.Add(node.Transform);
+        var region = zone.Add<StreetRush.Game.Level.Region>();
+        region.MyCreator = creator;
+        rig.MakePools(_host);
+        rig.City.CurrCreator = rig.Creator;
+        rig.Police.InformPolice();
+        _host.Run(4.5f);
+        Assert.Equal(2, rig.Police.curPoliceVehicles);
+        var last = rig.Police._CurrentVehicle!;
+        Assert.Same(rig.Police.MyVehicles[1], last);
+
+        rig.Player.Transform.Position = new Vector3(100f, 0f, 100f);
+        _host.Run(0.2f);
+        Assert.Same(creator, rig.City.CurrCreator);
+        Assert.Equal(1, rig.Police.curPoliceVehicles);
+        Assert.Equal(new Vector2(100f, 120f), new Vector2(last.Transform.Position.X, last.Transform.Position.Z));
+        // The next send takes the pool again from its second car, into the new region.
+        _host.Run(3f);
+        Assert.Equal(2, rig.Police.curPoliceVehicles);
+        Assert.Equal(new Vector2(100f, 120f), new Vector2(rig.Police.MyVehicles[1].Transform.Position.X, rig.Police.MyVehicles[1].Transform.Position.Z));
+    }
 }
