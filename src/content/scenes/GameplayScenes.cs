@@ -1,12 +1,12 @@
 using System.Numerics;
 using StreetRush.Content.Characters;
 using StreetRush.Content.City;
+using StreetRush.Content.Police;
 using StreetRush.Content.Ui;
 using StreetRush.Content.Weapons;
 using StreetRush.Game.City;
 using StreetRush.Game.Level;
 using StreetRush.Game.Player;
-using StreetRush.Game.Police;
 using StreetRush.Platform.Core;
 
 namespace StreetRush.Content.Scenes;
@@ -59,13 +59,12 @@ public static class GameplayScenes
         assigner.AB = player.Aim;
         LaserKit.Build(gm.PlayerControls!.SceneObject, player.Body, player.Animator, player.CameraRig);
         AmmoShop.Build(gm.SceneObject, player.Shoot, display);
-        // The police count the crimes (the chase itself comes with the police's cars and officers).
-        SceneObject.Create("PoliceManager").Add<PoliceManager>();
         // The manager first: the regions start their creators through it as they are made.
         var population = SceneObject.Create("AIContoller").Add<AIContoller>();
         (population.playerCamera, population._Player, population.player) = (player.CameraRig, player.Body, player.CameraRig.Transform);
         Traffic.Build(population, city, CityScene.DefaultLayout);
         Vehicles.DrivingHud.Build(gm, player, population, CityScene.SkyColor);
+        PoliceForce.Build(population, CityScene.DefaultLayout, position);
         return player.Body;
     }
 
