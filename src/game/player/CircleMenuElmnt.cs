@@ -11,11 +11,13 @@ public class CircleMenuElmnt : Behaviour
     public SceneObject? LockImg;
     public UIImage? imgIcon;
 
-    /// <summary>Whether the profile holds no gun of this element's rifle class (empty hands and the hand gun never lock).</summary>
+    /// <summary>Whether the player owns no gun to hold in this element's rifle class (empty hands and the hand gun never
+    /// lock). The equipped rifle is asked whether it is owned: the store gives the first rifle of each class, whose id
+    /// is 0, so "slot 0 means locked" would lock a rifle the player holds.</summary>
     public bool IsLocked => Id switch
     {
-        2 => Preferences.Instance.CurrentRifleBurst == 0,
-        3 => Preferences.Instance.CurrentRifleAuto == 0,
+        2 => !GunOwnership.IsOwned(GunType.RifleBurst, Preferences.Instance.CurrentRifleBurst),
+        3 => !GunOwnership.IsOwned(GunType.RifleAuto, Preferences.Instance.CurrentRifleAuto),
         _ => false,
     };
 

@@ -33,6 +33,7 @@ public sealed class WeaponWheelInCityTests : IDisposable
     public void Opening_the_wheel_and_turning_the_hand_gun_to_the_selection_arms_it_and_the_unowned_rifles_show_locks()
     {
         Preferences.Instance.CurrentRifleBurst = 1;
+        StreetRush.Platform.Storage.StoredSettings.SetInt(GunOwnership.Key(GunType.RifleBurst, 1), 1);
         Assert.True(_host.Load(GameplayScenes.OpenWorld));
         // The guns are handed over a second in, and the player left with empty hands half a second later.
         _host.Run(2f);

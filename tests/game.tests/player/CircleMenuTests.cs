@@ -193,8 +193,8 @@ public sealed class CircleMenuTests : IDisposable
     [InlineData(90f, 1)]
     public void Let_go_without_a_flick_the_wheel_picks_the_nearest_step(float angle, int inner)
     {
-        Preferences.Instance.CurrentRifleBurst = 1;
-        Preferences.Instance.CurrentRifleAuto = 1;
+        Equip(GunType.RifleBurst, 1, owned: true);
+        Equip(GunType.RifleAuto, 1, owned: true);
         Open();
         _menu.angle = angle;
         var still = new PointerEvent(0, OnWheel(0f), Vector2.Zero, OnWheel(0f));
@@ -218,20 +218,34 @@ public sealed class CircleMenuTests : IDisposable
         Assert.Equal(30f, _menu.angle);
     }
 
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(2, 0)]
-    [InlineData(0, 1)]
-    [InlineData(3, 5)]
-    public void Rifle_elements_show_their_lock_while_the_profile_holds_no_gun_of_their_class(int burst, int auto)
+    /// <summary>Puts a rifle in its class's profile slot, owned or not.</summary>
+    private static void Equip(GunType type, int id, bool owned)
     {
-        Preferences.Instance.CurrentRifleBurst = burst;
-        Preferences.Instance.CurrentRifleAuto = auto;
+        if (type == GunType.RifleBurst)
+        {
+            Preferences.Instance.CurrentRifleBurst = id;
+        }
+        else
+        {
+            Preferences.Instance.CurrentRifleAuto = id;
+        }
+        StreetRush.Platform.Storage.StoredSettings.SetInt(GunOwnership.Key(type, id), owned ? 1 : 0);
+    }
+
+    [Theory]
+    [InlineData(0, false, 0, false)]
+    [InlineData(0, true, 0, false)]
+    [InlineData(2, false, 1, true)]
+    [InlineData(3, true, 2, true)]
+    public void Rifle_elements_show_their_lock_while_the_equipped_rifle_of_their_class_is_not_owned(int burst, bool burstOwned, int auto, bool autoOwned)
+    {
+        Equip(GunType.RifleBurst, burst, burstOwned);
+        Equip(GunType.RifleAuto, auto, autoOwned);
         Open();
         Assert.False(_elements[0].LockImg!.IsShown);
         Assert.False(_elements[1].LockImg!.IsShown);
-        Assert.Equal(burst == 0, _elements[2].LockImg!.IsShown);
-        Assert.Equal(auto == 0, _elements[3].LockImg!.IsShown);
+        Assert.Equal(!burstOwned, _elements[2].LockImg!.IsShown);
+        Assert.Equal(!autoOwned, _elements[3].LockImg!.IsShown);
     }
 
     [Theory]
@@ -241,8 +255,8 @@ public sealed class CircleMenuTests : IDisposable
     [InlineData(3, 0, 0)]
     public void Pressing_the_selected_element_arms_its_slot_unless_its_rifle_is_locked(int id, int owned, int armed)
     {
-        Preferences.Instance.CurrentRifleBurst = owned;
-        Preferences.Instance.CurrentRifleAuto = owned;
+        Equip(GunType.RifleBurst, 0, owned == 1);
+        Equip(GunType.RifleAuto, 0, owned == 1);
         Open();
         _menu.Focus(id);
         _host.Run(1f);
