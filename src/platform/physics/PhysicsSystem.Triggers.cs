@@ -83,8 +83,9 @@ internal sealed partial class PhysicsSystem
             {
                 continue;
             }
-            // A resting body can drop out of the broad phase while still inside: keep it in.
-            if (IsAsleep(pair.Trigger) || IsAsleep(pair.Other))
+            // A resting body can drop out of the broad phase while still inside: ask its shapes directly, so it stays
+            // in while it overlaps and leaves once the other body has gone, asleep or not.
+            if ((IsAsleep(pair.Trigger) || IsAsleep(pair.Other)) && StillOverlapping(pair.Trigger, pair.Other))
             {
                 pair.SeenStep = _stepIndex;
                 _events.Add(new PhysicsEvent(HookKind.TriggerStay, null, pair, pair.Generation));
@@ -98,6 +99,31 @@ internal sealed partial class PhysicsSystem
     }
 
     private static bool IsAsleep(Collider c) => c.Attached is { } rb && rb.Body is { } body && !body.IsActive;
+
+    private static bool StillOverlapping(Collider trigger, Collider other)
+    {
+        if (trigger.Body is not { } a || other.Body is not { } b || !trigger.IsAttached || !other.IsAttached)
+        {
+            return false;
+        }
+        JQuaternion qa = a.Orientation;
+        JQuaternion qb = b.Orientation;
+        JVector pa = a.Position;
+        JVector pb = b.Position;
+        for (int i = 0; i < trigger.Shapes.Count; i++)
+        {
+            RigidBodyShape sa = trigger.Shapes[i];
+            for (int j = 0; j < other.Shapes.Count; j++)
+            {
+                RigidBodyShape sb = other.Shapes[j];
+                if (NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
 
     private void EndTriggersOf(Collider c)
     {

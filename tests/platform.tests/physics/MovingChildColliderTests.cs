@@ -59,6 +59,35 @@ public sealed class MovingChildColliderTests
     }
 
     [Fact]
+    public void A_zone_on_a_body_that_has_fallen_asleep_still_sees_a_visitor_leave()
+    {
+        using var host = GameHost.CreateHeadless();
+        PhysicsTestScene.Ground();
+        var car = PhysicsTestScene.Box("Car", new Vector3(0f, 0.5f, 0f), 1000f);
+        var zone = SceneObject.Create("Zone", car);
+        // Clear of the ground, so the walker is the only thing it can hold.
+        zone.Transform.LocalPosition = new Vector3(0f, 1.2f, 3f);
+        var box = zone.Add<BoxCollider>();
+        (box.Size, box.IsTrigger) = (new Vector3(2f, 2f, 2f), true);
+        var seen = zone.Add<Hits>();
+        for (int i = 0; i < 600 && !car.Get<Rigidbody>()!.IsSleeping; i++)
+        {
+            host.Step();
+        }
+        Assert.True(car.Get<Rigidbody>()!.IsSleeping);
+
+        var walker = SceneObject.Create("Walker");
+        walker.Transform.Position = new Vector3(0f, 1.7f, 3f);
+        walker.Add<Rigidbody>().IsKinematic = true;
+        walker.Add<SphereCollider>().Radius = 0.3f;
+        host.Step(3);
+        Assert.Equal(1, seen.Enters);
+        walker.Transform.Position = new Vector3(0f, 1.7f, 20f);
+        host.Step(3);
+        Assert.Equal(1, seen.Exits);
+    }
+
+    [Fact]
     public void Rays_meet_a_turned_child_box_where_it_is_now()
     {
         using var host = GameHost.CreateHeadless();
