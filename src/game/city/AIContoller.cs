@@ -1,5 +1,7 @@
+using System.Numerics;
 using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Physics;
 
 namespace StreetRush.Game.City;
 
@@ -71,7 +73,7 @@ public class AIContoller : Behaviour
     }
 
     /// <summary>Moves pool entry <paramref name="index"/> to a place and shows it.</summary>
-    public SceneObject? SpawnVehicle(int index, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)
+    public SceneObject? SpawnVehicle(int index, Vector3 position, Quaternion rotation)
     {
         if (index < 0 || index >= MyVehicles.Count)
         {
@@ -81,10 +83,10 @@ public class AIContoller : Behaviour
         vehicle.Transform.Position = position;
         vehicle.Transform.Rotation = rotation;
         // A body moved while hidden keeps the speed it had: a placed car starts from rest.
-        if (vehicle.Get<StreetRush.Platform.Physics.Rigidbody>() is { } body)
+        if (vehicle.Get<Rigidbody>() is { } body)
         {
-            body.Velocity = System.Numerics.Vector3.Zero;
-            body.AngularVelocity = System.Numerics.Vector3.Zero;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
         }
         vehicle.Show();
         _CurrentVehicle = vehicle;

@@ -2,6 +2,7 @@ using System.Numerics;
 using StreetRush.Game.City;
 using StreetRush.Platform.Audio;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Physics;
 using StreetRush.Platform.Time;
 
 namespace StreetRush.Game.Vehicles;
@@ -77,14 +78,14 @@ public partial class AIVehicle : Behaviour
     public const float StuckTime = 3f;
 
     private float _stuckFor;
-    private StreetRush.Platform.Physics.Rigidbody? _body;
+    private Rigidbody? _body;
 
     protected override void OnEnabled() => curTime = 0f;
 
     protected override void OnFirstFrame()
     {
         player = AIContoller.manager?.player;
-        _body = SceneObject.Get<StreetRush.Platform.Physics.Rigidbody>();
+        _body = SceneObject.Get<Rigidbody>();
         currentFwdSpeed = forwardSpeed;
         AIActive = vehicleStatus == VehicleStatus.AI;
         if (AIActive && currentNode?.SceneObject.Get<Node>() is { mode: "OnWay" })
