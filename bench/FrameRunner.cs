@@ -8,14 +8,16 @@ namespace StreetRush.Bench;
 /// <summary>Runs a content scene on a headless host and measures the cost and allocation of each frame.</summary>
 public static class FrameRunner
 {
-    private const float WarmUpSeconds = 2f;
+    private const float DefaultWarmUpSeconds = 2f;
     private const double MinWarmUpWallSeconds = 1.0;
 
-    /// <summary>Parses <c>--scene NAME --seconds S</c>, runs the scene and prints the figures.</summary>
+    /// <summary>Parses <c>--scene NAME --seconds S [--warmup S]</c>, runs the scene and prints the figures.</summary>
     public static int Run(string[] args)
     {
         string scene = "BenchSynthetic";
         float seconds = 10f;
+        // Game seconds before measuring: the city's populations come out over the first seconds of a level.
+        float warmUp = DefaultWarmUpSeconds;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -28,10 +30,15 @@ public static class FrameRunner
             {
                 seconds = s;
             }
+            else if (arg == "--warmup" && i + 1 < args.Length
+                && float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out float w) && w >= 0f)
+            {
+                warmUp = w;
+            }
             else
             {
                 Console.Error.WriteLine($"frame: bad argument '{arg}'");
-                Console.Error.WriteLine("usage: frame --scene NAME --seconds S");
+                Console.Error.WriteLine("usage: frame --scene NAME --seconds S [--warmup S]");
                 return 2;
             }
         }
@@ -51,7 +58,7 @@ public static class FrameRunner
 
         // Warm up by game time and by wall time: the JIT's tier-up waits on wall time, and a fast scene runs
         // its 2 s of frames in a few tens of milliseconds, before the hot loops are recompiled.
-        host.Run(WarmUpSeconds);
+        host.Run(warmUp);
         long warmStart = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(warmStart).TotalSeconds < MinWarmUpWallSeconds)
         {
@@ -79,7 +86,7 @@ public static class FrameRunner
         double p95 = Percentile(costs, 0.95);
         long perFrame = allocated / frames;
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"scene {scene}: {frames} frames after a warm-up of {WarmUpSeconds:0.#} s (at least {MinWarmUpWallSeconds:0.#} s of wall time); " +
+        Console.WriteLine(string.Create(inv, $"scene {scene}: {frames} frames after a warm-up of {warmUp:0.#} s (at least {MinWarmUpWallSeconds:0.#} s of wall time); " +
             $"{host.HookLists.Frame.Count} frame hooks, {host.Routines.Count} routines, {host.DelayedCalls.Count} delayed calls"));
         Console.WriteLine(string.Create(inv, $"median {median:0.000} ms, p95 {p95:0.000} ms, min {costs[0]:0.000} ms, max {costs[^1]:0.000} ms"));
         Console.WriteLine(string.Create(inv, $"allocated {allocated} bytes in {frames} frames"));
