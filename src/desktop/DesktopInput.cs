@@ -20,7 +20,7 @@ internal sealed class DesktopInput
         (Keys.KeypadMinus, KeyboardKey.KpSubtract), (Keys.Escape, KeyboardKey.Escape), (Keys.Enter, KeyboardKey.Enter),
         (Keys.F3, KeyboardKey.F3), (Keys.F11, KeyboardKey.F11), (Keys.F12, KeyboardKey.F12), (Keys.UpArrow, KeyboardKey.Up),
         (Keys.DownArrow, KeyboardKey.Down), (Keys.LeftArrow, KeyboardKey.Left), (Keys.RightArrow, KeyboardKey.Right),
-        (Keys.Backspace, KeyboardKey.Backspace),
+        (Keys.Backspace, KeyboardKey.Backspace), (Keys.K, KeyboardKey.K),
     ];
 
     private static readonly (GamepadButton Ours, RlButton Rl)[] s_pad =

@@ -67,4 +67,6 @@ public enum Keys
     RightArrow,
     /// <summary>Backspace (text fields).</summary>
     Backspace,
+    /// <summary>K.</summary>
+    K,
 }

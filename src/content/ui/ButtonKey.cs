@@ -1,0 +1,29 @@
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Input;
+using StreetRush.Platform.UI;
+
+namespace StreetRush.Content.Ui;
+
+/// <summary>
+/// Clicks the button on its own object when a named control is pressed (a key or a gamepad button), so the
+/// keyboard reaches an on-screen button. Hidden with the button, it clicks nothing.
+/// </summary>
+public sealed class ButtonKey : Behaviour
+{
+    /// <summary>The named control that clicks the button.</summary>
+    public string Control = "";
+
+    private UIButton? _button;
+
+    /// <inheritdoc />
+    protected override void OnFirstFrame() => _button = SceneObject.Get<UIButton>();
+
+    /// <inheritdoc />
+    protected override void OnFrame()
+    {
+        if (_button is not null && Control.Length > 0 && Controls.GetButtonDown(Control))
+        {
+            _button.Click();
+        }
+    }
+}
