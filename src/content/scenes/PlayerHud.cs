@@ -47,8 +47,8 @@ public sealed class PlayerHud
         FightControls.Layer = Layers.UI;
         FightControls.Add<UIRect>().Stretch();
         Punch = Button(FightControls, "Punch Button", "PUNCH", FightBehaviour.PunchButton, new Vector2(-190f, 190f), 200f);
-        Kick = Button(FightControls, "Kick Button", "KICK", FightBehaviour.KickButton, new Vector2(-420f, 760f), 150f);
-        var fightAim = UiKit.Panel(FightControls, "Fight Aim Button", ButtonTint, new Vector2(-190f, 780f), new Vector2(120f, 120f),
+        Kick = Button(FightControls, "Kick Button", "KICK", FightBehaviour.KickButton, new Vector2(-420f, 720f), 150f);
+        var fightAim = UiKit.Panel(FightControls, "Fight Aim Button", ButtonTint, new Vector2(-190f, 760f), new Vector2(120f, 120f),
             anchor: s_bottomRight);
         UiKit.Text(fightAim, "Label", "FIGHT\nAIM", 26f, Vector2.Zero, new Vector2(120f, 120f), colour: s_label);
         FightAim = fightAim.Add<UIButton>();
