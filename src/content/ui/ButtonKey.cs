@@ -1,4 +1,5 @@
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Diagnostics;
 using StreetRush.Platform.Input;
 using StreetRush.Platform.UI;
 
@@ -16,7 +17,14 @@ public sealed class ButtonKey : Behaviour
     private UIButton? _button;
 
     /// <inheritdoc />
-    protected override void OnFirstFrame() => _button = SceneObject.Get<UIButton>();
+    protected override void OnFirstFrame()
+    {
+        _button = SceneObject.Get<UIButton>();
+        if (_button is null)
+        {
+            GameLog.Warning($"ButtonKey on {SceneObject.Path} has no UIButton on its object: the key \"{Control}\" clicks nothing");
+        }
+    }
 
     /// <inheritdoc />
     protected override void OnFrame()
