@@ -13,7 +13,8 @@ internal sealed class DesktopInput
     private static readonly (Keys Key, KeyboardKey Rl)[] s_keys =
     [
         (Keys.A, KeyboardKey.A), (Keys.C, KeyboardKey.C), (Keys.D, KeyboardKey.D), (Keys.E, KeyboardKey.E), (Keys.F, KeyboardKey.F),
-        (Keys.G, KeyboardKey.G), (Keys.Q, KeyboardKey.Q), (Keys.R, KeyboardKey.R), (Keys.S, KeyboardKey.S), (Keys.V, KeyboardKey.V),
+        (Keys.G, KeyboardKey.G), (Keys.K, KeyboardKey.K), (Keys.Q, KeyboardKey.Q), (Keys.R, KeyboardKey.R), (Keys.S, KeyboardKey.S),
+        (Keys.V, KeyboardKey.V),
         (Keys.W, KeyboardKey.W), (Keys.X, KeyboardKey.X), (Keys.Tab, KeyboardKey.Tab), (Keys.Space, KeyboardKey.Space),
         (Keys.LeftShift, KeyboardKey.LeftShift), (Keys.RightShift, KeyboardKey.RightShift), (Keys.LeftAlt, KeyboardKey.LeftAlt),
         (Keys.PageUp, KeyboardKey.PageUp), (Keys.PageDown, KeyboardKey.PageDown), (Keys.KeypadPlus, KeyboardKey.KpAdd),

@@ -63,7 +63,10 @@ public static class GameplayScenes
         var population = SceneObject.Create("AIContoller").Add<AIContoller>();
         (population.playerCamera, population._Player, population.player) = (player.CameraRig, player.Body, player.CameraRig.Transform);
         Traffic.Build(population, city, CityScene.DefaultLayout);
-        Vehicles.DrivingHud.Build(gm, player, population, CityScene.SkyColor);
+        hud.BindFightAim(player.Aim);
+        var hub = Vehicles.DrivingHud.Build(gm, player, population, CityScene.SkyColor);
+        // Inside the on-foot group, so it goes with it while driving.
+        hub.FightControls = hud.FightControls;
         PoliceForce.Build(population, CityScene.DefaultLayout, position);
         return player.Body;
     }
@@ -93,6 +96,7 @@ public static class GameplayScenes
     private static void BuildMissionLevels(Scene scene)
     {
         var player = BuildCommon(scene);
+        Pedestrians.Build(scene, CityScene.DefaultLayout);
         var layout = CityScene.DefaultLayout;
         var root = SceneObject.Create("Levels");
         var levels = new SceneObject?[10];
@@ -129,6 +133,7 @@ public static class GameplayScenes
     private static void BuildStory(Scene scene)
     {
         BuildCommon(scene);
+        Pedestrians.Build(scene, CityScene.DefaultLayout);
         var root = SceneObject.Create("Story Missions");
         var missions = new SceneObject?[StoryMissionCount];
         for (int i = 0; i < missions.Length; i++)

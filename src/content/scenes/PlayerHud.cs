@@ -42,7 +42,17 @@ public sealed class PlayerHud
         knob.Get<UIImage>()!.RaycastTarget = false;
         Stick.Knob = knob.Get<UIRect>();
 
-        Punch = Button(player, "Punch Button", "PUNCH", "Punch", new Vector2(-190f, 190f), 200f);
+        // The fists' controls, one group: a gun in hand hides it (the weapon assigner), empty hands show it again.
+        FightControls = SceneObject.Create(FightControlsName, player);
+        FightControls.Layer = Layers.UI;
+        FightControls.Add<UIRect>().Stretch();
+        Punch = Button(FightControls, "Punch Button", "PUNCH", FightBehaviour.PunchButton, new Vector2(-190f, 190f), 200f);
+        Kick = Button(FightControls, "Kick Button", "KICK", FightBehaviour.KickButton, new Vector2(-420f, 720f), 150f);
+        var fightAim = UiKit.Panel(FightControls, "Fight Aim Button", ButtonTint, new Vector2(-190f, 760f), new Vector2(120f, 120f),
+            anchor: s_bottomRight);
+        UiKit.Text(fightAim, "Label", "FIGHT\nAIM", 26f, Vector2.Zero, new Vector2(120f, 120f), colour: s_label);
+        FightAim = fightAim.Add<UIButton>();
+        fightAim.Add<ButtonKey>().Control = FightAimControl;
         Jump = Button(player, "Jump Button", "JUMP", "Jump", new Vector2(-420f, 120f), 150f);
         Sprint = Button(player, "Sprint Button", "SPRINT", "Sprint", new Vector2(-420f, 320f), 150f);
         Aim = Button(player, "Aim Button", "AIM", "Aim", new Vector2(-190f, 420f), 150f);
@@ -85,14 +95,29 @@ public sealed class PlayerHud
         Wheel = WeaponWheel.Build(player, WheelBtn);
     }
 
+    /// <summary>The name of the fists' control group.</summary>
+    public const string FightControlsName = "Fight Controls";
+
+    /// <summary>The named control (a key, a gamepad button) that clicks the fight-aim button.</summary>
+    public const string FightAimControl = "FightAim";
+
     /// <summary>The drag area that turns the view.</summary>
     public LookPad LookPad { get; }
 
     /// <summary>The movement stick ("Horizontal", "Vertical").</summary>
     public OnScreenStick Stick { get; }
 
+    /// <summary>The fists' controls: punch, kick and the bare-handed aim.</summary>
+    public SceneObject FightControls { get; }
+
     /// <summary>Holds "Punch".</summary>
     public OnScreenButton Punch { get; }
+
+    /// <summary>Holds "Kick".</summary>
+    public OnScreenButton Kick { get; }
+
+    /// <summary>Turns the bare-handed aim on, and off again (its action is bound once the player exists).</summary>
+    public UIButton FightAim { get; }
 
     /// <summary>Holds "Jump".</summary>
     public OnScreenButton Jump { get; }
@@ -134,6 +159,26 @@ public sealed class PlayerHud
         var player = gm.PlayerControls?.SceneObject ?? throw new InvalidOperationException("The HUD has no player controls group");
         var shooting = gm.ShootingControls?.SceneObject ?? throw new InvalidOperationException("The HUD has no shooting controls group");
         return new PlayerHud(player, shooting);
+    }
+
+    /// <summary>
+    /// Binds the fight-aim button to the player's bare-handed aim: a press aims for a fist fight, a press while in
+    /// it ends it (the aim button is hidden with empty hands, so this is the way out on screen).
+    /// </summary>
+    public void BindFightAim(AimBehaviour aim)
+    {
+        ArgumentNullException.ThrowIfNull(aim);
+        FightAim.onClick.Add(() =>
+        {
+            if (aim.aim && aim.onFight)
+            {
+                aim.UnAim();
+            }
+            else if (!aim.aim)
+            {
+                aim.AimForFight();
+            }
+        });
     }
 
     private static OnScreenButton Button(SceneObject parent, string name, string label, string control, Vector2 position, float size)

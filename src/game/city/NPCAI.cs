@@ -192,6 +192,11 @@ public partial class NPCAI : HealthManager
 
     public override void TakeDamage(Vector3 location, Vector3 direction, float damage, Collider? bodyPart, SceneObject? origin, bool fire)
     {
+        // A NaN would leave health NaN for good (never above nor at zero); a negative hit would heal.
+        if (!(damage >= 0f))
+        {
+            return;
+        }
         if (Health > 0f)
         {
             Health -= damage;

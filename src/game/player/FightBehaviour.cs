@@ -6,17 +6,25 @@ using StreetRush.Platform.Time;
 
 namespace StreetRush.Game.Player;
 
-/// <summary>The punch button and the punch and kick hit boxes, which the animation's events switch on and off.</summary>
+/// <summary>
+/// The punch and kick buttons and the punch and kick hit boxes, which the animation's events switch on and off.
+/// </summary>
 public class FightBehaviour : Behaviour
 {
+    /// <summary>The on-screen button (and animation trigger) of a punch.</summary>
+    public const string PunchButton = "Punch";
+
+    /// <summary>The on-screen button (and animation trigger) of a kick.</summary>
+    public const string KickButton = "Kick";
+
     public Animator? anim;
     public SceneObject? PunchBox;
     public SceneObject? KickBox;
     public AimBehaviour? AB;
 
     // A press is read on the frame it happens; frames without a physics step hand it to the next step.
-    private long _handledFrame = -1;
-    private bool _pending;
+    private Press _punch = new();
+    private Press _kick = new();
 
     private BasicBehaviour? _core;
 
@@ -29,30 +37,28 @@ public class FightBehaviour : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        bool pressed = _pending || (Controls.GetButtonDown("Punch") && _handledFrame != GameClock.FrameCount);
-        if (!pressed)
-        {
-            return;
-        }
-        // Seated in a car (or down), the controller core is off: no punch from the driver's seat.
+        bool punch = _punch.Take(PunchButton);
+        bool kick = _kick.Take(KickButton);
+        // Seated in a car (or down), the controller core is off: no blow from the driver's seat.
         if (_core is { Enabled: false })
         {
-            _pending = false;
             return;
         }
-        _pending = false;
-        _handledFrame = GameClock.FrameCount;
-        GameLog.Write("Press HUa ha");
-        anim?.SetTrigger("Punch");
+        if (punch)
+        {
+            GameLog.Write("Press HUa ha");
+            anim?.SetTrigger(PunchButton);
+        }
+        if (kick)
+        {
+            anim?.SetTrigger(KickButton);
+        }
     }
 
     protected override void OnFrame()
     {
-        if (Controls.GetButtonDown("Punch") && _handledFrame != GameClock.FrameCount)
-        {
-            _pending = true;
-            _handledFrame = GameClock.FrameCount;
-        }
+        _punch.Note(PunchButton);
+        _kick.Note(KickButton);
     }
 
     public void PunchStart() => PunchBox?.Show();
@@ -69,6 +75,37 @@ public class FightBehaviour : Behaviour
         if (AB is not null && AB.onFight)
         {
             AB.UnAim();
+        }
+    }
+
+    /// <summary>One button's press, seen once, whether a physics step runs in its frame or only in a later one.</summary>
+    private struct Press
+    {
+        private long _handledFrame;
+        private bool _pending;
+
+        public Press() => _handledFrame = -1;
+
+        /// <summary>Whether the button was pressed for this step; the press is used up.</summary>
+        public bool Take(string button)
+        {
+            bool pressed = _pending || (Controls.GetButtonDown(button) && _handledFrame != GameClock.FrameCount);
+            if (pressed)
+            {
+                _handledFrame = GameClock.FrameCount;
+            }
+            _pending = false;
+            return pressed;
+        }
+
+        /// <summary>Keeps a press of this frame for the next step when no step ran in the frame.</summary>
+        public void Note(string button)
+        {
+            if (Controls.GetButtonDown(button) && _handledFrame != GameClock.FrameCount)
+            {
+                _pending = true;
+                _handledFrame = GameClock.FrameCount;
+            }
         }
     }
 }

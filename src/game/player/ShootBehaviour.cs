@@ -164,6 +164,8 @@ public partial class ShootBehaviour : GenericBehaviour
             {
                 isChangingWeapon = true;
                 ChangeWeapon(activeWeapon, (activeWeapon + 1) % SlotCount);
+                // The HUD follows the slot stepped to (aim button, fist controls), as for a choice from the wheel.
+                WeaponAssigner.Instance?.ChangeWeapon(activeWeapon);
             }
         }
         else

@@ -1,3 +1,4 @@
+using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Diagnostics;
 
@@ -46,14 +47,20 @@ public class WeaponAssigner : Behaviour
 
     public void WeaponFree() => SB?.SelectWeapon(0);
 
-    /// <summary>Switches to a slot: -1 puts the weapon away, 0 empty hands, 1 to 3 the guns.</summary>
+    /// <summary>
+    /// Switches to a slot: -1 puts the weapon away, 0 empty hands, 1 to 3 the guns. The fist controls go with
+    /// empty hands: a gun hides them, and empty hands (chosen, or left after the weapon is put away for a car)
+    /// bring them back, so a player who once took a gun can still fight bare-handed.
+    /// </summary>
     public void ChangeWeapon(int id)
     {
         var hud = WeaponUIManager.Instance;
+        var fight = GameControl.manager?.FightControls;
         if (id == 0)
         {
             GameLog.Write("Aim for fight CW");
             hud?.AimBtn?.Hide();
+            fight?.Show();
             SB?.SelectWeapon(0);
             return;
         }
@@ -63,10 +70,13 @@ public class WeaponAssigner : Behaviour
             AB?.UnAim();
             SB?.SelectWeapon(0);
             hud?.ReloadBtn?.Hide();
+            // Seen again with the on-foot controls once the player is back on foot.
+            fight?.Show();
             return;
         }
         AB?.UnAim();
         hud?.AimBtn?.Show();
+        fight?.Hide();
         SB?.SelectWeapon(id);
     }
 }

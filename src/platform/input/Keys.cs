@@ -17,6 +17,8 @@ public enum Keys
     F,
     /// <summary>G.</summary>
     G,
+    /// <summary>K.</summary>
+    K,
     /// <summary>Q.</summary>
     Q,
     /// <summary>R.</summary>
@@ -65,6 +67,7 @@ public enum Keys
     LeftArrow,
     /// <summary>Arrow right.</summary>
     RightArrow,
+    // Backspace stays last: the input state sizes its key tables by it.
     /// <summary>Backspace (text fields).</summary>
     Backspace,
 }

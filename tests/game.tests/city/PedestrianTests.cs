@@ -55,6 +55,28 @@ public sealed class PedestrianTests : IDisposable
     }
 
     [Theory]
+    [InlineData(100f, float.NaN)]
+    [InlineData(100f, -30f)]
+    [InlineData(100f, float.NegativeInfinity)]
+    [InlineData(0f, float.NaN)]
+    [InlineData(0f, -1f)]
+    public void A_hit_of_NaN_or_negative_damage_does_nothing_to_a_pedestrian(float health, float damage)
+    {
+        var ai = Street.Pedestrian(Vector3.Zero);
+        _host.Run(0.2f);
+        ai.Health = health;
+        ai.TakeDamage(new Vector3(0f, 1f, 0f), Vector3.UnitZ, damage, null, null, fire: false);
+        _host.Run(0.2f);
+        Assert.Equal(health, ai.Health);
+        Assert.False(ai.isTerrify);
+        Assert.False(ai.isDied);
+        // A real hit still counts afterwards.
+        ai.TakeDamage(new Vector3(0f, 1f, 0f), Vector3.UnitZ, 10f, null, null, fire: false);
+        Assert.Equal(health > 0f, ai.isTerrify);
+        Assert.Equal(health <= 0f, ai.isDied);
+    }
+
+    [Theory]
     [InlineData(10f, false)]
     [InlineData(10.1f, true)]
     public void Only_a_vehicle_faster_than_ten_runs_a_pedestrian_over(float speed, bool dies)

@@ -164,4 +164,26 @@ public sealed class AimBehaviourTests : IDisposable
         _host.Step(2);
         Assert.False(rig.Anim.IsTriggerSet("Punch"));
     }
+
+    [Fact]
+    public void The_kick_button_triggers_Kick_once_a_press_and_nothing_from_the_driver_seat()
+    {
+        var rig = new PlayerRig();
+        _host.Step();
+        _host.Controls.Press("Kick");
+        _host.Step();
+        Assert.True(rig.Anim.IsTriggerSet("Kick"));
+        Assert.False(rig.Anim.IsTriggerSet("Punch"));
+        rig.Anim.ResetTrigger("Kick");
+        _host.Step(3);
+        Assert.False(rig.Anim.IsTriggerSet("Kick"));
+
+        rig.Core.Enabled = false;
+        _host.Controls.Press("Kick");
+        _host.Step(2);
+        // Nor is a press made in the seat kept for when the player is back on foot.
+        rig.Core.Enabled = true;
+        _host.Step(2);
+        Assert.False(rig.Anim.IsTriggerSet("Kick"));
+    }
 }

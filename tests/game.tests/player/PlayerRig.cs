@@ -138,7 +138,7 @@ internal sealed class PlayerRig
         var controller = new AnimatorController("Player")
             .AddFloat("H").AddFloat("V").AddFloat("Speed").AddFloat("Crouch")
             .AddBool("Jump").AddBool("Grounded", true).AddBool("Aim").AddBool("Corner").AddBool("Cover")
-            .AddTrigger("Punch").AddTrigger("Hurt").AddTrigger("Die");
+            .AddTrigger("Punch").AddTrigger("Kick").AddTrigger("Hurt").AddTrigger("Die");
         var layer = controller.AddLayer("Base");
         var idle = layer.AddState("Idle", new AnimationClip("idle", 1f, looping: true));
         var run = layer.AddState("Run", new AnimationClip("run", 1f, looping: true) { RootVelocity = new Vector3(0f, 0f, RunRootSpeed) });

@@ -1,4 +1,5 @@
 using StreetRush.Game.Player;
+using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
 using static StreetRush.Game.Player.InteractiveWeapon;
 
@@ -10,6 +11,7 @@ public sealed class WeaponAssignerTests : IDisposable
     private readonly GunRig _rig;
     private readonly WeaponAssigner _assigner;
     private readonly WeaponUIManager _ui;
+    private readonly SceneObject _fight;
 
     public WeaponAssignerTests()
     {
@@ -18,6 +20,8 @@ public sealed class WeaponAssignerTests : IDisposable
         _ui = ui.Add<WeaponUIManager>();
         _ui.AimBtn = SceneObject.Create("Aim", ui);
         _ui.ReloadBtn = SceneObject.Create("Reload", ui);
+        _fight = SceneObject.Create("Fight Controls", ui);
+        SceneObject.Create("GameControl").Add<GameControl>().FightControls = _fight;
         _assigner = SceneObject.Create("WeaponAssigner").Add<WeaponAssigner>();
         _assigner.SB = _rig.Shoot;
         _assigner.weapons =
@@ -55,5 +59,35 @@ public sealed class WeaponAssignerTests : IDisposable
         Assert.Equal(aimShown, _ui.AimBtn!.IsShown);
         // Putting the gun away hides the reload button; arming a loaded gun hides it through the display.
         Assert.Equal(id == 0, _ui.ReloadBtn.IsShown);
+    }
+
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    public void A_gun_hides_the_fist_controls_and_empty_hands_or_putting_the_gun_away_show_them_again(int id, bool shown)
+    {
+        _host.Run(2f);
+        // From the other state, so that each case shows the change it makes.
+        _fight.SetShown(!shown);
+        _assigner.ChangeWeapon(id);
+        Assert.Equal(shown, _fight.IsShown);
+    }
+
+    [Fact]
+    public void Stepping_through_the_slots_with_the_change_button_takes_the_hud_along()
+    {
+        _host.Run(2f);
+        var seen = new List<(int Slot, bool Fight, bool Aim)>();
+        for (int i = 0; i < 4; i++)
+        {
+            _host.Controls.Press("Change");
+            _host.Step();
+            seen.Add((_rig.Shoot.activeWeapon, _fight.IsShown, _ui.AimBtn!.IsShown));
+            _host.Step(2);
+        }
+        Assert.Equal([(1, false, true), (2, false, true), (3, false, true), (0, true, false)], seen);
     }
 }

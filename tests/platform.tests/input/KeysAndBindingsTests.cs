@@ -77,6 +77,8 @@ public sealed class KeysAndBindingsTests : IDisposable
     [InlineData(Keys.Tab, "Change")]
     [InlineData(Keys.G, "Drop")]
     [InlineData(Keys.F, "Interact")]
+    [InlineData(Keys.K, "Kick")]
+    [InlineData(Keys.C, "FightAim")]
     public void Action_keys_press_their_named_buttons(Keys key, string button)
     {
         _host.Controls.FeedKey(key);
@@ -122,12 +124,14 @@ public sealed class KeysAndBindingsTests : IDisposable
         _devices.GamepadAxes[(int)GamepadAxis.LeftX] = 0.1f;
         _devices.GamepadAxes[(int)GamepadAxis.LeftY] = 0.8f;
         _devices.GamepadButtons[(int)GamepadButton.South] = true;
+        _devices.GamepadButtons[(int)GamepadButton.DpadLeft] = true;
         _devices.GamepadAxes[(int)GamepadAxis.RightTrigger] = 1f;
         InputBindings.Apply(_host.Controls, _devices);
         _host.Step();
         Assert.Equal(0f, Controls.GetAxis("Horizontal"));
         Assert.Equal(0.8f, Controls.GetAxis("Vertical"), 4);
         Assert.True(Controls.GetButton("Jump"));
+        Assert.True(Controls.GetButton("Kick"));
         Assert.True(Controls.GetButton("Fire1"));
     }
 
