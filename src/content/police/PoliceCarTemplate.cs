@@ -1,6 +1,7 @@
 using System.Numerics;
 using StreetRush.Content.City;
 using StreetRush.Content.Vehicles;
+using StreetRush.Game.Missions;
 using StreetRush.Game.Police;
 using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Audio;
@@ -37,6 +38,10 @@ public static class PoliceCarTemplate
         car.Hide();
         var control = car.Get<VehicleControl>()!;
         control.carSetting.LimitForwardSpeed = ChaseLimit;
+        // A wreck goes back to the police car pool, not the traffic's.
+        var wreck = car.Get<DestroyHandler>()!;
+        wreck.vehicle = false;
+        wreck.PoliceVehicle = true;
         var brain = car.Get<AIVehicle>()!;
         brain.vehicleStatus = VehicleStatus.AI;
         brain.steerSpeed = 3f;

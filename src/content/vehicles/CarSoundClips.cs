@@ -16,6 +16,7 @@ public static class CarSoundClips
     private static readonly Lazy<AudioClip> s_skid = new(() => Squeal());
     private static readonly Lazy<AudioClip> s_roll = new(() => Rumble());
     private static readonly Lazy<AudioClip> s_crash = new(() => MakeCrash());
+    private static readonly Lazy<AudioClip> s_explosion = new(() => MakeExplosion());
     private static readonly Lazy<AudioClip> s_horn = new(() => MakeHorn());
     private static readonly Lazy<AudioClip> s_door = new(() => Clunk("Door", 70f, 0.18f, 23));
 
@@ -33,6 +34,9 @@ public static class CarSoundClips
 
     /// <summary>A bang of metal and glass.</summary>
     public static AudioClip Crash => s_crash.Value;
+
+    /// <summary>A wrecked car going up: a deep boom with a long rumbling tail.</summary>
+    public static AudioClip Explosion => s_explosion.Value;
 
     /// <summary>A two-tone honk.</summary>
     public static AudioClip Horn => s_horn.Value;
@@ -131,6 +135,28 @@ public static class CarSoundClips
             samples[i] = Math.Clamp((thump + bang + tinkle) * Envelope(t, seconds, 0.002f, 0.05f), -1f, 1f);
         }
         return AudioClip.Create("Crash", samples, 1, Rate);
+    }
+
+    private static AudioClip MakeExplosion()
+    {
+        var noise = new RandomGenerator(67);
+        const float seconds = 2.2f;
+        var samples = new float[(int)(seconds * Rate)];
+        float low = 0f;
+        float lower = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)Rate;
+            float white = noise.NextFloat() * 2f - 1f;
+            low += 0.12f * (white - low);
+            lower += 0.02f * (low - lower);
+            // The boom drops in pitch as it dies; the rumble of the fire rolls on after it.
+            float boom = MathF.Sin(2f * MathF.PI * (48f - 14f * t) * t) * MathF.Exp(-3.5f * t);
+            float crack = low * MathF.Exp(-9f * t) * 1.6f;
+            float rumble = lower * 6f * MathF.Exp(-1.4f * t);
+            samples[i] = Math.Clamp((boom + crack + rumble) * Envelope(t, seconds, 0.003f, 0.3f), -1f, 1f);
+        }
+        return AudioClip.Create("Explosion", samples, 1, Rate);
     }
 
     private static AudioClip MakeHorn()

@@ -1,4 +1,6 @@
 using System.Numerics;
+using StreetRush.Content.Art;
+using StreetRush.Game.Missions;
 using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Audio;
 using StreetRush.Platform.Core;
@@ -9,8 +11,9 @@ namespace StreetRush.Content.Vehicles;
 
 /// <summary>
 /// A drivable car kept as a template: a box body on four wheels, the driver brain and the physics controller,
-/// brake and reverse lamps, engine, boost, skid, crash, horn and door sounds, wheel smoke and boost flames, and a
-/// steering wheel in the cabin. Its origin is the body's centre, <see cref="RideHeight"/> above the ground at rest.
+/// brake and reverse lamps, engine, boost, skid, crash, horn and door sounds, wheel smoke and boost flames, a
+/// steering wheel in the cabin, and the health that smokes, burns and blows the car up, handing the wreck back to the
+/// traffic. Its origin is the body's centre, <see cref="RideHeight"/> above the ground at rest.
 /// </summary>
 public static class CarTemplate
 {
@@ -58,6 +61,8 @@ public static class CarTemplate
         shell.Size = s_bodySize;
         shell.Center = s_bodyCenter;
         var cabin = Part(car, "Cabin", s_cabinCenter);
+        // Shots into the cabin hit the car as well as shots into the body.
+        cabin.Tag = "Vehicle";
         cabin.Add<BoxCollider>().Size = s_cabinSize;
 
         BuildLooks(car, cabin, paint);
@@ -110,7 +115,25 @@ public static class CarTemplate
         particles.shiftParticle1 = Exhaust(flames, "Exhaust R", 0.45f);
         particles.shiftParticle2 = Exhaust(flames, "Exhaust L", -0.45f);
         CarDoor.Build(car, paintLook: car.Transform.Find("Shell")!.SceneObject.Get<MeshRenderer>()!.Material);
+        Damage(car);
         return car;
+    }
+
+    /// <summary>Where smoke and fire come out of a damaged car: under the bonnet.</summary>
+    public static readonly Vector3 BonnetPoint = new(0f, 0.3f, 1.45f);
+
+    /// <summary>The car's health with its smoke, fire and explosion, and the handler that returns the wreck to the
+    /// traffic pool (a police car's template turns it into a police car's).</summary>
+    private static void Damage(SceneObject car)
+    {
+        var health = car.Add<VehicleHealth>();
+        health.SmokeParticles = EffectParticles.VehicleSmoke(car, BonnetPoint);
+        health.FireParticles = EffectParticles.VehicleFire(car, BonnetPoint + new Vector3(0f, 0.1f, -0.2f));
+        health.BlastParticles = EffectParticles.Explosion();
+        health.MyAI = car.Get<AIVehicle>();
+        var handler = car.Add<DestroyHandler>();
+        handler.myRoot = car;
+        handler.vehicle = true;
     }
 
     private static void BuildLooks(SceneObject car, SceneObject cabin, Color paint)

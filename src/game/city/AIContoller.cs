@@ -97,6 +97,12 @@ public class AIContoller : Behaviour
     public void RemoveVehicle(SceneObject vehicle)
     {
         vehicle.Hide();
+        // A wreck the player had taken or left standing comes back as traffic, not as a parked car with its radar up.
+        if (vehicle.Get<AIVehicle>() is { } brain)
+        {
+            brain.vehicleStatus = VehicleStatus.AI;
+            brain.myRadar?.SceneObject.Hide();
+        }
         MyVehicles.Remove(vehicle);
         MyVehicles.Add(vehicle);
     }

@@ -42,6 +42,11 @@ public class SimplePlayerHealth : HealthManager
 
     public override void TakeDamage(Vector3 location, Vector3 direction, float damage, Collider? bodyPart, SceneObject? origin, bool fire)
     {
+        // A broken or negative hit must neither heal nor wound.
+        if (!(damage >= 0f))
+        {
+            return;
+        }
         if (health > 0f)
         {
             health -= damage;
@@ -114,6 +119,8 @@ public class SimplePlayerHealth : HealthManager
 
     private void Die()
     {
+        // Dying at the wheel: out of the car first, so the death plays out as in the street.
+        myDriveVehicle?.LeaveVehicleOnDeath();
         WeaponAssigner.Instance?.ChangeWeapon(-1);
         SwitchOff(myBasicBehaviour);
         SwitchOff(myMoveBehaviour);

@@ -276,6 +276,21 @@ public class PoliceAI : Behaviour
         _Siren?.StartSiren();
     }
 
+    /// <summary>The car is off the streets (wrecked): it stops chasing, its front zone goes, and a pending start of the chase is dropped.</summary>
+    public void LeaveChase()
+    {
+        CancelInvoke(ChaseGangster);
+        _placed = false;
+        _stuckFor = 0f;
+        if (_AI is { } brain)
+        {
+            brain.isChasing = false;
+            brain.AIAccel = 0f;
+            brain.AIBrake = true;
+        }
+        _Sensor?.Hide();
+    }
+
     /// <summary>The car has stood at the player long enough: it parks and its officer steps out.</summary>
     public void ExitPoliceMan()
     {

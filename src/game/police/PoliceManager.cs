@@ -225,10 +225,15 @@ public class PoliceManager : Behaviour
     /// <summary>A wrecked police car: hidden and put back at the end of the pool, free to be sent again.</summary>
     public void RemoveVehicle(SceneObject vehicle)
     {
-        curPoliceVehicles = Math.Max(0, curPoliceVehicles - 1);
+        vehicle.Get<PoliceAI>()?.LeaveChase();
         vehicle.Get<PoliceSiren>()?.StopSiren();
         vehicle.Hide();
-        MyVehicles.Remove(vehicle);
+        // A roadblock's car was never sent: it is not counted out and does not join the pool.
+        if (!MyVehicles.Remove(vehicle))
+        {
+            return;
+        }
+        curPoliceVehicles = Math.Max(0, curPoliceVehicles - 1);
         MyVehicles.Add(vehicle);
     }
 

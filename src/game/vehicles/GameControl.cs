@@ -86,12 +86,18 @@ public class GameControl : Behaviour
     public void GetOutVehicle()
     {
         GameLog.Write("Ad Call");
+        LeaveVehicleControls();
+        _DV?.characterComponents.PlayerObject?.Show();
+    }
+
+    /// <summary>The driving controls give way to the on-foot ones and the pedals are let go (getting out, or dying at the wheel).</summary>
+    public void LeaveVehicleControls()
+    {
         driving = false;
         // A get-out before the driving controls came up must not bring them up afterwards over the on-foot ones.
         CancelInvoke(EnableVehicleControl);
         VehicleControlls?.Hide();
         PlayerControls?.Show();
-        _DV?.characterComponents.PlayerObject?.Show();
         // Let go of the pedals: a touch held as the group hides never sends its release.
         accelFwd = 0f;
         accelBack = 0f;

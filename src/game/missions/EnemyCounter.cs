@@ -1,0 +1,29 @@
+using StreetRush.Game.Level;
+using StreetRush.Platform.Core;
+
+namespace StreetRush.Game.Missions;
+
+/// <summary>A level's kill counter: the kill that brings the count to the level's goal wins it three seconds later.</summary>
+public class EnemyCounter : Behaviour
+{
+    /// <summary>Seconds between the winning kill and the level's completion.</summary>
+    public const float CompleteDelay = 3f;
+
+    /// <summary>Kills counted so far.</summary>
+    public int killamt;
+
+    /// <summary>Kills that complete the level.</summary>
+    public int KillToWin;
+
+    /// <summary>Counts one kill; only the kill that meets the goal exactly ends the level, so later kills change nothing.</summary>
+    public void AdKill()
+    {
+        killamt++;
+        if (killamt == KillToWin)
+        {
+            Invoke(MakeGameComplete, CompleteDelay);
+        }
+    }
+
+    public void MakeGameComplete() => GameManager.Instance?.LevelComplete();
+}
