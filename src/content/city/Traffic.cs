@@ -75,7 +75,8 @@ public static class Traffic
         eye.Transform.LocalPosition = new Vector3(0f, 0.1f, 2.25f);
         brain.raycastPoint = eye.Transform;
         brain.horn = car.Get<VehicleControl>()!.carSounds.horn;
-        car.Get<VehicleControl>()!.carSetting.LimitForwardSpeed = TownSpeed;
+        // The brain's cap, not the car's: a car the player takes runs on its own limits.
+        brain.trafficSpeedLimit = TownSpeed;
         car.Get<CarComponents>()!.driver = Driver(car, paint);
         brain.myRadar = Radar(car);
         return car;

@@ -24,10 +24,10 @@ public static class CarTemplate
     public const float RideHeight = 0.85f;
 
     /// <summary>The tag of tarmac, whose wheel kind skids but throws no dust.</summary>
-    public const string StreetTag = "street";
+    public const string StreetTag = GroundTags.Street;
 
     /// <summary>The tag of loose ground, which throws dust behind a fast car.</summary>
-    public const string DirtTag = "dirt";
+    public const string DirtTag = GroundTags.Dirt;
 
     /// <summary>
     /// Engine power off boost. Our wheel pushes the ground with all of its torque at once (there is no heavy wheel to
@@ -35,8 +35,17 @@ public static class CarTemplate
     /// </summary>
     public const float Power = 12f;
 
-    /// <summary>Engine power while boosting.</summary>
-    public const float BoostPower = 15f;
+    /// <summary>Engine power while boosting: the reserve lasts some 2.5 s, so the kick has to be felt.</summary>
+    public const float BoostPower = 20f;
+
+    /// <summary>
+    /// Top speed in the controller's units (m/s × 2.7): about 160 km/h, reached in top gear some 12 s and 330 m from
+    /// rest, so that a long avenue lets it out and a block's street does not.
+    /// </summary>
+    public const float TopSpeed = 120f;
+
+    /// <summary>Top speed backing up, in the same units: about 53 km/h.</summary>
+    public const float ReverseSpeed = 40f;
 
     private const float WheelRadius = 0.4f;
     private const float WheelWidth = 0.26f;
@@ -71,6 +80,8 @@ public static class CarTemplate
         var setting = control.carSetting;
         setting.carPower = Power;
         setting.shiftPower = BoostPower;
+        setting.LimitForwardSpeed = TopSpeed;
+        setting.LimitBackwardSpeed = ReverseSpeed;
         setting.hitGround =
         [
             new VehicleControl.HitGround

@@ -18,6 +18,12 @@ public partial class AIVehicle : Behaviour
     public VehicleRadar? myRadar;
     public VehicleStatus vehicleStatus = VehicleStatus.Player;
     public float forwardSpeed = 1f;
+
+    /// <summary>
+    /// The top speed the brain keeps to while it drives, in the physics controller's units (m/s × 2.7); 0 leaves the
+    /// controller's own limit. A player at the wheel drives on the controller's limits alone.
+    /// </summary>
+    public float trafficSpeedLimit;
     public float steerSpeed = 1f;
     public float nextNodeDistance = 10f;
     public float rayCastLentgh = 1f;

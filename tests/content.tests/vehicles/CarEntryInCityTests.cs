@@ -83,8 +83,9 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.True(hub.VehicleControlls!.IsShown);
 
         var start = car.Transform.Position;
+        // Two seconds of full throttle: a taken car runs on its own limits and would reach the harbour in three.
         hub.VehicleAccelForward(1f);
-        _host.Run(3f);
+        _host.Run(2f);
         hub.VehicleAccelForward(0f);
         hub.VehicleHandBrake(true);
         _host.Run(2f);
