@@ -61,7 +61,7 @@ public static class GameplayScenes
         AmmoShop.Build(gm.SceneObject, player.Shoot, display);
         // The manager first: the regions start their creators through it as they are made.
         var population = SceneObject.Create("AIContoller").Add<AIContoller>();
-        (population.playerCamera, population._Player, population.player) = (player.CameraRig, player.Body, player.CameraRig.Transform);
+        (population.playerCamera, population._Player, population.player) = (player.CameraRig, player.Body, player.Body.Transform);
         Traffic.Build(population, city, CityScene.DefaultLayout);
         hud.BindFightAim(player.Aim);
         var hub = Vehicles.DrivingHud.Build(gm, player, population, CityScene.SkyColor);
