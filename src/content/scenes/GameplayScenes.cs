@@ -68,6 +68,7 @@ public static class GameplayScenes
         // Inside the on-foot group, so it goes with it while driving.
         hub.FightControls = hud.FightControls;
         PoliceForce.Build(population, CityScene.DefaultLayout, position);
+        Vehicles.FuelHud.Build(gm, scene);
         return player.Body;
     }
 

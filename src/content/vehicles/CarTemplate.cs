@@ -44,6 +44,9 @@ public static class CarTemplate
     /// </summary>
     public const float TopSpeed = 120f;
 
+    /// <summary>Fuel in a car's tank when it is put on the roads, kg: two minutes at the wheel at 0.1 kg a second.</summary>
+    public const float TankFuel = 12f;
+
     /// <summary>Top speed backing up, in the same units: about 53 km/h.</summary>
     public const float ReverseSpeed = 40f;
 
@@ -126,6 +129,10 @@ public static class CarTemplate
         particles.shiftParticle1 = Exhaust(flames, "Exhaust R", 0.45f);
         particles.shiftParticle2 = Exhaust(flames, "Exhaust L", -0.45f);
         CarDoor.Build(car, paintLook: car.Transform.Find("Shell")!.SceneObject.Get<MeshRenderer>()!.Material);
+        var tank = car.Add<VehicleFuel>();
+        tank.rb = body;
+        tank.fuelAmount = TankFuel;
+        car.GetInChildren<VehicleController>(true)!.tank = tank;
         Damage(car);
         return car;
     }
