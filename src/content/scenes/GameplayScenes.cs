@@ -65,6 +65,7 @@ public static class GameplayScenes
         Traffic.Build(population, city, CityScene.DefaultLayout);
         hud.BindFightAim(player.Aim);
         var hub = Vehicles.DrivingHud.Build(gm, player, population, CityScene.SkyColor);
+        Vehicles.Dashboard.Build(gm);
         // Inside the on-foot group, so it goes with it while driving.
         hub.FightControls = hud.FightControls;
         PoliceForce.Build(population, CityScene.DefaultLayout, position);

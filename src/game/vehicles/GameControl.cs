@@ -115,15 +115,7 @@ public class GameControl : Behaviour
     /// <summary>The follow camera's next view: 0 is the follow view, k the car's fixed view k − 1.</summary>
     public void CameraSwitch()
     {
-        if (vehicleCamera is not { } camera)
-        {
-            return;
-        }
-        camera.Switch++;
-        if (camera.Switch > camera.cameraSwitchView.Count)
-        {
-            camera.Switch = 0;
-        }
+        vehicleCamera?.NextView();
     }
 
     public void EnableVehicleControl() => VehicleControlls?.Show();
