@@ -172,14 +172,14 @@ public static class CarTemplate
         Show(Part(car, "Tail Lamp L", new Vector3(-0.62f, -0.02f, -2.16f)), Mesh.Box(new Vector3(0.34f, 0.14f, 0.04f)), tail);
     }
 
-    private static SceneObject Part(SceneObject parent, string name, Vector3 at)
+    internal static SceneObject Part(SceneObject parent, string name, Vector3 at)
     {
         var part = SceneObject.CreateTemplate(name, parent);
         part.Transform.LocalPosition = at;
         return part;
     }
 
-    private static void Show(SceneObject obj, Mesh mesh, Material material)
+    internal static void Show(SceneObject obj, Mesh mesh, Material material)
     {
         var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = mesh;
@@ -214,7 +214,7 @@ public static class CarTemplate
         return wheel.Transform;
     }
 
-    private static Light Lamp(SceneObject car, string name, Vector3 at, Color colour)
+    internal static Light Lamp(SceneObject car, string name, Vector3 at, Color colour)
     {
         var light = Part(car, name, at).Add<Light>();
         light.Kind = LightKind.Point;
@@ -225,7 +225,7 @@ public static class CarTemplate
         return light;
     }
 
-    private static AudioSource Sound(SceneObject car, string name, AudioClip clip, float volume, bool loop)
+    internal static AudioSource Sound(SceneObject car, string name, AudioClip clip, float volume, bool loop)
     {
         var source = Part(car, name, Vector3.Zero).Add<AudioSource>();
         source.Clip = clip;
@@ -237,7 +237,7 @@ public static class CarTemplate
     }
 
     /// <summary>The wheel particle template: smoke that the controller tints by the ground.</summary>
-    private static SceneObject WheelSmoke()
+    internal static SceneObject WheelSmoke()
     {
         var smoke = SceneObject.CreateTemplate("Wheel Smoke");
         var fx = smoke.Add<ParticleSystem>();
@@ -254,7 +254,7 @@ public static class CarTemplate
         return smoke;
     }
 
-    private static ParticleSystem Exhaust(SceneObject flames, string name, float x)
+    internal static ParticleSystem Exhaust(SceneObject flames, string name, float x)
     {
         var pipe = Part(flames, name, new Vector3(x, 0f, 0f));
         pipe.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);

@@ -80,6 +80,9 @@ public partial class AIVehicle : Behaviour
     public bool isChasing;
     public float curTime;
 
+    /// <summary>How near the player's body, to the vehicle's nose or its middle, makes it stop.</summary>
+    public const float PlayerStopDistance = 5f;
+
     /// <summary>Seconds pressing on without moving; a car wedged where no feeler reaches (a post at its corner) backs out.</summary>
     public const float StuckTime = 3f;
 
@@ -122,7 +125,9 @@ public partial class AIVehicle : Behaviour
         var from = eye.Position;
         bool hitSomething = Feel(eye, out float leftTerm, out float rightTerm);
 
-        if (player is not null && Vector3.Distance(from, player.Position) < 5f)
+        // Stops for the player's body before its nose, and beside its doors: a passing car can be flagged down.
+        if (player is not null && (Vector3.Distance(from, player.Position) < PlayerStopDistance
+            || Vector3.Distance(Transform.Position, player.Position) < PlayerStopDistance))
         {
             AIBrake = true;
         }

@@ -46,7 +46,8 @@ public sealed class CarEntryInCityTests : IDisposable
         var player = _host.Find("Player")!;
         var dv = player.Get<DriveVehicle>()!;
         var hub = GameControl.manager!;
-        var car = city.MyVehicles.Find(v => v.IsLive && v.Get<AIVehicle>()!.vehicleStatus == VehicleStatus.AI);
+        // A car, not one of the traffic's bikes.
+        var car = city.MyVehicles.Find(v => v.IsLive && v.Get<VehicleControl>() is not null && v.Get<AIVehicle>()!.vehicleStatus == VehicleStatus.AI);
         Assert.NotNull(car);
         var record = car!.Get<CarComponents>()!;
         var driver = record.driver!;

@@ -125,7 +125,10 @@ public sealed class DrivingInCityTests : IDisposable
         _world.ClearRoad(car);
         car.Show();
         OpenWorldDriving.Place(car, from, to);
-        (brain.currentNode, brain.nextNode, brain.forwardSpeed) = (null, null, 50f);
+        // Its brain heads for the far end of the straight, pedal down.
+        var farEnd = SceneObject.Create("Far End");
+        farEnd.Transform.Position = to;
+        (brain.currentNode, brain.nextNode, brain.forwardSpeed) = (null, farEnd.Transform, 50f);
         float fastest = 0f;
         for (int i = 0; i < 10f / OpenWorldDriving.Step; i++)
         {

@@ -140,6 +140,44 @@ internal sealed class OpenWorldDriving : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Takes a pooled vehicle of a kind and puts it on the road node of the player's region nearest a point, in its
+    /// lane and with its brain on the road, as the region's creator places traffic; returns it.
+    /// </summary>
+    public SceneObject PlaceFromPool(Predicate<SceneObject> kind, Vector3 near)
+    {
+        var city = AIContoller.manager!;
+        int index = city.MyVehicles.FindIndex(v => !v.IsLive && kind(v));
+        if (index < 0)
+        {
+            index = city.MyVehicles.FindIndex(kind);
+        }
+        Assert.True(index >= 0, "no such vehicle in the traffic pool");
+        var creator = city.CurrCreator!;
+        Node? best = null;
+        foreach (var t in creator.nodes)
+        {
+            if (t.SceneObject.Get<Node>() is { nextNode: not null, previousNode: not null } node
+                && (best is null || Vector3.Distance(t.Position, near) < Vector3.Distance(best.Transform.Position, near)))
+            {
+                best = node;
+            }
+        }
+        Assert.NotNull(best);
+        var at = best!.Transform.Position + Vector3.UnitY * 0.9f;
+        var vehicle = city.SpawnVehicle(index, at, Quaternion.Identity)!;
+        var brain = vehicle.Get<AIVehicle>()!;
+        var ahead = best.nextNode!.Position;
+        vehicle.Transform.LookAt(new Vector3(ahead.X, at.Y, ahead.Z));
+        if (best.mode == "TwoWay")
+        {
+            vehicle.Transform.Position += vehicle.Transform.Right * best.widthDistance;
+        }
+        (brain.wayMove, brain.myStatue, brain.currentNode, brain.nextNode) = (WayMove.Right, "PreviousPoint", best.Transform, best.nextNode);
+        brain.vehicleStatus = VehicleStatus.AI;
+        return vehicle;
+    }
+
     /// <summary>Puts the car at rest at a point on the ground, heading toward another.</summary>
     public static void Place(SceneObject car, Vector3 at, Vector3 toward)
     {
