@@ -9,7 +9,7 @@ using StreetRush.Platform.UI;
 namespace StreetRush.Content.Vehicles;
 
 /// <summary>
-/// The driving dashboard at the bottom of the screen among the driving controls: a dial with the engine-speed
+/// The driving dashboard at the top left of the screen among the driving controls: a dial with the engine-speed
 /// needle, the speed and the gear in its middle, and the boost reserve as a bar beneath.
 /// </summary>
 public static class Dashboard
@@ -18,8 +18,9 @@ public static class Dashboard
     public const float NeedleOffset = 40f;
 
     private const float DialSize = 300f;
-    private static readonly Vector2 s_bottom = new(0.5f, 0f);
-    private static readonly Vector2 s_dialAt = new(0f, 200f);
+    // Top left, where the on-foot health bar sits: clear of the car in the follow view and of the pedals.
+    private static readonly Vector2 s_topLeft = new(0f, 1f);
+    private static readonly Vector2 s_dialAt = new(210f, -340f);
 
     /// <summary>Builds the dashboard into the HUD's driving group.</summary>
     public static GameUI Build(GameManager gm)
@@ -31,7 +32,7 @@ public static class Dashboard
         ui.panels.vehicleControl = driving;
         ui.panels.playerControl = gm.PlayerControls?.SceneObject;
 
-        var tachometer = UiKit.Panel(driving, "Tachometer", Color.White, s_dialAt, new Vector2(DialSize, DialSize), anchor: s_bottom);
+        var tachometer = UiKit.Panel(driving, "Tachometer", Color.White, s_dialAt, new Vector2(DialSize, DialSize), anchor: s_topLeft);
         tachometer.Get<UIImage>()!.Sprite = DialPicture();
         var needle = UiKit.Panel(tachometer, "Needle", Color.White, Vector2.Zero, new Vector2(16f, DialSize * 0.84f));
         needle.Get<UIImage>()!.Sprite = NeedlePicture();

@@ -51,7 +51,7 @@ public static class FuelHud
         desk.AdFuelpanel = panel;
 
         // The button that brings the refuel panel back, beside the readout, for a car left standing dry.
-        UiKit.Button(driving, "Fuel Button", "FUEL", desk.AdFuelPanelOn, new Vector2(340f, -60f), new Vector2(130f, 70f),
+        UiKit.Button(driving, "Fuel Button", "FUEL", desk.AdFuelPanelOn, new Vector2(-340f, -60f), new Vector2(130f, 70f),
             anchor: new Vector2(0.5f, 1f));
 
         WireTanks(scene, readout);
