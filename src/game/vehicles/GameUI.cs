@@ -18,6 +18,9 @@ public class GameUI : Behaviour
     // Gear numbers made once: the gear text changes often while driving.
     private static readonly string[] s_gearNames = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
+    // Speeds made once as well: the speed text changes every few frames.
+    private static readonly string[] s_speedNames = MakeNumbers(400);
+
     /// <summary>The dashboard's panels.</summary>
     [Serializable]
     public class Panels
@@ -102,7 +105,7 @@ public class GameUI : Behaviour
         if (ui.speedText is { } speedText && speed != _shownSpeed)
         {
             _shownSpeed = speed;
-            speedText.Text = speed.ToString(CultureInfo.InvariantCulture);
+            speedText.Text = speed >= 0 && speed < s_speedNames.Length ? s_speedNames[speed] : speed.ToString(CultureInfo.InvariantCulture);
         }
         if (ui.gearText is { } gearText)
         {
@@ -152,6 +155,16 @@ public class GameUI : Behaviour
         }
         gearText.Text = text;
         gearText.Color = colour;
+    }
+
+    private static string[] MakeNumbers(int count)
+    {
+        var names = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            names[i] = i.ToString(CultureInfo.InvariantCulture);
+        }
+        return names;
     }
 
     private static string GearName(int gear) =>

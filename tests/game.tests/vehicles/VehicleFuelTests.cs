@@ -119,4 +119,24 @@ public sealed class VehicleFuelTests : IDisposable
         Assert.Same(_tank, _manager.activeVehicle);
         Assert.DoesNotContain(_host.Log.Lines, l => l.StartsWith("Active fuel vehicle", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1f)]
+    public void A_bad_burn_rate_warns_once_and_the_tank_burns_at_the_stock_rate(float rate)
+    {
+        var car = SceneObject.Create("Bad Car");
+        car.Hide();
+        var tank = car.Add<VehicleFuel>();
+        tank.rb = car.Add<Rigidbody>();
+        tank.rb.UseGravity = false;
+        tank.fuelConsumptionRate = rate;
+        car.Show();
+        _host.Step();
+        _manager.SetActiveVehicle(tank);
+        _host.Run(2.1f);
+        Assert.Single(_host.Log.Entries, e => e.Level == StreetRush.Platform.Diagnostics.LogLevel.Warning && e.Text.StartsWith("Bad Car:", StringComparison.Ordinal));
+        Assert.Equal(2.8f, tank.fuelAmount, 3);
+    }
 }
