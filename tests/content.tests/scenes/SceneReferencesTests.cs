@@ -22,7 +22,8 @@ public sealed class SceneReferencesTests
     /// Component type → the fields the scene sets. A collection counts as empty when it has no entry or an empty one.
     /// Left out on purpose: SimplePlayerHealth.Anim, GameControl.vehicleCamera and VehicleHealth.MyAI are taken by
     /// the component itself (on creation or its first frame); LevelManager.Player may stay empty (the player then
-    /// keeps its place).
+    /// keeps its place). The cash bursts (_cashParticles of PopupManager and CurrencyManager) are not in the table:
+    /// the gameplay HUD has no particle burst drawn over the interface to give them.
     /// </summary>
     private static readonly (Type Component, string[] Fields)[] s_required =
     [
@@ -36,6 +37,9 @@ public sealed class SceneReferencesTests
         (typeof(GameManager), ["Pause_panel", "Busted_panel", "BustedImg", "MissionImg", "MissionComplete_panel", "LoadingPanel",
             "loadingText", "PlayerControls", "ShootingControls", "VehicleControls", "nextButton", "RewardText", "RewardDoubleBtn",
             "LevelReward"]),
+        (typeof(InstructionManager), ["textUIBelow", "textUICenter", "BelowPanel", "CenterPanel", "CloseBtn", "_clip", "_speaker"]),
+        (typeof(RadioController), ["Music", "radio"]),
+        (typeof(PopupManager), ["Cashpopup", "Cashpanel", "ClaimButton", "CashText", "Powerpopup", "Powerpanel"]),
         (typeof(LevelManager), ["Levels", "playerSpawns"]),
         (typeof(StoryLevelManager), ["MissionCompLetePanel", "Missions"]),
         (typeof(PoliceManager), ["_Aicontroller", "AICreator", "PoliceVehicle", "PoliceMan", "WantedTag"]),
