@@ -111,6 +111,9 @@ public sealed partial class GameHost : IDisposable
     /// <summary>Whether the app is paused (focus lost).</summary>
     public bool IsAppPaused { get; private set; }
 
+    /// <summary>What a window backend draws and plays after each frame.</summary>
+    public IFrameOutput Output { get; private set; } = null!;
+
     internal event Action<bool>? PauseChanged;
 
     internal HookLists HookLists { get; } = new();
@@ -250,5 +253,6 @@ public sealed partial class GameHost : IDisposable
         _systems.Add(new Ads.AdNetworkSystem(this));
         _systems.Add(new Rewards.RewardTimerSystem(this));
         _systems.Add(new EnemyAI.EnemyAISystem());
+        Output = new FrameOutput(GetSystem<Rendering.RenderWorld>()!, GetSystem<UI.UIEventSystem>()!, GetSystem<Audio.AudioSystem>()!);
     }
 }
