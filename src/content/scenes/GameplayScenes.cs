@@ -65,6 +65,8 @@ public static class GameplayScenes
         Traffic.Build(population, city, CityScene.DefaultLayout);
         Vehicles.DrivingHud.Build(gm, player, population, CityScene.SkyColor);
         PoliceForce.Build(population, CityScene.DefaultLayout, position);
+        // The armed characters' senses and shots go through the physics world.
+        StreetRush.Game.Combat.CombatRaycast.Install();
         return player.Body;
     }
 
@@ -87,6 +89,7 @@ public static class GameplayScenes
         OpenWorldCash.Build(CityScene.DefaultLayout);
         Pedestrians.Build(scene, CityScene.DefaultLayout);
         var (position, yaw) = PlayerStart();
+        Combat.Gangsters.Build(CityScene.DefaultLayout, position);
         AmmoCrates.Build(position, yaw);
     }
 

@@ -28,6 +28,9 @@ public sealed class NPCHealthTests : IDisposable
         var animator = _body.Add<Animator>();
         animator.Controller = new AnimatorController("npc").AddTrigger("Hurt");
         _ai = _body.Add<RecordingControl>();
+        // A shooter with the player in its sense: a hurt turns it on the player.
+        _ai.NpcType = AICharacterControl.type.shooter;
+        _ai.inSense = true;
         _health = _body.Add<NPCHealth>();
         _health.Health = 30f;
         var blood = SceneObject.Create("blood", _body);
@@ -54,7 +57,15 @@ public sealed class NPCHealthTests : IDisposable
             base.RespondToDamage();
         }
 
+        public int deaths { get; private set; }
+
         public override void PlaySound() => Sounds++;
+
+        public override void Death()
+        {
+            deaths++;
+            base.Death();
+        }
     }
 
     private int CashStacks()
