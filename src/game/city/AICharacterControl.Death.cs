@@ -97,6 +97,7 @@ public partial class AICharacterControl
         isreloading = false;
         CurrentState = states.Wandering;
         _asked = new Vector3(float.NaN);
+        _noWay = false;
         FireAttackRegion?.Hide();
         BoxingAttackRegion?.Hide();
         agent?.ResetPath();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using StreetRush.Platform.Diagnostics;
+using StreetRush.Platform.Navigation;
 
 namespace StreetRush.Game.City;
 
@@ -28,17 +29,15 @@ public partial class AICharacterControl
             Reset();
             return;
         }
-        // No way known yet: its length would read as nil, as if already at the player.
-        if (!nav.HasPath)
+        if (!Way(nav, out float remaining, out var desired))
         {
             character!.Move(Vector3.Zero, false, false);
             return;
         }
-        float remaining = nav.RemainingDistance;
         if (remaining > FightDistance && !InFightRange)
         {
             nav.Speed = chaseSpeed;
-            character!.Move(nav.DesiredVelocity * 0.5f, false, false);
+            character!.Move(desired * 0.5f, false, false);
             myFightControll!.inFight = false;
         }
         else if (remaining <= FightDistance)
@@ -60,16 +59,15 @@ public partial class AICharacterControl
             Reset();
             return;
         }
-        if (!nav.HasPath)
+        if (!Way(nav, out RemainingDistance, out var desired))
         {
             character!.Move(Vector3.Zero, false, false);
             return;
         }
-        RemainingDistance = nav.RemainingDistance;
         if (RemainingDistance > ShootDistance && !InFireRange)
         {
             nav.Speed = chaseSpeed;
-            character!.Move(nav.DesiredVelocity * 0.5f, false, false);
+            character!.Move(desired * 0.5f, false, false);
             Gun!.isshoot = false;
             anim!.SetBool("Shoot", false);
             myAimIK!.Enabled = false;
@@ -91,6 +89,48 @@ public partial class AICharacterControl
             myAimIK.TargetPosition = Target.Position;
         }
         Shoot();
+    }
+
+    /// <summary>
+    /// The length of the way to the player and the velocity along it: the agent's path over the walkable ground, and
+    /// a straight line where the way leaves it (an officer steps out onto the road; the player may stand in one).
+    /// False while the first way is still being found: its length would read as nil, as if the player were already there.
+    /// </summary>
+    private bool Way(NavAgent nav, out float remaining, out Vector3 desired)
+    {
+        var to = Player!.Position - Transform.Position;
+        to.Y = 0f;
+        float straight = to.Length();
+        if (nav.HasPath)
+        {
+            remaining = nav.RemainingDistance;
+            desired = nav.DesiredVelocity;
+            if (nav.PathStatus != NavPathStatus.Partial)
+            {
+                return true;
+            }
+            var path = nav.Path;
+            var end = path[path.Count - 1] - Player.Position;
+            float beyond = MathF.Sqrt(end.X * end.X + end.Z * end.Z);
+            remaining += beyond;
+            // Still on the walkable part of the way, or the player stands at its edge.
+            if (beyond < 0.5f || nav.RemainingDistance > 0.5f)
+            {
+                return true;
+            }
+        }
+        else if (!_noWay)
+        {
+            remaining = 0f;
+            desired = Vector3.Zero;
+            return false;
+        }
+        else
+        {
+            remaining = straight;
+        }
+        desired = straight > 1e-4f ? to / straight * chaseSpeed : Vector3.Zero;
+        return true;
     }
 
     /// <summary>Turns the body to the player about the vertical only.</summary>

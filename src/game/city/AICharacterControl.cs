@@ -47,6 +47,9 @@ public partial class AICharacterControl : Behaviour
     /// <summary>How far the player may move before the way to the player is asked for again, m.</summary>
     public const float RepathDistance = 0.25f;
 
+    /// <summary>Seconds between searches for a way while none is found (the character stands on a road).</summary>
+    public const float RepathTime = 0.5f;
+
     public type NpcType;
     public SceneObject? FireAttackRegion;
     public SceneObject? BoxingAttackRegion;
@@ -92,6 +95,8 @@ public partial class AICharacterControl : Behaviour
     [NotCloned] private bool _dead;
     [NotCloned] private bool _lookedAtParts;
     [NotCloned] private Vector3 _asked = new(float.NaN);
+    [NotCloned] private bool _noWay;
+    [NotCloned] private float _repathIn;
     // The body's own velocity before this step's physics, to tell how fast a vehicle that touches it came in.
     [NotCloned] private Vector3 _stepVelocity;
     [NotCloned] private Action? _removeMe;
@@ -218,11 +223,19 @@ public partial class AICharacterControl : Behaviour
     private void HeadFor(Vector3 at)
     {
         var nav = agent!;
-        if ((nav.HasPath || nav.PathPending) && Vector3.DistanceSquared(at, _asked) < RepathDistance * RepathDistance)
+        if (!nav.PathPending)
+        {
+            // The last search found no way from here: the character stands off the walkable ground.
+            _noWay = !nav.HasPath && float.IsFinite(_asked.X);
+        }
+        _repathIn -= StreetRush.Platform.Time.GameClock.FrameTime;
+        bool moved = Vector3.DistanceSquared(at, _asked) >= RepathDistance * RepathDistance;
+        if (nav.PathPending || (!moved && (nav.HasPath || _repathIn > 0f)))
         {
             return;
         }
         _asked = at;
+        _repathIn = RepathTime;
         nav.SetDestination(at);
     }
 
