@@ -149,8 +149,12 @@ public partial class AICharacterControl
     /// <summary>Holds the trigger: the gun fires at its own pace.</summary>
     public void Shoot()
     {
-        GameLog.Write("Shoot");
-        Gun!.isshoot = true;
+        // Said as the trigger is pulled, not every step it is held: the log is no place for a running commentary.
+        if (!Gun!.isshoot)
+        {
+            GameLog.Write("Shoot");
+        }
+        Gun.isshoot = true;
     }
 
     /// <summary>Fists up: the fists punch at their own pace.</summary>

@@ -160,6 +160,22 @@ public sealed class NPCHealthTests : IDisposable
         Assert.Equal(1, CashStacks());
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-5f)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_hit_of_no_sense_or_that_would_heal_changes_nothing(float damage)
+    {
+        _health.TakeDamage(Vector3.Zero, Vector3.UnitZ, damage, null, null, false);
+        Assert.Equal(30f, _health.Health);
+        Assert.Equal(0, _ai.Responses);
+        Assert.Equal(0, _ai.Sounds);
+        _health.Health = 0f;
+        _health.TakeDamage(Vector3.Zero, Vector3.UnitZ, damage, null, null, true);
+        Assert.False(_health.isDied);
+        Assert.False(_flames.IsShown);
+    }
+
     [Fact]
     public void A_hurt_character_already_chasing_is_not_told_again_but_still_cries()
     {
