@@ -130,6 +130,8 @@ public static class ArmedCharacter
         zone.Layer = Layers.AIRegion;
         var sphere = zone.Add<SphereCollider>();
         sphere.IsTrigger = true;
+        // It watches for the player's body: the city's ground and walls around it are no concern of it.
+        sphere.SensesStatic = false;
         sphere.Radius = radius;
         sphere.Center = new Vector3(0f, 1f, 0f);
         var region = zone.Add<AIRegion>();
