@@ -187,8 +187,10 @@ public static class ArmedCharacter
     {
         var fight = root.Add<NPCFight>();
         fight.WaitInAtack = kind.PunchEvery;
-        fight.PunchBox = HitBox(root, "PunchBox", new Vector3(0.1f, 1.35f, 0.6f), new Vector3(0.3f, 0.3f, 0.5f));
-        fight.KickBox = HitBox(root, "KickBox", new Vector3(0.1f, 0.6f, 0.6f), new Vector3(0.3f, 0.4f, 0.5f));
+        // The blow reaches from the chest past a player standing anywhere within the boxing zone's near half.
+        float near = 0.3f, far = kind.FightDistance + 0.35f;
+        fight.PunchBox = HitBox(root, "PunchBox", new Vector3(0.1f, 1.35f, (near + far) * 0.5f), new Vector3(0.3f, 0.3f, far - near));
+        fight.KickBox = HitBox(root, "KickBox", new Vector3(0.1f, 0.6f, (near + far) * 0.5f), new Vector3(0.3f, 0.4f, far - near));
         control.myFightControll = fight;
     }
 

@@ -65,7 +65,7 @@ public static class GameplayScenes
         Traffic.Build(population, city, CityScene.DefaultLayout);
         Vehicles.DrivingHud.Build(gm, player, population, CityScene.SkyColor);
         PoliceForce.Build(population, CityScene.DefaultLayout, position);
-        // The armed characters' senses and shots go through the physics world.
+        // The armed enemies' eyes and shots (the missions' fights) are cast through the physics world.
         StreetRush.Game.Combat.CombatRaycast.Install();
         return player.Body;
     }

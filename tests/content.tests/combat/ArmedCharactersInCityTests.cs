@@ -119,6 +119,23 @@ public sealed class ArmedCharactersInCityTests : IDisposable
         Assert.Equal(turns, PlayerHealth.health < 100f);
     }
 
+    [Fact]
+    public void A_gangster_boxer_sent_at_the_player_runs_up_and_its_punches_take_twenty_each()
+    {
+        _host.Run(2f);
+        var boxer = Gangsters(AICharacterControl.type.boxer)[0];
+        var player = Player.Transform;
+        Place(boxer.SceneObject, player.Position + player.Forward * 6f, facing: -player.Forward);
+        _host.Run(0.5f);
+        // A mission script's call: the gangster turns on the player.
+        boxer.AttackGangster();
+        _host.Run(6f);
+        Assert.True(boxer.InFightRange, $"the boxer stands {Flat(boxer.Transform.Position, player.Position):F1} m from the player");
+        float lost = 100f - PlayerHealth.health;
+        Assert.True(lost >= 20f, "no punch landed");
+        Assert.Equal(0f, lost % 20f);
+    }
+
     [Theory]
     [InlineData(16f, true)]
     [InlineData(5f, false)]

@@ -61,10 +61,17 @@ public sealed class AICharacterControlTests : IDisposable
         Assert.Equal(boxes, boxer.character!.ForwardAmount == 0f);
     }
 
-    [Fact]
-    public void A_boxers_punch_box_hurts_the_player_for_twenty_each_time_the_punch_clip_switches_it_on()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_boxers_punch_box_hurts_the_player_for_twenty_each_time_the_punch_clip_switches_it_on(bool fixedPlayer)
     {
         var player = ArmedRig.Player(new Vector3(0f, 0f, ArmedRig.FightDistance));
+        if (!fixedPlayer)
+        {
+            var body = player.Get<Rigidbody>()!;
+            (body.IsKinematic, body.FreezeRotation, body.Mass) = (false, true, 70f);
+        }
         var boxer = ArmedRig.Character(AICharacterControl.type.boxer, Vector3.Zero, player.Transform);
         _host.Run(0.2f);
         var fists = boxer.myFightControll!;
