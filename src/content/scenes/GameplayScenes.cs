@@ -69,6 +69,8 @@ public static class GameplayScenes
         // Inside the on-foot group, so it goes with it while driving.
         hub.FightControls = hud.FightControls;
         var police = PoliceForce.Build(population, CityScene.DefaultLayout, position);
+        // The armed enemies' eyes and shots (the missions' fights) are cast through the physics world.
+        StreetRush.Game.Combat.CombatRaycast.Install();
         return new GameplayStage(scene, city, CityScene.DefaultLayout, player, hud)
         {
             PlayerStart = (position, yaw),
@@ -105,6 +107,7 @@ public static class GameplayScenes
         OpenWorldCash.Build(stage.Layout);
         Pedestrians.Build(scene, stage.Layout);
         var (position, yaw) = stage.PlayerStart;
+        Combat.Gangsters.Build(stage.Layout, position);
         AmmoCrates.Build(position, yaw);
     }
 

@@ -29,6 +29,12 @@ internal sealed partial class PhysicsSystem
             {
                 var shape = trigger.Shapes[s];
                 var box = shape.WorldBoundingBox;
+                if (!trigger.SensesStatic && trigger.Attached is not null)
+                {
+                    // A zone that watches only for bodies: the few bodies, not the city's many static shapes.
+                    BodiesIn(trigger, body, shape, in box);
+                    continue;
+                }
                 _triggerCandidates.Clear();
                 var sink = new ProxySink(_triggerCandidates);
                 _world.DynamicTree.Query(ref sink, in box);
@@ -38,41 +44,7 @@ internal sealed partial class PhysicsSystem
                     {
                         continue;
                     }
-                    var other = found.Owner;
-                    if (other == trigger || other.IsTrigger || !other.IsAttached || other.Body == body
-                        || (trigger.Attached is null && other.Attached is null)
-                        || !LayersCollide(trigger.SceneObject.Layer, other.SceneObject.Layer))
-                    {
-                        continue;
-                    }
-                    long key = ((long)trigger.Id << 32) | (uint)other.Id;
-                    if (_triggerPairs.TryGetValue(key, out var existing) && existing.SeenStep == _stepIndex)
-                    {
-                        continue;
-                    }
-                    var otherBody = other.Body!;
-                    JQuaternion qa = body.Orientation;
-                    JQuaternion qb = otherBody.Orientation;
-                    JVector pa = body.Position;
-                    JVector pb = otherBody.Position;
-                    RigidBodyShape sa = shape;
-                    if (!NarrowPhase.Overlap(in sa, in otherShape, in qa, in qb, in pa, in pb))
-                    {
-                        continue;
-                    }
-                    if (existing is not null)
-                    {
-                        existing.SeenStep = _stepIndex;
-                        _events.Add(new PhysicsEvent(HookKind.TriggerStay, null, existing, existing.Generation));
-                    }
-                    else
-                    {
-                        var pair = _triggerPool.Count > 0 ? _triggerPool.Pop() : new TriggerPair();
-                        pair.Start(key, trigger, other, _stepIndex);
-                        _triggerPairs[key] = pair;
-                        _triggerList.Add(pair);
-                        _events.Add(new PhysicsEvent(HookKind.TriggerEnter, null, pair, pair.Generation));
-                    }
+                    Consider(trigger, body, shape, found.Owner, otherShape);
                 }
             }
         }
@@ -95,6 +67,63 @@ internal sealed partial class PhysicsSystem
             _triggerPairs.Remove(pair.Key);
             pair.Ending = true;
             _events.Add(new PhysicsEvent(HookKind.TriggerExit, null, pair, pair.Generation));
+        }
+    }
+
+    private void BodiesIn(Collider trigger, Jitter2.Dynamics.RigidBody body, RigidBodyShape shape, in JBoundingBox box)
+    {
+        for (int b = 0; b < _bodies.Count; b++)
+        {
+            var colliders = _bodies[b].AttachedColliders;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                var other = colliders[c];
+                for (int k = 0; k < other.Shapes.Count; k++)
+                {
+                    if (other.Shapes[k] is RigidBodyShape otherShape && !JBoundingBox.Disjoint(in box, otherShape.WorldBoundingBox))
+                    {
+                        Consider(trigger, body, shape, other, otherShape);
+                    }
+                }
+            }
+        }
+    }
+
+    private void Consider(Collider trigger, Jitter2.Dynamics.RigidBody body, RigidBodyShape shape, Collider other, RigidBodyShape otherShape)
+    {
+        if (other == trigger || other.IsTrigger || !other.IsAttached || other.Body == body
+            || (trigger.Attached is null && other.Attached is null)
+            || !LayersCollide(trigger.SceneObject.Layer, other.SceneObject.Layer))
+        {
+            return;
+        }
+        long key = ((long)trigger.Id << 32) | (uint)other.Id;
+        if (_triggerPairs.TryGetValue(key, out var existing) && existing.SeenStep == _stepIndex)
+        {
+            return;
+        }
+        var otherBody = other.Body!;
+        JQuaternion qa = body.Orientation;
+        JQuaternion qb = otherBody.Orientation;
+        JVector pa = body.Position;
+        JVector pb = otherBody.Position;
+        RigidBodyShape sa = shape;
+        if (!NarrowPhase.Overlap(in sa, in otherShape, in qa, in qb, in pa, in pb))
+        {
+            return;
+        }
+        if (existing is not null)
+        {
+            existing.SeenStep = _stepIndex;
+            _events.Add(new PhysicsEvent(HookKind.TriggerStay, null, existing, existing.Generation));
+        }
+        else
+        {
+            var pair = _triggerPool.Count > 0 ? _triggerPool.Pop() : new TriggerPair();
+            pair.Start(key, trigger, other, _stepIndex);
+            _triggerPairs[key] = pair;
+            _triggerList.Add(pair);
+            _events.Add(new PhysicsEvent(HookKind.TriggerEnter, null, pair, pair.Generation));
         }
     }
 
