@@ -49,17 +49,28 @@ public sealed class ConfigValues
                 warn($"Configuration '{path}' is not a JSON object; ignored");
                 return;
             }
+            // Read into a side table first: a file that fails halfway adds none of its values.
+            var read = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var property in doc.RootElement.EnumerateObject())
             {
                 if (property.Value.ValueKind == JsonValueKind.String)
                 {
-                    _values[property.Name] = property.Value.GetString()!;
+                    read[property.Name] = property.Value.GetString()!;
                 }
+            }
+            foreach (var pair in read)
+            {
+                _values[pair.Key] = pair.Value;
             }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             warn($"Configuration '{path}' could not be read ({e.Message}); defaults used");
+        }
+        catch (InvalidOperationException e)
+        {
+            // The parser lets bad UTF-8 and lone surrogate escapes through; they only show when a name or value is decoded.
+            warn($"Configuration '{path}' is not valid text ({e.Message}); defaults used");
         }
     }
 }

@@ -26,14 +26,6 @@ public sealed partial class GameHost : IDisposable
         Log = new MemoryLogSink();
         Logger = new GameLogger();
         Logger.AddSink(Log);
-        if (options.LogToConsole)
-        {
-            Logger.AddSink(new ConsoleLogSink());
-        }
-        if (options.DataFolder is not null)
-        {
-            Logger.AddSink(new RotatingFileLogSink(options.DataFolder));
-        }
         DataFolder = options.DataFolder;
         Random = new RandomGenerator(options.Seed);
         WallClock = options.WallClock ?? (headless ? new ManualWallClock() : new SystemWallClock());
@@ -46,9 +38,31 @@ public sealed partial class GameHost : IDisposable
         {
             previous.Dispose();
         }
-        HostStatics.ResetAll();
-        s_current = this;
+        s_current = null;
+        try
+        {
+            HostStatics.ResetAll();
+            s_current = this;
+            Start(options);
+        }
+        catch
+        {
+            // A host that could not start must not stay bound to the facades half made: the next one would trip on it.
+            Abandon();
+            throw;
+        }
+    }
 
+    private void Start(HostOptions options)
+    {
+        if (options.LogToConsole)
+        {
+            Logger.AddSink(new ConsoleLogSink());
+        }
+        if (options.DataFolder is not null)
+        {
+            Logger.AddSink(new RotatingFileLogSink(options.DataFolder));
+        }
         Settings = options.Settings ?? (options.DataFolder is null
             ? new MemorySettingsStore()
             : new FileSettingsStore(options.DataFolder, line => Logger.Warning(line)));
@@ -58,6 +72,28 @@ public sealed partial class GameHost : IDisposable
         CurrentScene = new Scene("(empty)", this);
         CurrentScene.Start();
         CreateSystems();
+    }
+
+    // Undoes what a failed start made, without the shutdown work a running host does (no flush of a store that was never read).
+    private void Abandon()
+    {
+        _disposed = true;
+        foreach (var system in _systems)
+        {
+            try
+            {
+                system.Shutdown();
+            }
+            catch (Exception e)
+            {
+                Logger.Warning($"A facility could not shut down after a failed start: {e.Message}");
+            }
+        }
+        Logger.Dispose();
+        if (s_current == this)
+        {
+            s_current = null;
+        }
     }
 
     /// <summary>The host the facades are bound to (the last one made), or null.</summary>
@@ -73,7 +109,7 @@ public sealed partial class GameHost : IDisposable
     public InputState Controls { get; } = new();
 
     /// <summary>The stored settings.</summary>
-    public ISettingsStore Settings { get; }
+    public ISettingsStore Settings { get; private set; } = null!;
 
     /// <summary>The lines written to the log (kept in memory).</summary>
     public MemoryLogSink Log { get; }
@@ -85,7 +121,7 @@ public sealed partial class GameHost : IDisposable
     public string? DataFolder { get; }
 
     /// <summary>The app's configuration values.</summary>
-    public ConfigValues Config { get; }
+    public ConfigValues Config { get; private set; } = null!;
 
     /// <summary>The seeded random generator.</summary>
     public RandomGenerator Random { get; }
@@ -100,10 +136,10 @@ public sealed partial class GameHost : IDisposable
     public SceneRegistry SceneRegistry { get; } = new();
 
     /// <summary>The scene being played.</summary>
-    public Scene CurrentScene { get; private set; }
+    public Scene CurrentScene { get; private set; } = null!;
 
     /// <summary>The scene of the objects kept across scene loads.</summary>
-    public Scene PersistentScene { get; }
+    public Scene PersistentScene { get; private set; } = null!;
 
     /// <summary>Whether something asked the app to quit.</summary>
     public bool QuitRequested { get; private set; }
