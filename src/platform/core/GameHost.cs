@@ -18,6 +18,7 @@ public sealed partial class GameHost : IDisposable
     private readonly List<HostSystem> _systems = [];
     private readonly float _headlessFrameTime;
     private bool _disposed;
+    private DataFolderLock? _folderLock;
 
     private GameHost(HostOptions options, float headlessFrameTime, bool headless)
     {
@@ -61,6 +62,11 @@ public sealed partial class GameHost : IDisposable
         }
         if (options.DataFolder is not null)
         {
+            // Before any file is touched: a second copy on the folder must not touch the first one's files, its log included.
+            _folderLock = DataFolderLock.Acquire(options.DataFolder, line => Logger.Warning(line));
+        }
+        if (options.DataFolder is not null)
+        {
             Logger.AddSink(new RotatingFileLogSink(options.DataFolder));
         }
         Settings = options.Settings ?? (options.DataFolder is null
@@ -90,6 +96,7 @@ public sealed partial class GameHost : IDisposable
             }
         }
         Logger.Dispose();
+        _folderLock?.Dispose();
         if (s_current == this)
         {
             s_current = null;
@@ -265,6 +272,7 @@ public sealed partial class GameHost : IDisposable
             system.Shutdown();
         }
         Logger.Dispose();
+        _folderLock?.Dispose();
         if (s_current == this)
         {
             s_current = null;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using StreetRush.Platform.Storage;
 
 namespace StreetRush.Platform.Rewards;
 
@@ -33,11 +34,11 @@ internal sealed class RewardTimerStore
         {
             return;
         }
-        string temp = FilePath + ".tmp";
+        string temp = FileSettingsStore.UniqueTempPath(FilePath);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
@@ -54,6 +55,14 @@ internal sealed class RewardTimerStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // A stray temporary file harms nothing; the next save picks a new name.
+            }
             _warn($"Reward timer state could not be saved to {FilePath}: {e.Message}");
         }
     }

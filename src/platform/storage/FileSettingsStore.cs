@@ -71,7 +71,7 @@ public sealed class FileSettingsStore : ISettingsStore
         if (!_table.IsDirty)
             return;
 
-        var tempPath = FilePath + TempSuffix;
+        var tempPath = UniqueTempPath(FilePath);
         try
         {
             using (var stream = _openTempFile(tempPath))
@@ -100,8 +100,13 @@ public sealed class FileSettingsStore : ISettingsStore
         _table.MarkSaved();
     }
 
+    /// <summary>A temporary file name next to <paramref name="path"/> that no other writer, in this process or another, picks.</summary>
+    internal static string UniqueTempPath(string path) =>
+        path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N") + TempSuffix;
+
+    // CreateNew: a name in use means something is wrong, never a file to write over.
     private static Stream OpenTempFile(string path) =>
-        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     private SettingsTable Load(string folder)
     {
