@@ -13,10 +13,18 @@ internal sealed class RewardTimerStore
     private const int Version = 1;
 
     private readonly Action<string> _warn;
+    private readonly Action<string, string> _moveFile;
 
     public RewardTimerStore(string? folder, Action<string> warn)
+        : this(folder, warn, DamagedFiles.Move)
+    {
+    }
+
+    /// <summary>As the other constructor, with the move that sets a damaged file aside replaceable for tests.</summary>
+    public RewardTimerStore(string? folder, Action<string> warn, Action<string, string> moveFile)
     {
         _warn = warn;
+        _moveFile = moveFile;
         FilePath = folder is null ? null : Path.Combine(folder, FileName);
         State = Load();
     }
@@ -98,14 +106,7 @@ internal sealed class RewardTimerStore
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
             // A torn or hand-edited file: keep it aside for a look and start the days again.
-            _warn($"Reward timer state {FilePath} could not be read and was set aside: {e.Message}");
-            try
-            {
-                File.Move(FilePath, FilePath + ".unreadable", overwrite: true);
-            }
-            catch (IOException)
-            {
-            }
+            SetAside(e.Message);
             return new RewardTimerState();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -113,6 +114,18 @@ internal sealed class RewardTimerStore
             LoadError = $"Reward timer state {FilePath} could not be opened: {e.Message}";
             _warn(LoadError);
             return new RewardTimerState();
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        if (DamagedFiles.TrySetAside(FilePath!, _moveFile, out var aside, out var failure))
+        {
+            _warn($"Reward timer state '{FilePath}' could not be read ({reason}); set aside as '{aside}', the days start again");
+        }
+        else
+        {
+            _warn($"Reward timer state '{FilePath}' could not be read ({reason}) nor set aside as '{aside}' ({failure}); the days start again");
         }
     }
 

@@ -9,7 +9,6 @@ namespace StreetRush.Platform.Storage;
 public sealed class FileSettingsStore : ISettingsStore
 {
     private const string TempSuffix = ".tmp";
-    private const string AsideSuffix = ".unreadable";
 
     private readonly Action<string> _warn;
     private readonly Func<string, Stream> _openTempFile;
@@ -148,18 +147,10 @@ public sealed class FileSettingsStore : ISettingsStore
     // (or a bug report) can still recover what was in it.
     private void SetAside(string reason)
     {
-        var aside = FilePath + AsideSuffix;
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = FilePath + AsideSuffix + "-" + n;
-
-        try
-        {
-            File.Move(FilePath, aside);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (!DamagedFiles.TrySetAside(FilePath, DamagedFiles.Move, out var aside, out var failure))
         {
             _warn("Settings file '" + FilePath + "' could not be read (" + reason + ") nor set aside as '" + aside
-                + "' (" + ex.Message + "); starting from defaults");
+                + "' (" + failure + "); starting from defaults");
             return;
         }
 
