@@ -1,4 +1,5 @@
 using System.Text.Json;
+using StreetRush.Platform.Storage;
 
 namespace StreetRush.Platform.Core;
 
@@ -11,6 +12,9 @@ public sealed class ConfigValues
 {
     /// <summary>The configuration file's name in the data folder.</summary>
     public const string FileName = "config.json";
+
+    // A handful of addresses and keys; anything near this size is not a configuration.
+    private const int MaxFileBytes = 1 << 20;
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
 
@@ -37,13 +41,18 @@ public sealed class ConfigValues
 
     private void ReadFile(string path, Action<string> warn)
     {
-        if (!File.Exists(path))
+        switch (SmallFile.TryRead(path, MaxFileBytes, out var content, out var problem))
         {
-            return;
+            case SmallFile.Outcome.Missing:
+                return;
+            case SmallFile.Outcome.Refused:
+            case SmallFile.Outcome.Unreadable:
+                warn($"Configuration '{path}' could not be read ({problem}); defaults used");
+                return;
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(content);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 warn($"Configuration '{path}' is not a JSON object; ignored");

@@ -12,6 +12,9 @@ internal sealed class RewardTimerStore
     public const string FileName = "reward-timer.json";
     private const int Version = 1;
 
+    // Three fields; anything near this size is not the timer's file.
+    private const int MaxFileBytes = 64 << 10;
+
     private readonly Action<string> _warn;
     private readonly Action<string, string> _moveFile;
 
@@ -90,13 +93,25 @@ internal sealed class RewardTimerStore
     private RewardTimerState Load()
     {
         var state = new RewardTimerState();
-        if (FilePath is null || !File.Exists(FilePath))
+        if (FilePath is null)
         {
             return state;
         }
+        switch (SmallFile.TryRead(FilePath, MaxFileBytes, out var content, out var problem))
+        {
+            case SmallFile.Outcome.Missing:
+                return state;
+            case SmallFile.Outcome.Refused:
+                SetAside(problem);
+                return state;
+            case SmallFile.Outcome.Unreadable:
+                LoadError = $"Reward timer state '{FilePath}' could not be opened ({problem})";
+                _warn(LoadError);
+                return state;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            using var doc = JsonDocument.Parse(content);
             var root = doc.RootElement;
             state.LastDay = Math.Max(0, root.GetProperty("lastDay").GetInt32());
             state.LastDailyClaimUtc = ReadTime(root, "lastDailyClaim");
@@ -107,12 +122,6 @@ internal sealed class RewardTimerStore
         {
             // A torn or hand-edited file: keep it aside for a look and start the days again.
             SetAside(e.Message);
-            return new RewardTimerState();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            LoadError = $"Reward timer state {FilePath} could not be opened: {e.Message}";
-            _warn(LoadError);
             return new RewardTimerState();
         }
     }

@@ -40,6 +40,14 @@ internal static class DamagedFiles
         }
     }
 
-    /// <summary>The everyday move: never over an existing file.</summary>
-    public static void Move(string from, string to) => File.Move(from, to, overwrite: false);
+    /// <summary>The everyday move: never over an existing file; a folder in the file's place moves as a whole.</summary>
+    public static void Move(string from, string to)
+    {
+        if (Directory.Exists(from) && (File.GetAttributes(from) & FileAttributes.ReparsePoint) == 0)
+        {
+            Directory.Move(from, to);
+            return;
+        }
+        File.Move(from, to, overwrite: false);
+    }
 }

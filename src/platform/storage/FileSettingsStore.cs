@@ -10,6 +10,9 @@ public sealed class FileSettingsStore : ISettingsStore
 {
     private const string TempSuffix = ".tmp";
 
+    // A profile is a few hundred keys; anything near this size is not one.
+    private const int MaxFileBytes = 4 << 20;
+
     private readonly Action<string> _warn;
     private readonly Func<string, Stream> _openTempFile;
     private readonly SettingsTable _table;
@@ -120,18 +123,14 @@ public sealed class FileSettingsStore : ISettingsStore
             return new SettingsTable();
         }
 
-        byte[] content;
-        try
+        switch (SmallFile.TryRead(FilePath, MaxFileBytes, out var content, out var problem))
         {
-            if (!File.Exists(FilePath))
+            case SmallFile.Outcome.Missing:
                 return new SettingsTable();
-
-            content = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            SetAside("cannot open it: " + ex.Message);
-            return new SettingsTable();
+            case SmallFile.Outcome.Refused:
+            case SmallFile.Outcome.Unreadable:
+                SetAside(problem);
+                return new SettingsTable();
         }
 
         if (!SettingsFileFormat.TryRead(content, out var values, out var reason))
