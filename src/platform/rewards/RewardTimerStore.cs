@@ -17,6 +17,7 @@ internal sealed class RewardTimerStore
 
     private readonly Action<string> _warn;
     private readonly Action<string, string> _moveFile;
+    private bool _saveFailing;
 
     public RewardTimerStore(string? folder, Action<string> warn)
         : this(folder, warn, DamagedFiles.Move)
@@ -74,8 +75,15 @@ internal sealed class RewardTimerStore
             {
                 // A stray temporary file harms nothing; the next save picks a new name.
             }
-            _warn($"Reward timer state could not be saved to {FilePath}: {e.Message}");
+            // One warning for a run of failures: an unwritable folder fails every save the same way.
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                _warn($"Reward timer state could not be saved to '{FilePath}': {e.Message}");
+            }
+            return;
         }
+        _saveFailing = false;
     }
 
     private static void WriteTime(Utf8JsonWriter writer, string name, DateTime? utc)

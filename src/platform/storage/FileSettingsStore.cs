@@ -16,6 +16,8 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly Action<string> _warn;
     private readonly Func<string, Stream> _openTempFile;
     private readonly SettingsTable _table;
+    private readonly HashSet<string> _wrongKindReported = new(StringComparer.Ordinal);
+    private bool _saveFailing;
 
     /// <summary>Opens the settings file in <paramref name="folder"/>, creating the folder if needed.</summary>
     public FileSettingsStore(string folder, Action<string> warn, string fileName = "settings.json")
@@ -41,19 +43,31 @@ public sealed class FileSettingsStore : ISettingsStore
     public string FilePath { get; }
 
     /// <summary>The int stored under the key, or the default if there is none or it holds another type.</summary>
-    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        NoteWrongKind(key, SettingKind.Int);
+        return _table.GetInt(key, defaultValue);
+    }
 
     /// <summary>Stores an int under the key, replacing whatever was there.</summary>
     public void SetInt(string key, int value) => _table.Set(key, SettingValue.FromInt(value));
 
     /// <summary>The float stored under the key, or the default if there is none or it holds another type.</summary>
-    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        NoteWrongKind(key, SettingKind.Float);
+        return _table.GetFloat(key, defaultValue);
+    }
 
     /// <summary>Stores a float under the key, replacing whatever was there.</summary>
     public void SetFloat(string key, float value) => _table.Set(key, SettingValue.FromFloat(value));
 
     /// <summary>The string stored under the key, or the default if there is none or it holds another type.</summary>
-    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
+    public string GetString(string key, string defaultValue = "")
+    {
+        NoteWrongKind(key, SettingKind.String);
+        return _table.GetString(key, defaultValue);
+    }
 
     /// <summary>Stores a string under the key (null is stored as ""), replacing whatever was there.</summary>
     public void SetString(string key, string value) => _table.Set(key, SettingValue.FromString(value ?? string.Empty));
@@ -94,13 +108,37 @@ public sealed class FileSettingsStore : ISettingsStore
         catch (Exception ex)
         {
             // Saving is never worth crashing the game over; the values stay dirty so the next flush retries.
+            // One warning for a run of failures: an unwritable folder fails every save the same way.
             TryDelete(tempPath);
-            _warn("Could not save settings: " + ex.Message);
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                _warn("Could not save settings: " + ex.Message);
+            }
             return;
         }
 
         _table.MarkSaved();
+        _saveFailing = false;
     }
+
+    // A key read as another type than it holds comes back as the default; say so once per key, as it is most
+    // likely a hand-edited or damaged file.
+    private void NoteWrongKind(string key, SettingKind wanted)
+    {
+        if (_table.KindOf(key) is { } held && held != wanted && _wrongKindReported.Add(key))
+        {
+            _warn("Setting '" + key + "' in '" + FilePath + "' holds " + Describe(held) + ", not " + Describe(wanted)
+                + "; its default is used");
+        }
+    }
+
+    private static string Describe(SettingKind kind) => kind switch
+    {
+        SettingKind.Int => "an int",
+        SettingKind.Float => "a float",
+        _ => "a string",
+    };
 
     /// <summary>A temporary file name next to <paramref name="path"/> that no other writer, in this process or another, picks.</summary>
     internal static string UniqueTempPath(string path) =>
