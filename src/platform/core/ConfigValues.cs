@@ -60,12 +60,22 @@ public sealed class ConfigValues
             }
             // Read into a side table first: a file that fails halfway adds none of its values.
             var read = new Dictionary<string, string>(StringComparer.Ordinal);
+            string? notText = null;
             foreach (var property in doc.RootElement.EnumerateObject())
             {
                 if (property.Value.ValueKind == JsonValueKind.String)
                 {
                     read[property.Name] = property.Value.GetString()!;
                 }
+                else
+                {
+                    notText ??= property.Name;
+                }
+            }
+            if (notText is not null)
+            {
+                // One line for the file, naming the first such key: every value here is text.
+                warn($"Configuration '{path}' holds a value that is not text under '{notText}'; such keys take their defaults");
             }
             foreach (var pair in read)
             {

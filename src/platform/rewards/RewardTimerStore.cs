@@ -121,7 +121,12 @@ internal sealed class RewardTimerStore
         {
             using var doc = JsonDocument.Parse(content);
             var root = doc.RootElement;
-            state.LastDay = Math.Max(0, root.GetProperty("lastDay").GetInt32());
+            state.LastDay = root.GetProperty("lastDay").GetInt32();
+            if (state.LastDay < 0)
+            {
+                // Never written by the game: the file was edited or damaged.
+                throw new FormatException($"\"lastDay\" is negative ({state.LastDay})");
+            }
             state.LastDailyClaimUtc = ReadTime(root, "lastDailyClaim");
             state.LastTimedClaimUtc = ReadTime(root, "lastTimedClaim");
             return state;
@@ -146,8 +151,17 @@ internal sealed class RewardTimerStore
         }
     }
 
-    private static DateTime? ReadTime(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
-            ? value.GetDateTime().ToUniversalTime()
-            : null;
+    // A missing or null time means no claim yet; anything else that is not a date is a damaged file.
+    private static DateTime? ReadTime(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            throw new FormatException($"\"{name}\" is not a date");
+        }
+        return value.GetDateTime().ToUniversalTime();
+    }
 }
