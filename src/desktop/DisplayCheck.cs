@@ -10,6 +10,8 @@ namespace StreetRush.Desktop;
 public static partial class DisplayCheck
 {
     private const string X11Library = "libX11.so.6";
+    private const int ConnectAttempts = 3;
+    private const int RetryPauseMilliseconds = 250;
 
     [LibraryImport(X11Library, EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? displayName);
@@ -73,20 +75,28 @@ public static partial class DisplayCheck
     // The display is opened with the environment's own DISPLAY and XAUTHORITY, which the window library reads too.
     private static string? AcceptsClient(string display)
     {
-        IntPtr connection;
-        try
+        // A server that has just started, or is busy, can turn a client away once; a few tries tell that from a refusal.
+        for (int attempt = 1; ; attempt++)
         {
-            connection = XOpenDisplay(null);
+            IntPtr connection;
+            try
+            {
+                connection = XOpenDisplay(null);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return $"the X client library ({X11Library}) is missing: {e.Message}";
+            }
+            if (connection != IntPtr.Zero)
+            {
+                XCloseDisplay(connection);
+                return null;
+            }
+            if (attempt == ConnectAttempts)
+            {
+                return $"the X server of DISPLAY={display} refused the connection (is XAUTHORITY right?)";
+            }
+            Thread.Sleep(RetryPauseMilliseconds);
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return $"the X client library ({X11Library}) is missing: {e.Message}";
-        }
-        if (connection == IntPtr.Zero)
-        {
-            return $"the X server of DISPLAY={display} refused the connection (is XAUTHORITY right?)";
-        }
-        XCloseDisplay(connection);
-        return null;
     }
 }
