@@ -64,6 +64,12 @@ public sealed partial class GameHost : IDisposable
         {
             // Before any file is touched: a second copy on the folder must not touch the first one's files, its log included.
             _folderLock = DataFolderLock.Acquire(options.DataFolder, line => Logger.Warning(line));
+            if (_folderLock is not null)
+            {
+                // Holding the folder, no other copy can be writing: what saves left half done is only litter.
+                FileSettingsStore.DeleteLeftoverTempFiles(Path.Combine(options.DataFolder, FileSettingsStore.DefaultFileName));
+                FileSettingsStore.DeleteLeftoverTempFiles(Path.Combine(options.DataFolder, Rewards.RewardTimerStore.FileName));
+            }
         }
         if (options.DataFolder is not null)
         {

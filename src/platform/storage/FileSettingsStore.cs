@@ -10,6 +10,9 @@ public sealed class FileSettingsStore : ISettingsStore
 {
     private const string TempSuffix = ".tmp";
 
+    /// <summary>The settings file's name unless the constructor is given another.</summary>
+    public const string DefaultFileName = "settings.json";
+
     // A profile is a few hundred keys; anything near this size is not one.
     private const int MaxFileBytes = 4 << 20;
 
@@ -20,7 +23,7 @@ public sealed class FileSettingsStore : ISettingsStore
     private bool _saveFailing;
 
     /// <summary>Opens the settings file in <paramref name="folder"/>, creating the folder if needed.</summary>
-    public FileSettingsStore(string folder, Action<string> warn, string fileName = "settings.json")
+    public FileSettingsStore(string folder, Action<string> warn, string fileName = DefaultFileName)
         : this(folder, warn, fileName, OpenTempFile)
     {
     }
@@ -139,6 +142,30 @@ public sealed class FileSettingsStore : ISettingsStore
         SettingKind.Float => "a float",
         _ => "a string",
     };
+
+    /// <summary>
+    /// Deletes the temporary files that saves of <paramref name="path"/> left behind when a crash or kill cut them
+    /// short. Only for the one copy of the game that holds the data folder: another writer's file may be in use.
+    /// </summary>
+    internal static void DeleteLeftoverTempFiles(string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (folder is null || !Directory.Exists(folder))
+            {
+                return;
+            }
+            foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*" + TempSuffix))
+            {
+                TryDelete(leftover);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers take a little room and nothing else; they go another time.
+        }
+    }
 
     /// <summary>A temporary file name next to <paramref name="path"/> that no other writer, in this process or another, picks.</summary>
     internal static string UniqueTempPath(string path) =>

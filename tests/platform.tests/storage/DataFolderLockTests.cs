@@ -50,6 +50,22 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
+    public void The_copy_that_holds_the_folder_clears_what_cut_short_saves_left_behind()
+    {
+        string[] leftovers = ["settings.json.4242-0a.tmp", "reward-timer.json.77-b1.tmp"];
+        foreach (var name in leftovers)
+        {
+            File.WriteAllText(_folder.File(name), "{\"version\":1,\"ke");
+        }
+        File.WriteAllText(_folder.File("notes.tmp"), "the player's own");
+
+        using var host = GameHost.CreateHeadless(new HeadlessOptions { DataFolder = _folder.Path });
+
+        Assert.All(leftovers, name => Assert.False(File.Exists(_folder.File(name)), name));
+        Assert.True(File.Exists(_folder.File("notes.tmp")));
+    }
+
+    [Fact]
     public void Every_save_writes_through_its_own_temporary_file()
     {
         var temps = new List<string>();
