@@ -279,6 +279,18 @@ internal sealed partial class PhysicsSystem
             Generation++;
             Keys.Clear();
             Ending = false;
+            // A pooled pair must hold nothing of the objects it last joined: those may belong to a scene that has
+            // been unloaded since, and the pool would keep that whole scene alive until the pair is used again.
+            A = null!;
+            B = null!;
+            ObjectA = null!;
+            ObjectB = null!;
+            BodyObjectA = null;
+            BodyObjectB = null;
+            ForA.Collider = null;
+            ForA.ThisCollider = null;
+            ForB.Collider = null;
+            ForB.ThisCollider = null;
         }
     }
 }

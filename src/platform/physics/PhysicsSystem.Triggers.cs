@@ -76,6 +76,8 @@ internal sealed partial class PhysicsSystem
                 }
             }
         }
+        // The scratch list must not keep the last candidates' shapes (and through them a whole scene) alive.
+        _triggerCandidates.Clear();
         for (int i = _triggerList.Count - 1; i >= 0; i--)
         {
             var pair = _triggerList[i];
@@ -145,6 +147,13 @@ internal sealed partial class PhysicsSystem
     {
         pair.Generation++;
         pair.Ending = false;
+        // As for contact pairs: nothing of an unloaded scene may stay reachable from the pool.
+        pair.Trigger = null!;
+        pair.Other = null!;
+        pair.TriggerObject = null!;
+        pair.OtherObject = null!;
+        pair.TriggerBodyObject = null;
+        pair.OtherBodyObject = null;
         _triggerPool.Push(pair);
     }
 
