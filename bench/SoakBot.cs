@@ -24,24 +24,39 @@ internal sealed partial class SoakBot
     private Scene? _lastScene;
     private int _sceneChanges;
 
-    public SoakBot(GameHost host, int seed)
+    public SoakBot(GameHost host, int seed, string[]? only = null)
     {
         _host = host;
         _random = new Random(seed);
-        _acts =
+        (string Short, string Name, Func<IEnumerator<bool>> Act)[] script =
         [
-            ("walk", Walk),
-            ("sprint", Sprint),
-            ("jump", Jump),
-            ("punch", Punch),
-            ("aim and fire", AimAndFire),
-            ("switch weapons", SwitchWeapons),
-            ("laser", Laser),
-            ("drive", Drive),
-            ("walk", Walk),
-            ("die and replay", DieAndReplay),
+            ("walk", "walk", Walk),
+            ("sprint", "sprint", Sprint),
+            ("jump", "jump", Jump),
+            ("punch", "punch", Punch),
+            ("fire", "aim and fire", AimAndFire),
+            ("switch", "switch weapons", SwitchWeapons),
+            ("laser", "laser", Laser),
+            ("drive", "drive", Drive),
+            ("walk", "walk", Walk),
+            ("replay", "die and replay", DieAndReplay),
         ];
+        var acts = new List<(string, Func<IEnumerator<bool>>)>();
+        foreach (var (shortName, name, act) in script)
+        {
+            if (only is null || Array.IndexOf(only, shortName) >= 0)
+            {
+                acts.Add((name, act));
+            }
+        }
+        _acts = [.. acts];
     }
+
+    /// <summary>How many acts the script has.</summary>
+    public int ActCount => _acts.Length;
+
+    /// <summary>How many times the script has started from its first act: a point of the same kind each time.</summary>
+    public int CycleStarts { get; private set; }
 
     /// <summary>How many acts have run to their end.</summary>
     public int ActsDone { get; private set; }
@@ -72,6 +87,10 @@ internal sealed partial class SoakBot
         {
             if (_current is null)
             {
+                if (_next == 0)
+                {
+                    CycleStarts++;
+                }
                 var (name, act) = _acts[_next];
                 _next = (_next + 1) % _acts.Length;
                 _current = Named(name, act());
