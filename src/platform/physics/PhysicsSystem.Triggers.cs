@@ -159,15 +159,18 @@ internal sealed partial class PhysicsSystem
 
     private static void DeliverTrigger(TriggerPair pair, HookKind kind)
     {
-        DeliverTo(pair.TriggerObject, kind, null, pair.Other);
-        if (pair.TriggerBodyObject is not null && pair.TriggerBodyObject != pair.TriggerObject)
+        // Read once: a hook on the zone's side may end the pair (destroying a collider), which empties it for the pool.
+        var (trigger, other, triggerObject, otherObject) = (pair.Trigger, pair.Other, pair.TriggerObject, pair.OtherObject);
+        var (triggerBodyObject, otherBodyObject) = (pair.TriggerBodyObject, pair.OtherBodyObject);
+        DeliverTo(triggerObject, kind, null, other);
+        if (triggerBodyObject is not null && triggerBodyObject != triggerObject)
         {
-            DeliverTo(pair.TriggerBodyObject, kind, null, pair.Other);
+            DeliverTo(triggerBodyObject, kind, null, other);
         }
-        DeliverTo(pair.OtherObject, kind, null, pair.Trigger);
-        if (pair.OtherBodyObject is not null && pair.OtherBodyObject != pair.OtherObject)
+        DeliverTo(otherObject, kind, null, trigger);
+        if (otherBodyObject is not null && otherBodyObject != otherObject)
         {
-            DeliverTo(pair.OtherBodyObject, kind, null, pair.Trigger);
+            DeliverTo(otherBodyObject, kind, null, trigger);
         }
     }
 

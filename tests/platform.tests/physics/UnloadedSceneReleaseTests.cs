@@ -24,6 +24,37 @@ public sealed class UnloadedSceneReleaseTests : IDisposable
         }
     }
 
+    private sealed class OneShotZone : Behaviour
+    {
+        protected override void OnTriggerEnter(Collider other) => SceneObject.Get<BoxCollider>()!.Enabled = false;
+    }
+
+    private sealed class Visitor : Behaviour
+    {
+        public readonly List<string> Calls = [];
+
+        protected override void OnTriggerEnter(Collider other) => Calls.Add("enter " + other.Name);
+
+        protected override void OnTriggerExit(Collider other) => Calls.Add("exit " + other.Name);
+    }
+
+    [Fact]
+    public void A_zone_that_switches_itself_off_as_it_is_entered_still_tells_the_visitor_and_ends_cleanly()
+    {
+        Ground();
+        var zone = StaticBox("Start Zone", new Vector3(0f, 0.5f, 0f), new Vector3(4f, 2f, 4f));
+        zone.Get<BoxCollider>()!.IsTrigger = true;
+        zone.Add<OneShotZone>();
+        var visitor = Box("Visitor", new Vector3(0f, 0.6f, 0f)).Add<Visitor>();
+
+        _host.Run(1f);
+
+        Assert.Equal(2, visitor.Calls.Count);
+        Assert.Contains("enter Start Zone", visitor.Calls);
+        Assert.Contains("exit Start Zone", visitor.Calls);
+        Assert.DoesNotContain(_host.Log.Entries, e => e.Level == StreetRush.Platform.Diagnostics.LogLevel.Error);
+    }
+
     // Built outside the test method so that no local of the test keeps the scene's objects reachable.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private WeakReference BuildTouchingScene()
