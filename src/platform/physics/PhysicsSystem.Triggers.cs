@@ -48,6 +48,8 @@ internal sealed partial class PhysicsSystem
                 }
             }
         }
+        // The scratch list must not keep the last candidates' shapes (and through them a whole scene) alive.
+        _triggerCandidates.Clear();
         for (int i = _triggerList.Count - 1; i >= 0; i--)
         {
             var pair = _triggerList[i];
@@ -174,20 +176,30 @@ internal sealed partial class PhysicsSystem
     {
         pair.Generation++;
         pair.Ending = false;
+        // As for contact pairs: nothing of an unloaded scene may stay reachable from the pool.
+        pair.Trigger = null!;
+        pair.Other = null!;
+        pair.TriggerObject = null!;
+        pair.OtherObject = null!;
+        pair.TriggerBodyObject = null;
+        pair.OtherBodyObject = null;
         _triggerPool.Push(pair);
     }
 
     private static void DeliverTrigger(TriggerPair pair, HookKind kind)
     {
-        DeliverTo(pair.TriggerObject, kind, null, pair.Other);
-        if (pair.TriggerBodyObject is not null && pair.TriggerBodyObject != pair.TriggerObject)
+        // Read once: a hook on the zone's side may end the pair (destroying a collider), which empties it for the pool.
+        var (trigger, other, triggerObject, otherObject) = (pair.Trigger, pair.Other, pair.TriggerObject, pair.OtherObject);
+        var (triggerBodyObject, otherBodyObject) = (pair.TriggerBodyObject, pair.OtherBodyObject);
+        DeliverTo(triggerObject, kind, null, other);
+        if (triggerBodyObject is not null && triggerBodyObject != triggerObject)
         {
-            DeliverTo(pair.TriggerBodyObject, kind, null, pair.Other);
+            DeliverTo(triggerBodyObject, kind, null, other);
         }
-        DeliverTo(pair.OtherObject, kind, null, pair.Trigger);
-        if (pair.OtherBodyObject is not null && pair.OtherBodyObject != pair.OtherObject)
+        DeliverTo(otherObject, kind, null, trigger);
+        if (otherBodyObject is not null && otherBodyObject != otherObject)
         {
-            DeliverTo(pair.OtherBodyObject, kind, null, pair.Trigger);
+            DeliverTo(otherBodyObject, kind, null, trigger);
         }
     }
 
