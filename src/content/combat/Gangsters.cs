@@ -69,9 +69,12 @@ public static partial class Gangsters
         },
         Health = 80f,
         SenseRadius = 24f,
-        FightDistance = 1.1f,
+        // Toe to toe: near enough for the player's own punches and kicks to land on him too.
+        FightDistance = 0.8f,
         ChaseSpeed = 1.6f,
-        PunchEvery = 1.1f,
+        // A punch takes a fifth of the player's health: two of these at a player standing still are a short
+        // fight, one is a fair one the player can win with fists.
+        PunchEvery = 2f,
     };
 
     /// <summary>Builds the gangs into a scene whose city (and its navigation mesh) is built; returns their root.</summary>

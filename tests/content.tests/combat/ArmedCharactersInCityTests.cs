@@ -136,6 +136,30 @@ public sealed class ArmedCharactersInCityTests : IDisposable
         Assert.Equal(0f, lost % 20f);
     }
 
+    [Fact]
+    public void A_player_who_punches_back_at_a_boxer_standing_toe_to_toe_knocks_him_down()
+    {
+        _host.Run(2f);
+        var boxer = Gangsters(AICharacterControl.type.boxer)[0];
+        var player = Player.Transform;
+        Place(boxer.SceneObject, player.Position + player.Forward * 6f, facing: -player.Forward);
+        _host.Run(0.5f);
+        boxer.AttackGangster();
+        var health = boxer.SceneObject.Get<NPCHealth>()!;
+        for (float t = 0f; t < 20f && !health.isDied; t += 0.5f)
+        {
+            if (boxer.InFightRange)
+            {
+                _host.Controls.Press("Punch");
+                _host.Step();
+                _host.Controls.Release("Punch");
+            }
+            _host.Run(0.5f);
+        }
+        Assert.True(health.isDied, $"the player's punches left the boxer at {health.Health} health, {Flat(boxer.Transform.Position, player.Position):F2} m away");
+        Assert.True(PlayerHealth.health > 0f, "the boxer won a fight the player fought back in");
+    }
+
     [Theory]
     [InlineData(16f, true)]
     [InlineData(5f, false)]
