@@ -49,6 +49,7 @@ public class PlayerShooting : Behaviour
 
     // The health components up one object of the hit collider's chain, gathered into one list for every shot.
     [NotCloned] private readonly List<HealthManager> _receivers = [];
+    [NotCloned] private readonly List<RaycastHit> _hits = [];
 
     // The character holding the gun: its body is no target, and it plays the reload.
     [NotCloned] private StreetRush.Game.City.AICharacterControl? _owner;
@@ -112,9 +113,7 @@ public class PlayerShooting : Behaviour
         var origin = shotOrigin ?? Transform;
         var forward = origin.Forward;
         System.Numerics.Vector3 lineEnd;
-        // The shooter's own body is no target: the muzzle may sit inside it.
-        if (Physics.Raycast(origin.Position, forward, out var hit, weaponRange, shotMask, ignoreRoot: _owner?.Transform ?? SceneObject.Root.Transform)
-            && hit.Collider is { } target)
+        if (FirstTarget(origin.Position, forward, out var hit) && hit.Collider is { } target)
         {
             lineEnd = hit.Point;
             HitCallback(target, hit.Point, forward);
@@ -131,6 +130,32 @@ public class PlayerShooting : Behaviour
         bullets--;
         GameLog.Write("fire hua");
     }
+
+    /// <summary>
+    /// The nearest thing the shot strikes. The shooter's own body is no target (the muzzle may sit inside it), and
+    /// a shot passes the shooter's own side (a gang's fellows, an officer's colleagues) rather than hurting them.
+    /// </summary>
+    private bool FirstTarget(System.Numerics.Vector3 from, System.Numerics.Vector3 direction, out RaycastHit hit)
+    {
+        int count = Physics.RaycastAll(from, direction, _hits, weaponRange, shotMask, ignoreRoot: _owner?.Transform ?? SceneObject.Root.Transform);
+        for (int i = 0; i < count; i++)
+        {
+            hit = _hits[i];
+            if (hit.Collider is not { } collider || IsAlly(collider))
+            {
+                continue;
+            }
+            _hits.Clear();
+            return true;
+        }
+        _hits.Clear();
+        hit = default;
+        return false;
+    }
+
+    private bool IsAlly(Collider collider) =>
+        _owner is { } owner && collider.SceneObject.GetInParents<StreetRush.Game.City.AICharacterControl>() is { } other
+        && other != owner && other.PoliceMan == owner.PoliceMan;
 
     /// <summary>
     /// The "HitCallback" of every health component on the hit collider's object and up its parents, as the message

@@ -112,6 +112,27 @@ public sealed class AICharacterControlTests : IDisposable
         Assert.True(player.health < 100f);
     }
 
+    [Theory]
+    [InlineData("Gangster", false, false)]
+    [InlineData("Officer", true, true)]
+    public void A_shooters_shots_pass_a_fellow_in_the_way_and_hurt_the_player_behind_but_not_one_of_the_other_side(string between, bool officer, bool blocked)
+    {
+        var player = ArmedRig.Player(new Vector3(0f, 0f, 6f));
+        var shooter = ArmedRig.Character(AICharacterControl.type.shooter, Vector3.Zero, player.Transform);
+        // Standing still in the line of fire, out of the fight itself.
+        var inWay = ArmedRig.Character(AICharacterControl.type.coward, new Vector3(0f, 0f, 3f), player.Transform, between);
+        inWay.PoliceMan = officer;
+        var health = inWay.Get<NPCHealth>()!;
+        // Tough enough to stand in the way of every shot of the run.
+        float full = health.Health = 1000f;
+        _host.Run(0.2f);
+        shooter.AttackGangster();
+        _host.Run(2f);
+        Assert.True(shooter.Gun!.bullets < shooter.Gun.Totalbullets, "the shooter never fired");
+        Assert.Equal(blocked, health.Health < full);
+        Assert.Equal(!blocked, player.health < 100f);
+    }
+
     [Fact]
     public void A_shooter_with_an_empty_magazine_asks_for_one_reload_and_the_reload_animation_end_refills_it()
     {
