@@ -10,7 +10,8 @@ public static class Program
         "  physics [options]                  physics world benchmark\n" +
         "  agents  [options]                  navigation agents and animated rigs\n" +
         "  city    [--seconds S] [--size WxH] [--hide WORDS]  city build time; with a display, FPS at street level and from above\n" +
-        "  render  [--frames N]               window FPS of the check scene, ours against plain instancing (needs a screen)";
+        "  render  [--frames N]               window FPS of the check scene, ours against plain instancing (needs a screen)\n" +
+        "  soak    [--minutes M] [--seed N]   a bot plays the open city for M game minutes: errors, warnings, heap and frame time";
 
     /// <summary>Runs the verb named by the first argument.</summary>
     public static int Main(string[] args)
@@ -31,6 +32,8 @@ public static class Program
                 return CityBench.Run(rest);
             case "render":
                 return RenderBench.Run(rest);
+            case "soak":
+                return SoakBench.Run(rest);
             default:
                 Console.Error.WriteLine(verb.Length == 0 ? "no verb given" : $"unknown verb '{verb}'");
                 Console.Error.WriteLine(Usage);

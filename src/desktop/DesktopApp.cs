@@ -105,7 +105,7 @@ public sealed class DesktopApp
 
     private int Loop(GameHost host, FrameDrawer drawer, DesktopAudio audio, DesktopInput input)
     {
-        var sound = host.GetSystem<AudioSystem>()!;
+        var sound = host.Output.Sound;
         var watch = Stopwatch.StartNew();
         double last = 0;
         bool focused = true;
@@ -242,7 +242,7 @@ public sealed class DesktopApp
         string text = string.Create(CultureInfo.InvariantCulture,
             $"{dt * 1000f:0.0} ms  {1f / MathF.Max(dt, 1e-5f):0} FPS\n" +
             $"draw calls {renderer.DrawCalls + ui.DrawCalls}  drawn {renderer.DrawnObjects}  culled {renderer.CulledObjects}\n" +
-            $"renderers {world.Renderers.Count}  lights {world.Lights.Count}  particle systems {world.Particles.Count}  lines {world.Lines.Count}\n" +
+            $"renderers {world.Renderers.Length}  lights {world.Lights.Length}  particle systems {world.Particles.Length}  lines {world.Lines.Length}\n" +
             $"ui elements {events.Items.Length}  meshes on GPU {renderer.UploadedMeshes}  frame {host.Clock.FrameCount}");
         Raylib.DrawRectangle(8, 8, 620, 104, new Raylib_cs.Color(0, 0, 0, 170));
         ui.DrawOverlayText(text, new Vector2(16, 14), 20, Raylib_cs.Color.RayWhite);

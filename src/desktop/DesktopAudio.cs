@@ -49,7 +49,7 @@ internal sealed unsafe class DesktopAudio : IDisposable
         log(Ready ? "Sound device ready." : "No sound device: the game runs silent.");
     }
 
-    public void Sync(AudioSystem system)
+    public void Sync(ISoundMix system)
     {
         if (!Ready)
         {

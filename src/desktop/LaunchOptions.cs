@@ -76,6 +76,12 @@ public sealed class LaunchOptions
                     o.Scene = next;
                     break;
                 case "--data-dir" when next is not null:
+                    // An empty or blank folder name would quietly save nowhere.
+                    if (string.IsNullOrWhiteSpace(next))
+                    {
+                        error = "--data-dir needs a folder name";
+                        return null;
+                    }
                     o.DataDir = next;
                     break;
                 case "--screenshot" when next is not null:

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using StreetRush.Content;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Storage;
 
 namespace StreetRush.Desktop;
 
@@ -33,12 +34,37 @@ public static class Program
             Console.Error.WriteLine("Run it on a virtual screen (xvfb-run -a -s \"-screen 0 1280x720x24\" ./play.sh, which play.sh does by itself) or pass --headless.");
             return 2;
         }
-        return new DesktopApp(options, ContentScenes.RegisterAll).Run();
+        try
+        {
+            return new DesktopApp(options, ContentScenes.RegisterAll).Run();
+        }
+        catch (DataFolderInUseException e)
+        {
+            return RefuseSecondCopy(e);
+        }
+    }
+
+    /// <summary>Exit code of a second copy started on a data folder that a running copy holds.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
+    private static int RefuseSecondCopy(DataFolderInUseException e)
+    {
+        Console.Error.WriteLine(e.Message + ".");
+        return AlreadyRunningExitCode;
     }
 
     private static int RunHeadless(LaunchOptions options)
     {
-        using var host = GameHost.CreateHeadless(new HeadlessOptions { Seed = options.Seed, DataFolder = options.DataDir, LogToConsole = true });
+        GameHost host;
+        try
+        {
+            host = GameHost.CreateHeadless(new HeadlessOptions { Seed = options.Seed, DataFolder = options.DataDir, LogToConsole = true });
+        }
+        catch (DataFolderInUseException e)
+        {
+            return RefuseSecondCopy(e);
+        }
+        using var running = host;
         ContentScenes.RegisterAll(host);
         options.ApplyAdOptions();
         if (!host.Load(options.Scene ?? ContentScenes.FirstScene))

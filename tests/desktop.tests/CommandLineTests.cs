@@ -9,6 +9,8 @@ public sealed class CommandLineTests
     [InlineData("--frames", "0")]
     [InlineData("--screenshot", "a.png")]
     [InlineData("--headless", "--frames", "2", "--screenshot", "a.png")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--headless", "--data-dir", "  ")]
     public void Unknown_or_incomplete_options_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(LaunchOptions.Parse(args, out string? error));

@@ -75,6 +75,10 @@ public sealed class PlayerTemplate
 
         Blood = EffectParticles.Blood(Body, 1.1f);
 
+        // Where armed characters aim: the chest.
+        Target = SceneObject.Create(TargetName, Body);
+        Target.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+
         foreach (var clip in FootstepSounds.Steps)
         {
             Steps.stepClips.Add(clip);
@@ -115,6 +119,12 @@ public sealed class PlayerTemplate
         Body.Show();
         CameraRig.Show();
     }
+
+    /// <summary>The name of the child armed characters aim at.</summary>
+    public const string TargetName = "Target";
+
+    /// <summary>The point on the chest armed characters aim at.</summary>
+    public SceneObject Target { get; }
 
     /// <summary>The body (tag "Player").</summary>
     public SceneObject Body { get; }

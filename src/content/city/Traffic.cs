@@ -67,6 +67,20 @@ public static class Traffic
         }
     }
 
+    /// <summary>Every region's creator, in the order of the city's regions.</summary>
+    public static List<CreateAI> Creators(CityObjects city)
+    {
+        var creators = new List<CreateAI>(city.Regions.Count);
+        foreach (var zone in city.Regions)
+        {
+            if (zone.Get<CreateAI>() is { } creator)
+            {
+                creators.Add(creator);
+            }
+        }
+        return creators;
+    }
+
     private static SceneObject TrafficCar(Color paint)
     {
         var car = CarTemplate.Create(paint, "Traffic Car");

@@ -1,28 +1,21 @@
-using System.Numerics;
-using StreetRush.Content.Art;
 using StreetRush.Content.Characters;
+using StreetRush.Content.City;
+using StreetRush.Content.Combat;
 using StreetRush.Game.City;
-using StreetRush.Game.Combat;
-using StreetRush.Platform.Animation;
-using StreetRush.Platform.Audio;
-using StreetRush.Platform.Characters;
 using StreetRush.Platform.Core;
-using StreetRush.Platform.Physics;
 using StreetRush.Platform.Rendering;
 
 namespace StreetRush.Content.Police;
 
 /// <summary>
-/// The police officer who steps out of a police car: a person in uniform that shots hurt, moved by the
-/// third-person mover and sent at the player by its car. Its gun and fists come with the city's armed characters.
+/// The police officer who steps out of a police car or a roadblock: an armed city character in uniform with a hand
+/// gun, sent at the player by its car; it runs to shooting range and fires, and goes back to the police pool after
+/// it has died.
 /// </summary>
 public static class OfficerTemplate
 {
-    /// <summary>Running speed at the player, m/s.</summary>
-    public const float ChaseSpeed = 4.5f;
-
-    /// <summary>How close the officer runs before it stands and fights.</summary>
-    public const float FightDistance = 1.6f;
+    /// <summary>How close the officer runs before it stands and shoots, m.</summary>
+    public const float ShootDistance = 10f;
 
     /// <summary>The officers' uniform.</summary>
     public static readonly HumanoidLook Look = new()
@@ -36,42 +29,28 @@ public static class OfficerTemplate
         HasCap = true,
     };
 
+    /// <summary>What the officer is as a fighter.</summary>
+    public static readonly ArmedCharacterKind Kind = new()
+    {
+        Name = "Police Officer",
+        Look = Look,
+        Type = AICharacterControl.type.shooter,
+        Police = true,
+        Health = 80f,
+        // Sent at the player, it keeps the player in mind from further off than a gangster would.
+        SenseRadius = 40f,
+        ShootDistance = ShootDistance,
+        ChaseSpeed = 1.6f,
+        Rpm = 75,
+        BulletDamage = 5f,
+        Magazine = 10,
+    };
+
     /// <summary>Builds the template, hidden: the police pool is spawned from it.</summary>
     public static SceneObject Create()
     {
-        var root = SceneObject.CreateTemplate("Police Officer");
-        root.Hide();
-        root.Tag = "Human";
-        root.Layer = Layers.FromName("Human");
-        var rb = root.Add<Rigidbody>();
-        rb.Mass = 80f;
-        rb.FreezeRotation = true;
-        var capsule = root.Add<CapsuleCollider>();
-        capsule.Radius = 0.3f;
-        capsule.Height = 1.75f;
-        capsule.Center = new Vector3(0f, 0.925f, 0f);
-        var animator = root.Add<Animator>();
-        animator.Controller = HumanoidControllers.CityCharacter();
-        HumanoidRigBuilder.BuildOnto(root, animator, Look);
-        var mover = root.Add<ThirdPersonMover>();
-        mover.UseRootMotionSpeed = false;
-        mover.MoveSpeed = ChaseSpeed;
-        mover.GroundMask = Layers.Everything & ~(1 << Layers.AIRegion);
-        var speaker = root.Add<AudioSource>();
-        speaker.SpatialBlend = 1f;
-        speaker.MaxDistance = 40f;
-
-        var control = root.Add<AICharacterControl>();
-        control.PoliceMan = true;
-        control.chaseSpeed = ChaseSpeed;
-        control.FightDistance = FightDistance;
-        control.character = mover;
-        control._speaker = speaker;
-        control.deathSoundClip = CrySounds.Cry;
-        var health = root.Add<NPCHealth>();
-        health.Health = 100f;
-        health.Anim = animator;
-        health.NPC_AI = control;
-        return root;
+        // The zones take no notice of the limbs (the body's capsule speaks for the person).
+        StreetRush.Platform.Physics.Physics.IgnoreLayerCollision(Layers.AIRegion, Layers.FromName("Ragdoll"));
+        return ArmedCharacter.Template(Kind, MoneyPackTemplate.Build());
     }
 }

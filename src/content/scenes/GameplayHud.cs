@@ -15,6 +15,18 @@ public static class GameplayHud
     /// <summary>Where the control groups slide to when a cut scene hides them.</summary>
     public static readonly Vector3 HidePosition = new(0f, -700f, 0f);
 
+    /// <summary>The name of the object that holds the control groups.</summary>
+    public const string ControlCanvasName = "Control Canvas";
+
+    /// <summary>The name of the HUD's map canvas.</summary>
+    public const string MinimapCanvasName = "Minimap Canvas";
+
+    /// <summary>The name of the cut-scene camera.</summary>
+    public const string CutSceneCameraName = "Cut Scene Camera";
+
+    /// <summary>Draw order of the cut-scene camera: over the player's and the vehicle's cameras while it is shown.</summary>
+    public const float CutSceneCameraDepth = 10f;
+
     /// <summary>Builds the controller and its screens.</summary>
     public static GameManager Build()
     {
@@ -23,9 +35,11 @@ public static class GameplayHud
         gm.LevelReward = (int[])LevelRewards.Clone();
         gm.HidePos = HidePosition;
 
-        gm.PlayerControls = Group(canvas, "Player Controls");
-        gm.ShootingControls = Group(canvas, "Shooting Controls");
-        gm.VehicleControls = Group(canvas, "Vehicle Controls");
+        // The groups share one parent, so that a cut scene hides every control at once and leaves the panels be.
+        var controls = Group(canvas, ControlCanvasName).SceneObject;
+        gm.PlayerControls = Group(controls, "Player Controls");
+        gm.ShootingControls = Group(controls, "Shooting Controls");
+        gm.VehicleControls = Group(controls, "Vehicle Controls");
         UiKit.Button(canvas, "Pause Button", "II", gm.Pause, new Vector2(-70, -70), new Vector2(100, 100), anchor: new Vector2(1, 1));
 
         var pause = UiKit.FullPanel(canvas, "Pause Panel", UiKit.PanelColour);
@@ -87,6 +101,22 @@ public static class GameplayHud
         mobile.Hide();
         phone.MobilePanel = mobile;
         phone.CarPanel = cars;
+    }
+
+    /// <summary>The canvas that the HUD's map goes on, under the level run's screens; a cut scene hides it.</summary>
+    public static SceneObject MinimapCanvas() => UiKit.Canvas(MinimapCanvasName, sortOrder: 8);
+
+    /// <summary>The camera that cut scenes look through: hidden until one shows it.</summary>
+    public static Camera CutSceneCamera(Color sky)
+    {
+        var obj = SceneObject.Create(CutSceneCameraName);
+        obj.Hide();
+        var camera = obj.Add<Camera>();
+        camera.FieldOfView = 50f;
+        camera.Far = 800f;
+        camera.ClearColor = sky;
+        camera.Depth = CutSceneCameraDepth;
+        return camera;
     }
 
     private static Transform Group(SceneObject canvas, string name)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StreetRush.Content.Characters;
 using StreetRush.Content.City;
+using StreetRush.Content.Levels;
 using StreetRush.Content.Police;
 using StreetRush.Content.Ui;
 using StreetRush.Content.Weapons;
@@ -42,11 +43,11 @@ public static class GameplayScenes
         return city;
     }
 
-    private static SceneObject BuildCommon(Scene scene)
+    private static GameplayStage BuildCommon(Scene scene)
     {
         var city = Build(scene);
         var gm = GameplayHud.Build();
-        MissionTalkHud.Build();
+        var (instructions, radio) = MissionTalkHud.Build();
         var hud = PlayerHud.Build(gm);
         CashUi.HudCounter(gm.SceneObject);
         var assigner = SceneObject.Create("WeaponAssigner").Add<WeaponAssigner>();
@@ -68,9 +69,25 @@ public static class GameplayScenes
         Vehicles.Dashboard.Build(gm);
         // Inside the on-foot group, so it goes with it while driving.
         hub.FightControls = hud.FightControls;
-        PoliceForce.Build(population, CityScene.DefaultLayout, position);
+        var police = PoliceForce.Build(population, CityScene.DefaultLayout, position);
         Vehicles.FuelHud.Build(gm, scene);
-        return player.Body;
+        // The armed enemies' eyes and shots (the missions' fights) are cast through the physics world.
+        StreetRush.Game.Combat.CombatRaycast.Install();
+        return new GameplayStage(scene, city, CityScene.DefaultLayout, player, hud)
+        {
+            PlayerStart = (position, yaw),
+            GameManager = gm,
+            ControlCanvas = gm.PlayerControls!.Parent!.SceneObject,
+            MinimapCanv = GameplayHud.MinimapCanvas(),
+            Instructions = instructions,
+            Radio = radio,
+            CutSceneCamera = GameplayHud.CutSceneCamera(CityScene.SkyColor),
+            _Gc = hub,
+            Weapons = assigner,
+            Population = population,
+            TrafficCreators = Traffic.Creators(city),
+            Police = police,
+        };
     }
 
     /// <summary>Where the player starts: the player spawn, on the ground there (a pavement or path).</summary>
@@ -88,60 +105,50 @@ public static class GameplayScenes
 
     private static void BuildOpenWorld(Scene scene)
     {
-        BuildCommon(scene);
-        OpenWorldCash.Build(CityScene.DefaultLayout);
-        Pedestrians.Build(scene, CityScene.DefaultLayout);
-        var (position, yaw) = PlayerStart();
+        var stage = BuildCommon(scene);
+        OpenWorldCash.Build(stage.Layout);
+        Pedestrians.Build(scene, stage.Layout);
+        var (position, yaw) = stage.PlayerStart;
+        Combat.Gangsters.Build(stage.Layout, position);
         AmmoCrates.Build(position, yaw);
     }
 
     private static void BuildMissionLevels(Scene scene)
     {
-        var player = BuildCommon(scene);
-        Pedestrians.Build(scene, CityScene.DefaultLayout);
-        var layout = CityScene.DefaultLayout;
+        var stage = BuildCommon(scene);
+        Pedestrians.Build(scene, stage.Layout);
         var root = SceneObject.Create("Levels");
-        var levels = new SceneObject?[10];
-        var spawns = new SceneObject?[10];
-        var missionSpawns = new List<SpawnPoint>();
-        foreach (var point in layout.SpawnPoints)
-        {
-            if (point.Kind == SpawnKind.Mission)
-            {
-                missionSpawns.Add(point);
-            }
-        }
-        for (int i = 0; i < levels.Length; i++)
+        var builders = LevelTable.Levels;
+        var levels = new SceneObject?[builders.Count];
+        var spawns = new SceneObject?[builders.Count];
+        for (int i = 0; i < builders.Count; i++)
         {
             var level = SceneObject.Create("Level " + (i + 1), root);
             level.Hide();
+            builders[i](stage, level);
             levels[i] = level;
-            var spawn = SceneObject.Create("Spawn Point", level);
-            if (missionSpawns.Count > 0)
-            {
-                var point = missionSpawns[i % missionSpawns.Count];
-                spawn.Transform.Position = point.Position;
-                spawn.Transform.EulerAngles = new Vector3(0, point.Yaw, 0);
-            }
-            spawns[i] = spawn;
+            spawns[i] = level.Transform.Find(LevelTable.SpawnPointName)?.SceneObject;
         }
         var manager = SceneObject.Create("LevelManager").Add<LevelManager>();
         manager.Levels = levels;
         manager.playerSpawns = spawns;
-        manager.Player = player;
+        manager.Player = stage.Player.Body;
         manager.respawnPlayer = true;
     }
 
     private static void BuildStory(Scene scene)
     {
-        BuildCommon(scene);
-        Pedestrians.Build(scene, CityScene.DefaultLayout);
+        var stage = BuildCommon(scene);
+        Pedestrians.Build(scene, stage.Layout);
         var root = SceneObject.Create("Story Missions");
-        var missions = new SceneObject?[StoryMissionCount];
-        for (int i = 0; i < missions.Length; i++)
+        var builders = LevelTable.StoryMissions;
+        var missions = new SceneObject?[builders.Count];
+        for (int i = 0; i < builders.Count; i++)
         {
-            missions[i] = SceneObject.Create("Story Mission " + (i + 1), root);
-            missions[i]!.Hide();
+            var mission = SceneObject.Create("Story Mission " + (i + 1), root);
+            mission.Hide();
+            builders[i](stage, mission);
+            missions[i] = mission;
         }
         var canvas = UiKit.Canvas("Story UI", sortOrder: 11);
         var story = canvas.Add<StoryLevelManager>();

@@ -17,16 +17,17 @@ public static class MissionTalkHud
     /// <summary>How far right an offer card waits before it slides in.</summary>
     public const float OfferOffscreenX = 800f;
 
-    /// <summary>Builds the three into the current scene.</summary>
-    public static void Build()
+    /// <summary>Builds the three into the current scene; returns the instruction panel's manager and the radio.</summary>
+    public static (InstructionManager Instructions, RadioController Radio) Build()
     {
         var canvas = UiKit.Canvas("Mission Talk UI", sortOrder: 9);
-        BuildInstructions(canvas);
-        BuildRadio(canvas);
+        var instructions = BuildInstructions(canvas);
+        var radio = BuildRadio(canvas);
         BuildOffers(UiKit.Canvas("Offer UI", sortOrder: 12));
+        return (instructions, radio);
     }
 
-    private static void BuildInstructions(SceneObject canvas)
+    private static InstructionManager BuildInstructions(SceneObject canvas)
     {
         var manager = canvas.Add<InstructionManager>();
         manager.HidePos = InstructionHidePosition;
@@ -52,9 +53,10 @@ public static class MissionTalkHud
 
         below.Transform.LocalPosition = InstructionHidePosition;
         centre.Transform.LocalPosition = InstructionHidePosition;
+        return manager;
     }
 
-    private static void BuildRadio(SceneObject canvas)
+    private static RadioController BuildRadio(SceneObject canvas)
     {
         var obj = SceneObject.Create("Radio", canvas);
         obj.Hide();
@@ -71,6 +73,7 @@ public static class MissionTalkHud
         UiKit.Text(canvas, "Radio Label", "RADIO", 30f, new Vector2(-450, -70), new Vector2(130, 70), anchor);
         UiKit.Button(canvas, "Radio Next", ">", radio.NextMusic, new Vector2(-340, -70), new Vector2(80, 70), anchor);
         obj.Show();
+        return radio;
     }
 
     private static void BuildOffers(SceneObject canvas)

@@ -1,26 +1,26 @@
 using Raylib_cs;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.UI;
-using RenderWorld = StreetRush.Platform.Rendering.RenderWorld;
+using StreetRush.Platform.Rendering;
 
 namespace StreetRush.Desktop.Rendering;
 
 /// <summary>Draws one host's frame into the window: the scene, then the UI. The app's loop and the render bench share it.</summary>
 internal sealed class FrameDrawer : IDisposable
 {
-    private readonly RenderWorld _world;
-    private readonly UIEventSystem _events;
+    private readonly IRenderedWorld _world;
+    private readonly IUIDrawList _events;
 
     public FrameDrawer(GameHost host)
     {
-        _world = host.GetSystem<RenderWorld>()!;
-        _events = host.GetSystem<UIEventSystem>()!;
+        _world = host.Output.World;
+        _events = host.Output.Interface;
     }
 
     public SceneRenderer Scene { get; } = new();
     public UiRenderer Ui { get; } = new();
-    public RenderWorld World => _world;
-    public UIEventSystem Events => _events;
+    public IRenderedWorld World => _world;
+    public IUIDrawList Events => _events;
 
     public void Init()
     {

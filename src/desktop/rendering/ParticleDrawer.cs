@@ -64,7 +64,7 @@ internal sealed class ParticleDrawer : IDisposable
     }
 
     /// <summary>Draws the particles of every system (blending on, depth writes off, both faces); returns how many.</summary>
-    public int Draw(List<ParticleSystem> systems, Vector3 rightGl, Vector3 upGl)
+    public int Draw(ReadOnlySpan<ParticleSystem> systems, Vector3 rightGl, Vector3 upGl)
     {
         // Room for every system at its fullest, so the array grows when systems come, not as they fill up.
         int capacity = 0;

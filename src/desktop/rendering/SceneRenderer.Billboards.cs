@@ -8,9 +8,9 @@ internal sealed partial class SceneRenderer
 {
     private const int Quads = 0x0007;
 
-    private void DrawParticles(RenderWorld world, Camera camera)
+    private void DrawParticles(IRenderedWorld world, Camera camera)
     {
-        if (world.Particles.Count == 0)
+        if (world.Particles.Length == 0)
         {
             return;
         }
@@ -20,9 +20,9 @@ internal sealed partial class SceneRenderer
         }
     }
 
-    private void DrawLines(RenderWorld world)
+    private void DrawLines(IRenderedWorld world)
     {
-        if (world.Lines.Count == 0)
+        if (world.Lines.Length == 0)
         {
             return;
         }

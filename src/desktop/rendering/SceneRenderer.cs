@@ -55,7 +55,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _instancedMaterial = Raylib.LoadMaterialDefault();
     }
 
-    public void Draw(RenderWorld world, int width, int height)
+    public void Draw(IRenderedWorld world, int width, int height)
     {
         DrawCalls = DrawnObjects = CulledObjects = 0;
         _frame++;
@@ -87,7 +87,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _textures.EndFrame();
     }
 
-    private void DrawView(RenderWorld world, Camera camera, int width, int height)
+    private void DrawView(IRenderedWorld world, Camera camera, int width, int height)
     {
         Raylib.ClearBackground(ToRl(camera.ClearColor));
         float aspect = (float)width / Math.Max(1, height);
@@ -116,7 +116,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void SetSceneUniforms(RenderWorld world)
+    private void SetSceneUniforms(IRenderedWorld world)
     {
         var sunDir = Vector3.Normalize(new Vector3(0.3f, -1f, 0.4f));
         var sunColor = Vector3.Zero;
@@ -217,7 +217,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return largest;
     }
 
-    private void RebuildBatches(RenderWorld world)
+    private void RebuildBatches(IRenderedWorld world)
     {
         foreach (var batch in _batches)
         {
@@ -258,7 +258,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _staticVersion = world.StaticVersion;
     }
 
-    private void DrawStatic(RenderWorld world)
+    private void DrawStatic(IRenderedWorld world)
     {
         if (_staticVersion != world.StaticVersion)
         {
@@ -318,7 +318,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawMoving(RenderWorld world)
+    private void DrawMoving(IRenderedWorld world)
     {
         _transparent.Clear();
         foreach (var r in world.Renderers)

@@ -39,7 +39,7 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
-    public void Draw(UIEventSystem ui, GpuTextures textures, GpuTargets targets)
+    public void Draw(IUIDrawList ui, GpuTextures textures, GpuTargets targets)
     {
         DrawCalls = 0;
         var items = ui.Items;

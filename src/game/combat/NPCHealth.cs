@@ -26,6 +26,21 @@ public class NPCHealth : HealthManager
     public Animator? Anim;
     public AICharacterControl? NPC_AI;
 
+    [NotCloned] private float _fullHealth = float.NaN;
+
+    protected override void OnCreated() => _fullHealth = Health;
+
+    /// <summary>Back to full health and alive, the flames out (an officer returned to the police pool).</summary>
+    public void Revive()
+    {
+        if (float.IsFinite(_fullHealth))
+        {
+            Health = _fullHealth;
+        }
+        isDied = false;
+        FireObj?.Hide();
+    }
+
     protected override void OnFirstFrame()
     {
         Anim = SceneObject.Get<Animator>() ?? Anim;
@@ -34,6 +49,11 @@ public class NPCHealth : HealthManager
 
     public override void TakeDamage(Vector3 location, Vector3 direction, float damage, Collider? bodyPart, SceneObject? origin, bool fire)
     {
+        // A hit that heals or makes no sense changes nothing.
+        if (!(damage >= 0f))
+        {
+            return;
+        }
         if (Health > 0f)
         {
             Health -= damage;

@@ -132,11 +132,25 @@ public class GunSelection : Behaviour
         {
             return;
         }
+        // The ownership is set first and goes to disk with the price in the one save the spend makes:
+        // a crash can never leave the gun paid for and not owned.
+        string key = OwnershipKey(gun);
+        bool hadKey = StoredSettings.HasKey(key);
+        int before = StoredSettings.GetInt(key);
+        StoredSettings.SetInt(key, 1);
         if (CurrencyManager.Instance is { } cash)
         {
             cash.PlayCashEffect(BuyBtn?.Transform.Position ?? Vector3.Zero);
             if (!cash.UseCash(gun.price))
             {
+                if (hadKey)
+                {
+                    StoredSettings.SetInt(key, before);
+                }
+                else
+                {
+                    StoredSettings.DeleteKey(key);
+                }
                 return;
             }
         }
@@ -144,7 +158,7 @@ public class GunSelection : Behaviour
         {
             Preferences.Instance.Currency -= gun.price;
         }
-        Own(gun);
+        gun.isUnlocked = true;
         RefreshButtons();
     }
 
@@ -171,6 +185,8 @@ public class GunSelection : Behaviour
         {
             if (first.price > 0)
             {
+                // As a purchase: the ownership rides on the save of the spend.
+                StoredSettings.SetInt(OwnershipKey(first), 1);
                 profile.Currency -= first.price;
             }
             Own(first);

@@ -10,8 +10,8 @@ public partial class Menu
     /// <summary>Saves the typed name; an empty one is refused with the warning and the panel stays open.</summary>
     public void SetPlayerAttributes()
     {
-        // Spaces alone would leave the menu with a blank name.
-        string name = _nameField?.Text.Trim() ?? "";
+        // Spaces or invisible characters alone would leave the menu with a blank name.
+        string name = PlayerNames.Clean(_nameField?.Text);
         if (name.Length == 0)
         {
             WarningImg?.Show();

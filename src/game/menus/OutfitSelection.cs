@@ -233,11 +233,16 @@ public class OutfitSelection : Behaviour
         {
             return false;
         }
+        // The ownership is set first and goes to disk with the price in the one save the spend makes:
+        // a crash can never leave the item paid for and not owned.
+        int before = StoredSettings.GetInt(key);
+        StoredSettings.SetInt(key, 1);
         if (CurrencyManager.Instance is { } cash)
         {
             cash.PlayCashEffect(BuyBtn?.Transform.Position ?? Vector3.Zero);
             if (!cash.UseCash(price))
             {
+                StoredSettings.SetInt(key, before);
                 return false;
             }
         }
@@ -246,8 +251,6 @@ public class OutfitSelection : Behaviour
             Preferences.Instance.Currency -= price;
         }
         BuyBtn?.onClick.Clear();
-        StoredSettings.SetInt(key, 1);
-        StoredSettings.Flush();
         GameLog.Write("Buy Press");
         return true;
     }

@@ -56,6 +56,8 @@ public partial class LaserController : Behaviour
     private const float PowerFov = 110f;
     private const float NormalFov = 60f;
 
+    private bool _beamOn;
+
     static LaserController() => HostStatics.ResetOnNewHost(() => Instance = null);
 
     protected override void OnCreated() => Instance = this;
@@ -85,7 +87,12 @@ public partial class LaserController : Behaviour
         }
         if (Controls.GetButton("AimLaser") && laserfillAmount > 0f)
         {
-            GameLog.Write("Laser Press Down");
+            // Once per press, not every step the button is held: a long session's log was half this line.
+            if (!_beamOn)
+            {
+                _beamOn = true;
+                GameLog.Write("Laser Press Down");
+            }
             Laser?.SceneObject.Show();
             Rotation = new Vector3(Camera?.Transform.EulerAngles.X ?? 0f, 0f, 0f);
             if (Laser is not null)
@@ -100,6 +107,7 @@ public partial class LaserController : Behaviour
             }
             return;
         }
+        _beamOn = false;
         if (isdisable)
         {
             return;

@@ -12,14 +12,6 @@ namespace StreetRush.Game.Player;
 /// </summary>
 public class PlayerGunSelection : Behaviour
 {
-    /// <summary>The class of a gun on sale.</summary>
-    public enum GunType
-    {
-        OneHand = 0,
-        RifleBurst = 1,
-        RifleAuto = 2,
-    }
-
     /// <summary>A gun on sale and its stats.</summary>
     public class Gun
     {

@@ -1,4 +1,5 @@
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Diagnostics;
 using StreetRush.Platform.Storage;
 
 namespace StreetRush.Game.Profile;
@@ -105,7 +106,13 @@ public sealed class Preferences
         _MusicStatus = StoredSettings.GetInt(StoredKeys.Music, 1);
         _Senstivity = StoredSettings.GetFloat(StoredKeys.Senstivity, 1f);
         _Progress = StoredSettings.GetFloat(StoredKeys.Progress, 1f);
-        _PlayerName = StoredSettings.GetString(StoredKeys.PlayerName, "Player Name");
+        // The file may have been edited by hand: a stored name meets the same rules as a typed one.
+        string storedName = StoredSettings.GetString(StoredKeys.PlayerName, PlayerNames.Default);
+        _PlayerName = PlayerNames.FromStored(storedName);
+        if (_PlayerName != storedName)
+        {
+            GameLog.Warning($"The stored player name is not one the name field accepts; \"{_PlayerName}\" is used");
+        }
         _AvatarId = StoredSettings.GetInt(StoredKeys.Avatar, 0);
         _Currency = StoredSettings.GetInt(StoredKeys.Currency, 0);
         _CurrentCloth = StoredSettings.GetInt(StoredKeys.CurrentCloth, 0);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using StreetRush.Platform.Core;
 
 namespace StreetRush.Platform.Audio;
@@ -7,7 +8,7 @@ namespace StreetRush.Platform.Audio;
 /// Moves every play cursor on the host's real frame time (the sound device plays in real time), so that
 /// <see cref="AudioSource.IsPlaying"/> means the same headless as on the desktop; works out volume and pan.
 /// </summary>
-internal sealed class AudioSystem : HostSystem
+internal sealed class AudioSystem : HostSystem, ISoundMix
 {
     private readonly GameHost _host;
     private long _nextSerial;
@@ -29,6 +30,10 @@ internal sealed class AudioSystem : HostSystem
     public readonly List<OneShot> OneShots = [];
 
     public AudioListener? Listener { get; set; }
+
+    ReadOnlySpan<AudioSource> ISoundMix.Sources => CollectionsMarshal.AsSpan(Sources);
+
+    ReadOnlySpan<OneShot> ISoundMix.OneShots => CollectionsMarshal.AsSpan(OneShots);
 
     internal static AudioSystem? Of(Component c) => c.SceneObject?.Scene?.Host.GetSystem<AudioSystem>();
 

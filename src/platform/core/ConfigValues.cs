@@ -1,4 +1,5 @@
 using System.Text.Json;
+using StreetRush.Platform.Storage;
 
 namespace StreetRush.Platform.Core;
 
@@ -11,6 +12,9 @@ public sealed class ConfigValues
 {
     /// <summary>The configuration file's name in the data folder.</summary>
     public const string FileName = "config.json";
+
+    // A handful of addresses and keys; anything near this size is not a configuration.
+    private const int MaxFileBytes = 1 << 20;
 
     private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
 
@@ -37,29 +41,55 @@ public sealed class ConfigValues
 
     private void ReadFile(string path, Action<string> warn)
     {
-        if (!File.Exists(path))
+        switch (SmallFile.TryRead(path, MaxFileBytes, out var content, out var problem))
         {
-            return;
+            case SmallFile.Outcome.Missing:
+                return;
+            case SmallFile.Outcome.Refused:
+            case SmallFile.Outcome.Unreadable:
+                warn($"Configuration '{path}' could not be read ({problem}); defaults used");
+                return;
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var doc = JsonDocument.Parse(content);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 warn($"Configuration '{path}' is not a JSON object; ignored");
                 return;
             }
+            // Read into a side table first: a file that fails halfway adds none of its values.
+            var read = new Dictionary<string, string>(StringComparer.Ordinal);
+            string? notText = null;
             foreach (var property in doc.RootElement.EnumerateObject())
             {
                 if (property.Value.ValueKind == JsonValueKind.String)
                 {
-                    _values[property.Name] = property.Value.GetString()!;
+                    read[property.Name] = property.Value.GetString()!;
                 }
+                else
+                {
+                    notText ??= property.Name;
+                }
+            }
+            if (notText is not null)
+            {
+                // One line for the file, naming the first such key: every value here is text.
+                warn($"Configuration '{path}' holds a value that is not text under '{notText}'; such keys take their defaults");
+            }
+            foreach (var pair in read)
+            {
+                _values[pair.Key] = pair.Value;
             }
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             warn($"Configuration '{path}' could not be read ({e.Message}); defaults used");
+        }
+        catch (InvalidOperationException e)
+        {
+            // The parser lets bad UTF-8 and lone surrogate escapes through; they only show when a name or value is decoded.
+            warn($"Configuration '{path}' is not valid text ({e.Message}); defaults used");
         }
     }
 }

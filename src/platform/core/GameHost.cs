@@ -18,6 +18,7 @@ public sealed partial class GameHost : IDisposable
     private readonly List<HostSystem> _systems = [];
     private readonly float _headlessFrameTime;
     private bool _disposed;
+    private DataFolderLock? _folderLock;
 
     private GameHost(HostOptions options, float headlessFrameTime, bool headless)
     {
@@ -26,14 +27,6 @@ public sealed partial class GameHost : IDisposable
         Log = new MemoryLogSink();
         Logger = new GameLogger();
         Logger.AddSink(Log);
-        if (options.LogToConsole)
-        {
-            Logger.AddSink(new ConsoleLogSink());
-        }
-        if (options.DataFolder is not null)
-        {
-            Logger.AddSink(new RotatingFileLogSink(options.DataFolder));
-        }
         DataFolder = options.DataFolder;
         Random = new RandomGenerator(options.Seed);
         WallClock = options.WallClock ?? (headless ? new ManualWallClock() : new SystemWallClock());
@@ -46,9 +39,42 @@ public sealed partial class GameHost : IDisposable
         {
             previous.Dispose();
         }
-        HostStatics.ResetAll();
-        s_current = this;
+        s_current = null;
+        try
+        {
+            HostStatics.ResetAll();
+            s_current = this;
+            Start(options);
+        }
+        catch
+        {
+            // A host that could not start must not stay bound to the facades half made: the next one would trip on it.
+            Abandon();
+            throw;
+        }
+    }
 
+    private void Start(HostOptions options)
+    {
+        if (options.LogToConsole)
+        {
+            Logger.AddSink(new ConsoleLogSink());
+        }
+        if (options.DataFolder is not null)
+        {
+            // Before any file is touched: a second copy on the folder must not touch the first one's files, its log included.
+            _folderLock = DataFolderLock.Acquire(options.DataFolder, line => Logger.Warning(line));
+            if (_folderLock is not null)
+            {
+                // Holding the folder, no other copy can be writing: what saves left half done is only litter.
+                FileSettingsStore.DeleteLeftoverTempFiles(Path.Combine(options.DataFolder, FileSettingsStore.DefaultFileName));
+                FileSettingsStore.DeleteLeftoverTempFiles(Path.Combine(options.DataFolder, Rewards.RewardTimerStore.FileName));
+            }
+        }
+        if (options.DataFolder is not null)
+        {
+            Logger.AddSink(new RotatingFileLogSink(options.DataFolder));
+        }
         Settings = options.Settings ?? (options.DataFolder is null
             ? new MemorySettingsStore()
             : new FileSettingsStore(options.DataFolder, line => Logger.Warning(line)));
@@ -58,6 +84,29 @@ public sealed partial class GameHost : IDisposable
         CurrentScene = new Scene("(empty)", this);
         CurrentScene.Start();
         CreateSystems();
+    }
+
+    // Undoes what a failed start made, without the shutdown work a running host does (no flush of a store that was never read).
+    private void Abandon()
+    {
+        _disposed = true;
+        foreach (var system in _systems)
+        {
+            try
+            {
+                system.Shutdown();
+            }
+            catch (Exception e)
+            {
+                Logger.Warning($"A facility could not shut down after a failed start: {e.Message}");
+            }
+        }
+        Logger.Dispose();
+        _folderLock?.Dispose();
+        if (s_current == this)
+        {
+            s_current = null;
+        }
     }
 
     /// <summary>The host the facades are bound to (the last one made), or null.</summary>
@@ -73,7 +122,7 @@ public sealed partial class GameHost : IDisposable
     public InputState Controls { get; } = new();
 
     /// <summary>The stored settings.</summary>
-    public ISettingsStore Settings { get; }
+    public ISettingsStore Settings { get; private set; } = null!;
 
     /// <summary>The lines written to the log (kept in memory).</summary>
     public MemoryLogSink Log { get; }
@@ -85,7 +134,7 @@ public sealed partial class GameHost : IDisposable
     public string? DataFolder { get; }
 
     /// <summary>The app's configuration values.</summary>
-    public ConfigValues Config { get; }
+    public ConfigValues Config { get; private set; } = null!;
 
     /// <summary>The seeded random generator.</summary>
     public RandomGenerator Random { get; }
@@ -100,16 +149,19 @@ public sealed partial class GameHost : IDisposable
     public SceneRegistry SceneRegistry { get; } = new();
 
     /// <summary>The scene being played.</summary>
-    public Scene CurrentScene { get; private set; }
+    public Scene CurrentScene { get; private set; } = null!;
 
     /// <summary>The scene of the objects kept across scene loads.</summary>
-    public Scene PersistentScene { get; }
+    public Scene PersistentScene { get; private set; } = null!;
 
     /// <summary>Whether something asked the app to quit.</summary>
     public bool QuitRequested { get; private set; }
 
     /// <summary>Whether the app is paused (focus lost).</summary>
     public bool IsAppPaused { get; private set; }
+
+    /// <summary>What a window backend draws and plays after each frame.</summary>
+    public IFrameOutput Output { get; private set; } = null!;
 
     internal event Action<bool>? PauseChanged;
 
@@ -229,6 +281,7 @@ public sealed partial class GameHost : IDisposable
             system.Shutdown();
         }
         Logger.Dispose();
+        _folderLock?.Dispose();
         if (s_current == this)
         {
             s_current = null;
@@ -250,5 +303,6 @@ public sealed partial class GameHost : IDisposable
         _systems.Add(new Ads.AdNetworkSystem(this));
         _systems.Add(new Rewards.RewardTimerSystem(this));
         _systems.Add(new EnemyAI.EnemyAISystem());
+        Output = new FrameOutput(GetSystem<Rendering.RenderWorld>()!, GetSystem<UI.UIEventSystem>()!, GetSystem<Audio.AudioSystem>()!);
     }
 }

@@ -29,6 +29,12 @@ public abstract class Collider : Behaviour
         }
     }
 
+    /// <summary>
+    /// Whether a trigger zone that moves with a body reports static colliders too (the ground, walls). A zone that
+    /// watches only for bodies says no: the city's static shapes within its reach are then never tested against it.
+    /// </summary>
+    public bool SensesStatic { get; set; } = true;
+
     /// <summary>The surface material (friction, bounciness); null uses the default.</summary>
     public PhysicMaterial? Material
     {

@@ -110,15 +110,18 @@ internal sealed partial class PhysicsSystem
         // Most touching pairs (walkers on the ground, cars against walls) have nobody listening on a side: reading the
         // contact points for it would be wasted. A side with any collision hook is always filled, so what an exit
         // call sees is the last contact of the stays before it.
-        if (Listens(pair.ObjectA, pair.BodyObjectA))
+        // Read once: a hook of the first side may end the pair (destroying a collider), which empties it for the pool.
+        var (a, b, objectA, objectB) = (pair.A, pair.B, pair.ObjectA, pair.ObjectB);
+        var (bodyObjectA, bodyObjectB, velocity) = (pair.BodyObjectA, pair.BodyObjectB, pair.RelativeVelocity);
+        if (Listens(objectA, bodyObjectA))
         {
-            Fill(pair, pair.ForA, pair.A, pair.B, pair.RelativeVelocity);
-            Deliver(pair.ObjectA, pair.BodyObjectA, kind, pair.ForA);
+            Fill(pair, pair.ForA, a, b, velocity);
+            Deliver(objectA, bodyObjectA, kind, pair.ForA);
         }
-        if (Listens(pair.ObjectB, pair.BodyObjectB))
+        if (Listens(objectB, bodyObjectB))
         {
-            Fill(pair, pair.ForB, pair.B, pair.A, -pair.RelativeVelocity);
-            Deliver(pair.ObjectB, pair.BodyObjectB, kind, pair.ForB);
+            Fill(pair, pair.ForB, b, a, -velocity);
+            Deliver(objectB, bodyObjectB, kind, pair.ForB);
         }
     }
 
@@ -279,6 +282,18 @@ internal sealed partial class PhysicsSystem
             Generation++;
             Keys.Clear();
             Ending = false;
+            // A pooled pair must hold nothing of the objects it last joined: those may belong to a scene that has
+            // been unloaded since, and the pool would keep that whole scene alive until the pair is used again.
+            A = null!;
+            B = null!;
+            ObjectA = null!;
+            ObjectB = null!;
+            BodyObjectA = null;
+            BodyObjectB = null;
+            ForA.Collider = null;
+            ForA.ThisCollider = null;
+            ForB.Collider = null;
+            ForB.ThisCollider = null;
         }
     }
 }

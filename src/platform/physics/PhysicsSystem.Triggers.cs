@@ -29,6 +29,12 @@ internal sealed partial class PhysicsSystem
             {
                 var shape = trigger.Shapes[s];
                 var box = shape.WorldBoundingBox;
+                if (!trigger.SensesStatic && trigger.Attached is not null)
+                {
+                    // A zone that watches only for bodies: the few bodies, not the city's many static shapes.
+                    BodiesIn(trigger, body, shape, in box);
+                    continue;
+                }
                 _triggerCandidates.Clear();
                 var sink = new ProxySink(_triggerCandidates);
                 _world.DynamicTree.Query(ref sink, in box);
@@ -38,44 +44,12 @@ internal sealed partial class PhysicsSystem
                     {
                         continue;
                     }
-                    var other = found.Owner;
-                    if (other == trigger || other.IsTrigger || !other.IsAttached || other.Body == body
-                        || (trigger.Attached is null && other.Attached is null)
-                        || !LayersCollide(trigger.SceneObject.Layer, other.SceneObject.Layer))
-                    {
-                        continue;
-                    }
-                    long key = ((long)trigger.Id << 32) | (uint)other.Id;
-                    if (_triggerPairs.TryGetValue(key, out var existing) && existing.SeenStep == _stepIndex)
-                    {
-                        continue;
-                    }
-                    var otherBody = other.Body!;
-                    JQuaternion qa = body.Orientation;
-                    JQuaternion qb = otherBody.Orientation;
-                    JVector pa = body.Position;
-                    JVector pb = otherBody.Position;
-                    RigidBodyShape sa = shape;
-                    if (!NarrowPhase.Overlap(in sa, in otherShape, in qa, in qb, in pa, in pb))
-                    {
-                        continue;
-                    }
-                    if (existing is not null)
-                    {
-                        existing.SeenStep = _stepIndex;
-                        _events.Add(new PhysicsEvent(HookKind.TriggerStay, null, existing, existing.Generation));
-                    }
-                    else
-                    {
-                        var pair = _triggerPool.Count > 0 ? _triggerPool.Pop() : new TriggerPair();
-                        pair.Start(key, trigger, other, _stepIndex);
-                        _triggerPairs[key] = pair;
-                        _triggerList.Add(pair);
-                        _events.Add(new PhysicsEvent(HookKind.TriggerEnter, null, pair, pair.Generation));
-                    }
+                    Consider(trigger, body, shape, found.Owner, otherShape);
                 }
             }
         }
+        // The scratch list must not keep the last candidates' shapes (and through them a whole scene) alive.
+        _triggerCandidates.Clear();
         for (int i = _triggerList.Count - 1; i >= 0; i--)
         {
             var pair = _triggerList[i];
@@ -95,6 +69,63 @@ internal sealed partial class PhysicsSystem
             _triggerPairs.Remove(pair.Key);
             pair.Ending = true;
             _events.Add(new PhysicsEvent(HookKind.TriggerExit, null, pair, pair.Generation));
+        }
+    }
+
+    private void BodiesIn(Collider trigger, Jitter2.Dynamics.RigidBody body, RigidBodyShape shape, in JBoundingBox box)
+    {
+        for (int b = 0; b < _bodies.Count; b++)
+        {
+            var colliders = _bodies[b].AttachedColliders;
+            for (int c = 0; c < colliders.Count; c++)
+            {
+                var other = colliders[c];
+                for (int k = 0; k < other.Shapes.Count; k++)
+                {
+                    if (other.Shapes[k] is RigidBodyShape otherShape && !JBoundingBox.Disjoint(in box, otherShape.WorldBoundingBox))
+                    {
+                        Consider(trigger, body, shape, other, otherShape);
+                    }
+                }
+            }
+        }
+    }
+
+    private void Consider(Collider trigger, Jitter2.Dynamics.RigidBody body, RigidBodyShape shape, Collider other, RigidBodyShape otherShape)
+    {
+        if (other == trigger || other.IsTrigger || !other.IsAttached || other.Body == body
+            || (trigger.Attached is null && other.Attached is null)
+            || !LayersCollide(trigger.SceneObject.Layer, other.SceneObject.Layer))
+        {
+            return;
+        }
+        long key = ((long)trigger.Id << 32) | (uint)other.Id;
+        if (_triggerPairs.TryGetValue(key, out var existing) && existing.SeenStep == _stepIndex)
+        {
+            return;
+        }
+        var otherBody = other.Body!;
+        JQuaternion qa = body.Orientation;
+        JQuaternion qb = otherBody.Orientation;
+        JVector pa = body.Position;
+        JVector pb = otherBody.Position;
+        RigidBodyShape sa = shape;
+        if (!NarrowPhase.Overlap(in sa, in otherShape, in qa, in qb, in pa, in pb))
+        {
+            return;
+        }
+        if (existing is not null)
+        {
+            existing.SeenStep = _stepIndex;
+            _events.Add(new PhysicsEvent(HookKind.TriggerStay, null, existing, existing.Generation));
+        }
+        else
+        {
+            var pair = _triggerPool.Count > 0 ? _triggerPool.Pop() : new TriggerPair();
+            pair.Start(key, trigger, other, _stepIndex);
+            _triggerPairs[key] = pair;
+            _triggerList.Add(pair);
+            _events.Add(new PhysicsEvent(HookKind.TriggerEnter, null, pair, pair.Generation));
         }
     }
 
@@ -145,20 +176,30 @@ internal sealed partial class PhysicsSystem
     {
         pair.Generation++;
         pair.Ending = false;
+        // As for contact pairs: nothing of an unloaded scene may stay reachable from the pool.
+        pair.Trigger = null!;
+        pair.Other = null!;
+        pair.TriggerObject = null!;
+        pair.OtherObject = null!;
+        pair.TriggerBodyObject = null;
+        pair.OtherBodyObject = null;
         _triggerPool.Push(pair);
     }
 
     private static void DeliverTrigger(TriggerPair pair, HookKind kind)
     {
-        DeliverTo(pair.TriggerObject, kind, null, pair.Other);
-        if (pair.TriggerBodyObject is not null && pair.TriggerBodyObject != pair.TriggerObject)
+        // Read once: a hook on the zone's side may end the pair (destroying a collider), which empties it for the pool.
+        var (trigger, other, triggerObject, otherObject) = (pair.Trigger, pair.Other, pair.TriggerObject, pair.OtherObject);
+        var (triggerBodyObject, otherBodyObject) = (pair.TriggerBodyObject, pair.OtherBodyObject);
+        DeliverTo(triggerObject, kind, null, other);
+        if (triggerBodyObject is not null && triggerBodyObject != triggerObject)
         {
-            DeliverTo(pair.TriggerBodyObject, kind, null, pair.Other);
+            DeliverTo(triggerBodyObject, kind, null, other);
         }
-        DeliverTo(pair.OtherObject, kind, null, pair.Trigger);
-        if (pair.OtherBodyObject is not null && pair.OtherBodyObject != pair.OtherObject)
+        DeliverTo(otherObject, kind, null, trigger);
+        if (otherBodyObject is not null && otherBodyObject != otherObject)
         {
-            DeliverTo(pair.OtherBodyObject, kind, null, pair.Trigger);
+            DeliverTo(otherBodyObject, kind, null, trigger);
         }
     }
 

@@ -1,10 +1,11 @@
+using System.Runtime.InteropServices;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Time;
 
 namespace StreetRush.Platform.Rendering;
 
 /// <summary>The live cameras, renderers, lights, lines and particle systems of a host; it steps the particles.</summary>
-internal sealed class RenderWorld : HostSystem
+internal sealed class RenderWorld : HostSystem, IRenderedWorld
 {
     public readonly List<Camera> Cameras = [];
     public readonly List<MeshRenderer> Renderers = [];
@@ -31,6 +32,16 @@ internal sealed class RenderWorld : HostSystem
             return best;
         }
     }
+
+    ReadOnlySpan<Camera> IRenderedWorld.Cameras => CollectionsMarshal.AsSpan(Cameras);
+
+    ReadOnlySpan<MeshRenderer> IRenderedWorld.Renderers => CollectionsMarshal.AsSpan(Renderers);
+
+    ReadOnlySpan<Light> IRenderedWorld.Lights => CollectionsMarshal.AsSpan(Lights);
+
+    ReadOnlySpan<LineRenderer> IRenderedWorld.Lines => CollectionsMarshal.AsSpan(Lines);
+
+    ReadOnlySpan<ParticleSystem> IRenderedWorld.Particles => CollectionsMarshal.AsSpan(Particles);
 
     internal static RenderWorld? Of(Component c) => c.SceneObject?.Scene?.Host.GetSystem<RenderWorld>();
 

@@ -50,8 +50,7 @@ public sealed class DailyRewards : Behaviour, IDailyRewards
             {
                 return TimeSpan.Zero;
             }
-            var left = last + DayLength - Host.WallClock.UtcNow;
-            return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+            return RewardClock.TimeLeft(last, DayLength, Host.WallClock.UtcNow);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using StreetRush.Platform.Storage;
 
 namespace StreetRush.Platform.Rewards;
 
@@ -11,11 +12,23 @@ internal sealed class RewardTimerStore
     public const string FileName = "reward-timer.json";
     private const int Version = 1;
 
+    // Three fields; anything near this size is not the timer's file.
+    private const int MaxFileBytes = 64 << 10;
+
     private readonly Action<string> _warn;
+    private readonly Action<string, string> _moveFile;
+    private bool _saveFailing;
 
     public RewardTimerStore(string? folder, Action<string> warn)
+        : this(folder, warn, DamagedFiles.Move)
+    {
+    }
+
+    /// <summary>As the other constructor, with the move that sets a damaged file aside replaceable for tests.</summary>
+    public RewardTimerStore(string? folder, Action<string> warn, Action<string, string> moveFile)
     {
         _warn = warn;
+        _moveFile = moveFile;
         FilePath = folder is null ? null : Path.Combine(folder, FileName);
         State = Load();
     }
@@ -33,11 +46,11 @@ internal sealed class RewardTimerStore
         {
             return;
         }
-        string temp = FilePath + ".tmp";
+        string temp = FileSettingsStore.UniqueTempPath(FilePath);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
                 {
@@ -54,8 +67,23 @@ internal sealed class RewardTimerStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _warn($"Reward timer state could not be saved to {FilePath}: {e.Message}");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // A stray temporary file harms nothing; the next save picks a new name.
+            }
+            // One warning for a run of failures: an unwritable folder fails every save the same way.
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                _warn($"Reward timer state could not be saved to '{FilePath}': {e.Message}");
+            }
+            return;
         }
+        _saveFailing = false;
     }
 
     private static void WriteTime(Utf8JsonWriter writer, string name, DateTime? utc)
@@ -73,15 +101,32 @@ internal sealed class RewardTimerStore
     private RewardTimerState Load()
     {
         var state = new RewardTimerState();
-        if (FilePath is null || !File.Exists(FilePath))
+        if (FilePath is null)
         {
             return state;
         }
+        switch (SmallFile.TryRead(FilePath, MaxFileBytes, out var content, out var problem))
+        {
+            case SmallFile.Outcome.Missing:
+                return state;
+            case SmallFile.Outcome.Refused:
+                SetAside(problem);
+                return state;
+            case SmallFile.Outcome.Unreadable:
+                LoadError = $"Reward timer state '{FilePath}' could not be opened ({problem})";
+                _warn(LoadError);
+                return state;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            using var doc = JsonDocument.Parse(content);
             var root = doc.RootElement;
-            state.LastDay = Math.Max(0, root.GetProperty("lastDay").GetInt32());
+            state.LastDay = root.GetProperty("lastDay").GetInt32();
+            if (state.LastDay < 0)
+            {
+                // Never written by the game: the file was edited or damaged.
+                throw new FormatException($"\"lastDay\" is negative ({state.LastDay})");
+            }
             state.LastDailyClaimUtc = ReadTime(root, "lastDailyClaim");
             state.LastTimedClaimUtc = ReadTime(root, "lastTimedClaim");
             return state;
@@ -89,26 +134,34 @@ internal sealed class RewardTimerStore
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
             // A torn or hand-edited file: keep it aside for a look and start the days again.
-            _warn($"Reward timer state {FilePath} could not be read and was set aside: {e.Message}");
-            try
-            {
-                File.Move(FilePath, FilePath + ".unreadable", overwrite: true);
-            }
-            catch (IOException)
-            {
-            }
-            return new RewardTimerState();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            LoadError = $"Reward timer state {FilePath} could not be opened: {e.Message}";
-            _warn(LoadError);
+            SetAside(e.Message);
             return new RewardTimerState();
         }
     }
 
-    private static DateTime? ReadTime(JsonElement root, string name) =>
-        root.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
-            ? value.GetDateTime().ToUniversalTime()
-            : null;
+    private void SetAside(string reason)
+    {
+        if (DamagedFiles.TrySetAside(FilePath!, _moveFile, out var aside, out var failure))
+        {
+            _warn($"Reward timer state '{FilePath}' could not be read ({reason}); set aside as '{aside}', the days start again");
+        }
+        else
+        {
+            _warn($"Reward timer state '{FilePath}' could not be read ({reason}) nor set aside as '{aside}' ({failure}); the days start again");
+        }
+    }
+
+    // A missing or null time means no claim yet; anything else that is not a date is a damaged file.
+    private static DateTime? ReadTime(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+        if (value.ValueKind != JsonValueKind.String)
+        {
+            throw new FormatException($"\"{name}\" is not a date");
+        }
+        return value.GetDateTime().ToUniversalTime();
+    }
 }

@@ -37,8 +37,7 @@ public sealed class TimedRewards : Behaviour, ITimedRewards
             {
                 return TimeSpan.Zero;
             }
-            var left = last + Interval - Host.WallClock.UtcNow;
-            return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+            return RewardClock.TimeLeft(last, Interval, Host.WallClock.UtcNow);
         }
     }
 

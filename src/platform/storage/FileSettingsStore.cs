@@ -9,14 +9,21 @@ namespace StreetRush.Platform.Storage;
 public sealed class FileSettingsStore : ISettingsStore
 {
     private const string TempSuffix = ".tmp";
-    private const string AsideSuffix = ".unreadable";
+
+    /// <summary>The settings file's name unless the constructor is given another.</summary>
+    public const string DefaultFileName = "settings.json";
+
+    // A profile is a few hundred keys; anything near this size is not one.
+    private const int MaxFileBytes = 4 << 20;
 
     private readonly Action<string> _warn;
     private readonly Func<string, Stream> _openTempFile;
     private readonly SettingsTable _table;
+    private readonly HashSet<string> _wrongKindReported = new(StringComparer.Ordinal);
+    private bool _saveFailing;
 
     /// <summary>Opens the settings file in <paramref name="folder"/>, creating the folder if needed.</summary>
-    public FileSettingsStore(string folder, Action<string> warn, string fileName = "settings.json")
+    public FileSettingsStore(string folder, Action<string> warn, string fileName = DefaultFileName)
         : this(folder, warn, fileName, OpenTempFile)
     {
     }
@@ -39,19 +46,31 @@ public sealed class FileSettingsStore : ISettingsStore
     public string FilePath { get; }
 
     /// <summary>The int stored under the key, or the default if there is none or it holds another type.</summary>
-    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        NoteWrongKind(key, SettingKind.Int);
+        return _table.GetInt(key, defaultValue);
+    }
 
     /// <summary>Stores an int under the key, replacing whatever was there.</summary>
     public void SetInt(string key, int value) => _table.Set(key, SettingValue.FromInt(value));
 
     /// <summary>The float stored under the key, or the default if there is none or it holds another type.</summary>
-    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        NoteWrongKind(key, SettingKind.Float);
+        return _table.GetFloat(key, defaultValue);
+    }
 
     /// <summary>Stores a float under the key, replacing whatever was there.</summary>
     public void SetFloat(string key, float value) => _table.Set(key, SettingValue.FromFloat(value));
 
     /// <summary>The string stored under the key, or the default if there is none or it holds another type.</summary>
-    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
+    public string GetString(string key, string defaultValue = "")
+    {
+        NoteWrongKind(key, SettingKind.String);
+        return _table.GetString(key, defaultValue);
+    }
 
     /// <summary>Stores a string under the key (null is stored as ""), replacing whatever was there.</summary>
     public void SetString(string key, string value) => _table.Set(key, SettingValue.FromString(value ?? string.Empty));
@@ -71,7 +90,7 @@ public sealed class FileSettingsStore : ISettingsStore
         if (!_table.IsDirty)
             return;
 
-        var tempPath = FilePath + TempSuffix;
+        var tempPath = UniqueTempPath(FilePath);
         try
         {
             using (var stream = _openTempFile(tempPath))
@@ -92,16 +111,69 @@ public sealed class FileSettingsStore : ISettingsStore
         catch (Exception ex)
         {
             // Saving is never worth crashing the game over; the values stay dirty so the next flush retries.
+            // One warning for a run of failures: an unwritable folder fails every save the same way.
             TryDelete(tempPath);
-            _warn("Could not save settings: " + ex.Message);
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                _warn("Could not save settings: " + ex.Message);
+            }
             return;
         }
 
         _table.MarkSaved();
+        _saveFailing = false;
     }
 
+    // A key read as another type than it holds comes back as the default; say so once per key, as it is most
+    // likely a hand-edited or damaged file.
+    private void NoteWrongKind(string key, SettingKind wanted)
+    {
+        if (_table.KindOf(key) is { } held && held != wanted && _wrongKindReported.Add(key))
+        {
+            _warn("Setting '" + key + "' in '" + FilePath + "' holds " + Describe(held) + ", not " + Describe(wanted)
+                + "; its default is used");
+        }
+    }
+
+    private static string Describe(SettingKind kind) => kind switch
+    {
+        SettingKind.Int => "an int",
+        SettingKind.Float => "a float",
+        _ => "a string",
+    };
+
+    /// <summary>
+    /// Deletes the temporary files that saves of <paramref name="path"/> left behind when a crash or kill cut them
+    /// short. Only for the one copy of the game that holds the data folder: another writer's file may be in use.
+    /// </summary>
+    internal static void DeleteLeftoverTempFiles(string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (folder is null || !Directory.Exists(folder))
+            {
+                return;
+            }
+            foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*" + TempSuffix))
+            {
+                TryDelete(leftover);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers take a little room and nothing else; they go another time.
+        }
+    }
+
+    /// <summary>A temporary file name next to <paramref name="path"/> that no other writer, in this process or another, picks.</summary>
+    internal static string UniqueTempPath(string path) =>
+        path + "." + Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + Guid.NewGuid().ToString("N") + TempSuffix;
+
+    // CreateNew: a name in use means something is wrong, never a file to write over.
     private static Stream OpenTempFile(string path) =>
-        new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     private SettingsTable Load(string folder)
     {
@@ -116,18 +188,14 @@ public sealed class FileSettingsStore : ISettingsStore
             return new SettingsTable();
         }
 
-        byte[] content;
-        try
+        switch (SmallFile.TryRead(FilePath, MaxFileBytes, out var content, out var problem))
         {
-            if (!File.Exists(FilePath))
+            case SmallFile.Outcome.Missing:
                 return new SettingsTable();
-
-            content = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            SetAside("cannot open it: " + ex.Message);
-            return new SettingsTable();
+            case SmallFile.Outcome.Refused:
+            case SmallFile.Outcome.Unreadable:
+                SetAside(problem);
+                return new SettingsTable();
         }
 
         if (!SettingsFileFormat.TryRead(content, out var values, out var reason))
@@ -143,18 +211,10 @@ public sealed class FileSettingsStore : ISettingsStore
     // (or a bug report) can still recover what was in it.
     private void SetAside(string reason)
     {
-        var aside = FilePath + AsideSuffix;
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = FilePath + AsideSuffix + "-" + n;
-
-        try
-        {
-            File.Move(FilePath, aside);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (!DamagedFiles.TrySetAside(FilePath, DamagedFiles.Move, out var aside, out var failure))
         {
             _warn("Settings file '" + FilePath + "' could not be read (" + reason + ") nor set aside as '" + aside
-                + "' (" + ex.Message + "); starting from defaults");
+                + "' (" + failure + "); starting from defaults");
             return;
         }
 

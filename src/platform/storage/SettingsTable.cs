@@ -44,6 +44,9 @@ internal sealed class SettingsTable
         return _values.TryGetValue(key, out var value) && value.Kind == SettingKind.String ? value.StringValue! : defaultValue;
     }
 
+    /// <summary>The kind of value the key holds, or null when it holds none.</summary>
+    public SettingKind? KindOf(string key) => _values.TryGetValue(key, out var value) ? value.Kind : null;
+
     /// <summary>Stores a value under the key, replacing any value of any type.</summary>
     public void Set(string key, in SettingValue value)
     {

@@ -9,7 +9,7 @@ namespace StreetRush.Platform.UI;
 /// Lays out the live canvases in draw order and turns the pointers of the input state into pointer events,
 /// hit-testing from the topmost element down. Runs after routines each frame; the backend draws its list.
 /// </summary>
-internal sealed partial class UIEventSystem : HostSystem
+internal sealed partial class UIEventSystem : HostSystem, IUIDrawList
 {
     // Pixels a pressed pointer must move before it counts as a drag.
     private const float DragThreshold = 6f;

@@ -23,7 +23,13 @@ public sealed class UITextInput : Behaviour, IPointerClickHandler
             _text = value ?? "";
             if (MaxLength > 0 && _text.Length > MaxLength)
             {
-                _text = _text[..MaxLength];
+                // Never keep half of a character that takes two UTF-16 units.
+                int cut = MaxLength;
+                if (char.IsLowSurrogate(_text[cut]) && char.IsHighSurrogate(_text[cut - 1]))
+                {
+                    cut--;
+                }
+                _text = _text[..cut];
             }
             if (Display is not null)
             {
@@ -93,14 +99,25 @@ public sealed class UITextInput : Behaviour, IPointerClickHandler
         for (int i = 0; i < typed.Count; i++)
         {
             char c = typed[i];
-            if (!char.IsControl(c) && (MaxLength <= 0 || _text.Length < MaxLength))
+            if (char.IsHighSurrogate(c) && i + 1 < typed.Count && char.IsLowSurrogate(typed[i + 1]))
+            {
+                // A character beyond the first plane arrives as a pair: it goes in whole or not at all.
+                if (MaxLength <= 0 || _text.Length + 2 <= MaxLength)
+                {
+                    Text = _text + c + typed[i + 1];
+                }
+                i++;
+                continue;
+            }
+            if (IsTypeable(c) && (MaxLength <= 0 || _text.Length < MaxLength))
             {
                 Text = _text + c;
             }
         }
         if (input.KeyWentDown(Keys.Backspace) && _text.Length > 0)
         {
-            Text = _text[..^1];
+            int remove = _text.Length >= 2 && char.IsLowSurrogate(_text[^1]) && char.IsHighSurrogate(_text[^2]) ? 2 : 1;
+            Text = _text[..^remove];
         }
         if (input.KeyWentDown(Keys.Enter))
         {
@@ -110,4 +127,10 @@ public sealed class UITextInput : Behaviour, IPointerClickHandler
 
     /// <inheritdoc />
     protected override void OnDisabled() => EndEdit();
+
+    // Control characters, invisible format characters (zero-width spaces, direction overrides) and half
+    // characters are never part of what a player means to type.
+    private static bool IsTypeable(char c) =>
+        !char.IsControl(c) && !char.IsSurrogate(c)
+        && System.Globalization.CharUnicodeInfo.GetUnicodeCategory(c) != System.Globalization.UnicodeCategory.Format;
 }

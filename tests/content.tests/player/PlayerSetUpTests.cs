@@ -124,7 +124,7 @@ public sealed class PlayerSetUpTests : IDisposable
         var cam = _host.Find("Player Camera")!.Get<ThirdPersonOrbitCam>()!;
         float yaw = cam.angleH;
 
-        var jump = Centre(Hud("Player Controls/Jump Button"));
+        var jump = Centre(Hud("Control Canvas/Player Controls/Jump Button"));
         Drag(jump, new Vector2(-60f, 0f));
         Assert.True(Controls.GetButton("Jump"));
         Assert.Equal(yaw, cam.angleH);
@@ -149,7 +149,7 @@ public sealed class PlayerSetUpTests : IDisposable
         _host.Run(1f);
         var body = _host.Find("Player")!;
         var start = body.Transform.Position;
-        var stick = Centre(Hud("Player Controls/Move Stick"));
+        var stick = Centre(Hud("Control Canvas/Player Controls/Move Stick"));
         Drag(stick, new Vector2(0f, -150f));
         Assert.True(Controls.GetAxis("Vertical") > 0.9f);
         _host.Run(1.5f);

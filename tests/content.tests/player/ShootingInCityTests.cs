@@ -86,7 +86,7 @@ public sealed class ShootingInCityTests : IDisposable
             Assert.False(gun.col!.Enabled);
             Assert.True(StoredSettings.HasKey(gun.label + "bullets"));
         }
-        Assert.False(_host.Find("Gameplay UI")!.Transform.Find("Player Controls/Weapon UI/Weapon Panel")!.SceneObject.IsShown);
+        Assert.False(_host.Find("Gameplay UI")!.Transform.Find("Control Canvas/Player Controls/Weapon UI/Weapon Panel")!.SceneObject.IsShown);
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public sealed class ShootingInCityTests : IDisposable
     {
         ArmAndAim(1);
         var gun = Shoot.weapons[1]!;
-        var panel = _host.Find("Gameplay UI")!.Transform.Find("Player Controls/Weapon UI/Weapon Panel")!;
+        var panel = _host.Find("Gameplay UI")!.Transform.Find("Control Canvas/Player Controls/Weapon UI/Weapon Panel")!;
         Assert.True(panel.SceneObject.IsLive);
         Assert.Equal(PlayerGuns.HandGun, panel.Find("Weapon Name")!.SceneObject.Get<UIText>()!.Text);
         var dummy = DummyAhead(8f);
@@ -174,11 +174,11 @@ public sealed class ShootingInCityTests : IDisposable
 
         int charges = Preferences.Instance.IceCount;
         Assert.True(charges > 0);
-        hud.Find("Player Controls/Laser UI/Ice Button")!.SceneObject.Get<UIButton>()!.Click();
+        hud.Find("Control Canvas/Player Controls/Laser UI/Ice Button")!.SceneObject.Get<UIButton>()!.Click();
         Assert.Equal(charges - 1, Preferences.Instance.IceCount);
         Assert.Equal(charges - 1, StoredSettings.GetInt(StoredKeys.IceCount));
         Assert.Equal((charges - 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            hud.Find("Player Controls/Laser UI/Ice Button/Count")!.SceneObject.Get<UIText>()!.Text);
+            hud.Find("Control Canvas/Player Controls/Laser UI/Ice Button/Count")!.SceneObject.Get<UIText>()!.Text);
         var near = DummyAt(body.Position + body.Right * 4f + Vector3.UnitY);
         var far = DummyAt(body.Position + body.Right * 20f + Vector3.UnitY);
         _host.Run(1f);

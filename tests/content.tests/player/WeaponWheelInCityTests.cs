@@ -40,9 +40,9 @@ public sealed class WeaponWheelInCityTests : IDisposable
         var shoot = _host.Find("Player")!.Get<ShootBehaviour>()!;
         Assert.Equal(0, shoot.activeWeapon);
 
-        Click(ScreenOf("Player Controls/Weapon Wheel Button"));
+        Click(ScreenOf("Control Canvas/Player Controls/Weapon Wheel Button"));
         _host.Run(1f);
-        const string wheel = "Player Controls/Weapon Wheel/Wheel Panel/Wheel";
+        const string wheel = "Control Canvas/Player Controls/Weapon Wheel/Wheel Panel/Wheel";
         Assert.True(Ui.Find(wheel)!.SceneObject.IsLive);
         Assert.False(Ui.Find(wheel + "/Burst Rifle/Lock")!.SceneObject.IsShown);
         Assert.True(Ui.Find(wheel + "/Auto Rifle/Lock")!.SceneObject.IsShown);
@@ -67,6 +67,6 @@ public sealed class WeaponWheelInCityTests : IDisposable
         _host.Step(2);
         Assert.Equal(1, shoot.activeWeapon);
         Assert.True(shoot.weapons[1]!.SceneObject.IsShown);
-        Assert.Equal(PlayerGuns.HandGun, Ui.Find("Player Controls/Weapon UI/Weapon Panel/Weapon Name")!.SceneObject.Get<UIText>()!.Text);
+        Assert.Equal(PlayerGuns.HandGun, Ui.Find("Control Canvas/Player Controls/Weapon UI/Weapon Panel/Weapon Name")!.SceneObject.Get<UIText>()!.Text);
     }
 }

@@ -93,7 +93,10 @@ public sealed class PoliceInCityTests
         // The officers come at the player.
         Assert.All(cars, car => Assert.Equal(states.Chase, car.PoliceMan!.Get<AICharacterControl>()!.CurrentState));
         host.Run(3f);
-        Assert.All(cars, car => Assert.InRange(Distance(car.PoliceMan!, player.Transform), 0.5f, 3f));
+        // Within shooting range of the player they stand and fire.
+        Assert.All(cars, car => Assert.InRange(Distance(car.PoliceMan!, player.Transform), 0.5f, OfficerTemplate.ShootDistance * AICharacterControl.FireRegionScale));
+        Assert.All(cars, car => Assert.True(car.PoliceMan!.Get<AICharacterControl>()!.InFireRange));
+        Assert.True(player.Get<StreetRush.Game.Player.SimplePlayerHealth>()!.health < 100f, "the officers' shots missed the player");
     }
 
     private static void Warp(SceneObject player, Vector3 at)

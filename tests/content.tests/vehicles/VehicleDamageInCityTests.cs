@@ -201,7 +201,7 @@ public sealed class VehicleDamageInCityTests : IDisposable
         var zapped = TrafficCar();
         Park(zapped, body.Position + body.Right * 5f, body.EulerAngles.Y);
         _host.Run(0.3f);
-        _host.Find("Gameplay UI")!.Transform.Find("Player Controls/Laser UI/Ice Button")!.SceneObject.Get<UIButton>()!.Click();
+        _host.Find("Gameplay UI")!.Transform.Find("Control Canvas/Player Controls/Laser UI/Ice Button")!.SceneObject.Get<UIButton>()!.Click();
         Assert.True(RunUntil(() => !zapped.IsShown, 1f), "the power zone left the car standing");
         Assert.True(zapped.Get<VehicleHealth>()!.death);
     }

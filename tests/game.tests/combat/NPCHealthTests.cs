@@ -28,6 +28,9 @@ public sealed class NPCHealthTests : IDisposable
         var animator = _body.Add<Animator>();
         animator.Controller = new AnimatorController("npc").AddTrigger("Hurt");
         _ai = _body.Add<RecordingControl>();
+        // A shooter with the player in its sense: a hurt turns it on the player.
+        _ai.NpcType = AICharacterControl.type.shooter;
+        _ai.inSense = true;
         _health = _body.Add<NPCHealth>();
         _health.Health = 30f;
         var blood = SceneObject.Create("blood", _body);
@@ -54,7 +57,15 @@ public sealed class NPCHealthTests : IDisposable
             base.RespondToDamage();
         }
 
+        public int deaths { get; private set; }
+
         public override void PlaySound() => Sounds++;
+
+        public override void Death()
+        {
+            deaths++;
+            base.Death();
+        }
     }
 
     private int CashStacks()
@@ -147,6 +158,22 @@ public sealed class NPCHealthTests : IDisposable
         Assert.True(_health.isDied);
         Assert.Equal(flames, _flames.IsShown);
         Assert.Equal(1, CashStacks());
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-5f)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_hit_of_no_sense_or_that_would_heal_changes_nothing(float damage)
+    {
+        _health.TakeDamage(Vector3.Zero, Vector3.UnitZ, damage, null, null, false);
+        Assert.Equal(30f, _health.Health);
+        Assert.Equal(0, _ai.Responses);
+        Assert.Equal(0, _ai.Sounds);
+        _health.Health = 0f;
+        _health.TakeDamage(Vector3.Zero, Vector3.UnitZ, damage, null, null, true);
+        Assert.False(_health.isDied);
+        Assert.False(_flames.IsShown);
     }
 
     [Fact]

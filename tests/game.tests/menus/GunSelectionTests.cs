@@ -120,6 +120,22 @@ public sealed class GunSelectionTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_saves_the_price_and_the_ownership_in_one_write()
+    {
+        _host.Dispose();
+        var store = new FlushRecordingStore("currency", "Gun2unlocked");
+        _host = GameHost.CreateHeadless(new HeadlessOptions { Settings = store });
+        var shop = OpenShop(1000);
+        shop.ChangeGun(2);
+        store.Flushes.Clear();
+
+        shop.BuyBtn!.Click();
+
+        // A crash after any write leaves the cash and the gun together: never paid for and not owned.
+        Assert.Equal([100, 1], Assert.Single(store.Flushes));
+    }
+
+    [Fact]
     public void Equipping_writes_the_class_slot_and_the_choice_and_ownership_survive_a_restart()
     {
         var shop = OpenShop(5000);

@@ -117,6 +117,49 @@ public sealed class MenuTests : IDisposable
         Assert.Equal("Player Name", Preferences.Instance.PlayerName);
     }
 
+    [Theory]
+    [InlineData("\u200B\u200B\u200B")]
+    [InlineData("\uFEFF \u200B\u2060")]
+    [InlineData("\u202E\u202D")]
+    public void A_name_of_invisible_characters_only_is_refused(string typed)
+    {
+        var menu = BuildMenu();
+        _host.Step();
+        menu._nameField!.Text = typed;
+        menu.SetPlayerAttributes();
+        Assert.True(menu.WarningImg!.IsShown);
+        Assert.Equal("Player Name", Preferences.Instance.PlayerName);
+    }
+
+    [Theory]
+    [InlineData("Re\u202Emy", "Remy")]
+    [InlineData("\uFEFFRe\u200Bmy\u200B", "Remy")]
+    [InlineData("ABCDEFGHIJKLMNO\U0001F3CE", "ABCDEFGHIJKLMNO")]
+    [InlineData("\U0001F3CE\U0001F3CE\U0001F3CE\U0001F3CE\U0001F3CE\U0001F3CE\U0001F3CE\U0001F3CE\U0001F3CE", "\U0001F3CE\U0001F3CE\U0001F3CE\U0001F3CE\U0001F3CE\U0001F3CE\U0001F3CE\U0001F3CE")]
+    [InlineData("Zo\u00EB \u6771\u4EAC", "Zo\u00EB \u6771\u4EAC")]
+    public void A_saved_name_keeps_only_visible_whole_characters_within_16_units(string typed, string saved)
+    {
+        var menu = BuildMenu();
+        _host.Step();
+        menu._nameField!.Text = typed;
+        menu.SetPlayerAttributes();
+        Assert.Equal(saved, Preferences.Instance.PlayerName);
+        Assert.False(menu.Attribute_Panel!.IsShown);
+    }
+
+    [Theory]
+    [InlineData("\u200B\u200B", "Player Name")]
+    [InlineData("\u202EevilName", "evilName")]
+    [InlineData("A name far longer than sixteen", "A name far longe")]
+    public void A_name_read_back_from_the_settings_file_meets_the_same_rules(string stored, string shown)
+    {
+        StoredSettings.SetString(StoredKeys.PlayerName, stored);
+        StoredSettings.Flush();
+        Restart();
+        Assert.Equal(shown, Preferences.Instance.PlayerName);
+        Assert.Contains(_host.Log.Entries, e => e.Level == StreetRush.Platform.Diagnostics.LogLevel.Warning && e.Text.Contains("player name", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_saved_name_and_avatar_show_on_the_menu_after_a_restart()
     {

@@ -11,7 +11,7 @@ namespace StreetRush.Game.Tests.Menus;
 /// <summary>The outfit shop on a small panel (three cloths, caps and goggles), the store's tab bar and the player's customizer.</summary>
 public sealed class OutfitSelectionTests : IDisposable
 {
-    private readonly GameHost _host = GameHost.CreateHeadless();
+    private GameHost _host = GameHost.CreateHeadless();
 
     public void Dispose() => _host.Dispose();
 
@@ -81,6 +81,22 @@ public sealed class OutfitSelectionTests : IDisposable
         Assert.False(shop.UseBtn!.SceneObject.IsShown);
         shop.SceneObject.Hide();
         Assert.False(shop.PlayerObject.IsShown);
+    }
+
+    [Fact]
+    public void A_purchase_saves_the_price_and_the_ownership_in_one_write()
+    {
+        _host.Dispose();
+        var store = new FlushRecordingStore("currency", "Cap2");
+        _host = GameHost.CreateHeadless(new HeadlessOptions { Settings = store });
+        var shop = OpenShop(1000);
+        shop.OpenObjectStore(1);
+        shop.ChangeCap(2);
+        store.Flushes.Clear();
+
+        shop.BuyBtn!.Click();
+
+        Assert.Equal([600, 1], Assert.Single(store.Flushes));
     }
 
     [Theory]

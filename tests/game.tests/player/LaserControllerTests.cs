@@ -51,6 +51,20 @@ public sealed class LaserControllerTests : IDisposable
     }
 
     [Fact]
+    public void Each_press_is_logged_once_however_long_it_is_held()
+    {
+        _host.Step();
+        for (int press = 0; press < 2; press++)
+        {
+            _host.Controls.Hold("AimLaser");
+            _host.Run(0.5f);
+            _host.Controls.Release("AimLaser");
+            _host.Step(3);
+        }
+        Assert.Equal(2, _host.Log.Lines.Count(l => l == "Laser Press Down"));
+    }
+
+    [Fact]
     public void A_spent_charge_stops_the_beam_shows_the_video_button_and_never_fires_again_until_refilled()
     {
         _host.Step();

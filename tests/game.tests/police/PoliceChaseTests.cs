@@ -51,33 +51,25 @@ public sealed class PoliceChaseTests : IDisposable
     }
 
     [Fact]
-    public void An_officer_sent_at_the_player_runs_up_to_fist_range_and_stands()
+    public void An_officer_sent_at_the_player_runs_up_to_shooting_range_stands_and_fires()
     {
-        var ground = SceneObject.Create("Ground");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.Add<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
-        var player = Street.Body(new Vector3(0f, 0f, 20f));
-        var officer = SceneObject.Create("Officer");
-        officer.Hide();
-        officer.Add<Rigidbody>().Mass = 80f;
-        var capsule = officer.Add<CapsuleCollider>();
-        (capsule.Radius, capsule.Height, capsule.Center) = (0.3f, 1.8f, new Vector3(0f, 0.9f, 0f));
-        var mover = officer.Add<ThirdPersonMover>();
-        mover.UseRootMotionSpeed = false;
-        var control = officer.Add<AICharacterControl>();
-        (control.PoliceMan, control.chaseSpeed, control.FightDistance, control.Player) = (true, 4f, 1.5f, player.Transform);
-        officer.Show();
+        ArmedRig.Ground();
+        var player = ArmedRig.Player(new Vector3(0f, 0f, 18f));
+        var officer = ArmedRig.Character(AICharacterControl.type.shooter, Vector3.Zero, player.Transform, "Officer");
+        officer.PoliceMan = true;
         _host.Run(2f);
         Assert.True(Vector3.Distance(officer.Transform.Position, Vector3.Zero) < 0.3f, "an officer not sent stays put");
+        Assert.Equal(100f, player.health);
 
-        control.AttackGangster();
-        _host.Run(2f);
-        float z = officer.Transform.Position.Z;
-        Assert.InRange(z, 5f, 10f);
-        _host.Run(6f);
+        officer.AttackGangster();
+        _host.Run(1f);
+        Assert.InRange(officer.Transform.Position.Z, 1f, 18f - ArmedRig.ShootDistance + 0.5f);
+        _host.Run(4f);
         var gap = player.Transform.Position - officer.Transform.Position;
-        Assert.InRange(new Vector2(gap.X, gap.Z).Length(), 1f, 2.2f);
-        Assert.True(control.InFightRange);
+        Assert.InRange(new Vector2(gap.X, gap.Z).Length(), ArmedRig.ShootDistance - 1f, ArmedRig.ShootDistance + 0.5f);
+        Assert.True(officer.InFireRange);
+        Assert.True(officer.Gun!.isshoot);
+        Assert.True(player.health < 100f, "the officer's shots missed the player");
     }
 
     [Fact]

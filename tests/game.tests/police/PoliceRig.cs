@@ -109,7 +109,9 @@ internal sealed class PoliceRig
     {
         var officer = SceneObject.CreateTemplate("Officer");
         officer.Hide();
-        officer.Add<AICharacterControl>().PoliceMan = true;
+        var control = officer.Add<AICharacterControl>();
+        control.PoliceMan = true;
+        control.NpcType = AICharacterControl.type.shooter;
         return officer;
     }
 }

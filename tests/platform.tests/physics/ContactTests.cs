@@ -102,6 +102,27 @@ public class ContactTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_zone_carried_by_a_body_reports_the_static_walls_it_reaches_only_when_it_senses_static_colliders(bool sensesStatic)
+    {
+        using var host = GameHost.CreateHeadless();
+        Ground();
+        StaticBox("Wall", new Vector3(3f, 1f, 0f), new Vector3(1f, 2f, 4f));
+        var carrier = Box("Carrier", new Vector3(0f, 0.5f, 0f), 80f);
+        var zone = SceneObject.Create("Zone", carrier);
+        var sphere = zone.Add<SphereCollider>();
+        (sphere.IsTrigger, sphere.Radius, sphere.SensesStatic) = (true, 5f, sensesStatic);
+        var onZone = zone.Add<Recorder>();
+        Box("Crate", new Vector3(-3f, 0.5f, 0f));
+        host.Run(0.5f);
+        Assert.Equal(1, Count(onZone.Calls, "TriggerEnter Crate"));
+        Assert.Equal(sensesStatic ? 1 : 0, Count(onZone.Calls, "TriggerEnter Wall"));
+        Assert.Equal(sensesStatic ? 1 : 0, Count(onZone.Calls, "TriggerEnter Ground"));
+        Assert.DoesNotContain("TriggerExit Crate", onZone.Calls);
+    }
+
     [Fact]
     public void Hiding_ends_contacts_with_exits_and_showing_starts_them_again()
     {

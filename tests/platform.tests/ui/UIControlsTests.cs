@@ -168,6 +168,28 @@ public sealed class UIControlsTests : IDisposable
         Assert.Equal("Street", field.Text);
     }
 
+    [Fact]
+    public void A_text_field_never_splits_a_two_unit_character_nor_takes_invisible_ones()
+    {
+        var canvas = Canvas();
+        var field = Box("Name", canvas, 0, 0, 300, 60).Add<UITextInput>();
+        field.MaxLength = 6;
+        field.Text = "Rush\U0001F3CE\U0001F3CE";
+        Assert.Equal("Rush\U0001F3CE", field.Text);
+        field.Text = "Rushy\U0001F3CE";
+        Assert.Equal("Rushy", field.Text);
+        _host.Step();
+
+        Click(_host, new Vector2(100, 30));
+        field.Text = "Rus";
+        _host.Controls.TypeText("\u200B\u202E\uFEFF\U0001F3CE\U0001F3CE");
+        _host.Step();
+        Assert.Equal("Rus\U0001F3CE", field.Text);
+        _host.Controls.PressKey(Keys.Backspace);
+        _host.Step();
+        Assert.Equal("Rus", field.Text);
+    }
+
     [Theory]
     [InlineData(1920, 1080, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 200f, 100f, 860f, 490f, 200f, 100f)]
     [InlineData(1280, 720, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 200f, 100f, 573.333f, 326.667f, 133.333f, 66.667f)]

@@ -1,0 +1,11 @@
+using StreetRush.Content.Scenes;
+using StreetRush.Platform.Core;
+
+namespace StreetRush.Content.Levels;
+
+/// <summary>Mission level 1: its objects under its root.</summary>
+public static class Level1
+{
+    /// <summary>Builds the level under its root.</summary>
+    public static void Build(GameplayStage stage, SceneObject levelRoot) => LevelSpawn.Place(stage, levelRoot, 1);
+}

@@ -1,0 +1,11 @@
+using StreetRush.Content.Scenes;
+using StreetRush.Platform.Core;
+
+namespace StreetRush.Content.Levels;
+
+/// <summary>Mission level 5: its objects under its root.</summary>
+public static class Level5
+{
+    /// <summary>Builds the level under its root.</summary>
+    public static void Build(GameplayStage stage, SceneObject levelRoot) => LevelSpawn.Place(stage, levelRoot, 5);
+}

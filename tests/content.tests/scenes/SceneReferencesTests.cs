@@ -1,0 +1,164 @@
+using System.Collections;
+using System.Reflection;
+using StreetRush.Content.Scenes;
+using StreetRush.Game.City;
+using StreetRush.Game.Level;
+using StreetRush.Game.Player;
+using StreetRush.Game.Police;
+using StreetRush.Game.Profile;
+using StreetRush.Game.Vehicles;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Storage;
+
+namespace StreetRush.Content.Tests.Scenes;
+
+/// <summary>
+/// Every gameplay scene, built for each of its levels: every reference its builders must set is set. The
+/// components keep quiet about a missing link at run time (they stay inert), so this is where one shows.
+/// </summary>
+public sealed class SceneReferencesTests
+{
+    /// <summary>
+    /// Component type → the fields the scene sets. A collection counts as empty when it has no entry or an empty one.
+    /// Left out on purpose: SimplePlayerHealth.Anim, GameControl.vehicleCamera and VehicleHealth.MyAI are taken by
+    /// the component itself (on creation or its first frame); LevelManager.Player may stay empty (the player then
+    /// keeps its place). The cash bursts (_cashParticles of PopupManager and CurrencyManager) are not in the table:
+    /// the gameplay HUD has no particle burst drawn over the interface to give them.
+    /// </summary>
+    private static readonly (Type Component, string[] Fields)[] s_required =
+    [
+        (typeof(SimplePlayerHealth), ["HealthBar", "BloodEffect", "myBasicBehaviour", "myMoveBehaviour", "myFlyBehaviour",
+            "myAimBehaviour", "myFootstep", "myShootBehaviour", "myDriveVehicle"]),
+        (typeof(AimBehaviour), ["CrossHair", "FireBtn"]),
+        (typeof(FightBehaviour), ["PunchBox", "KickBox"]),
+        (typeof(Footsteps), ["stepClips"]),
+        (typeof(WeaponAssigner), ["weapons", "SB", "AB"]),
+        (typeof(GameControl), ["getInVehicle", "VehicleControlls", "PlayerControls", "FightControls", "_DV"]),
+        (typeof(GameManager), ["Pause_panel", "Busted_panel", "BustedImg", "MissionImg", "MissionComplete_panel", "LoadingPanel",
+            "loadingText", "PlayerControls", "ShootingControls", "VehicleControls", "nextButton", "RewardText", "RewardDoubleBtn",
+            "LevelReward"]),
+        (typeof(InstructionManager), ["textUIBelow", "textUICenter", "BelowPanel", "CenterPanel", "CloseBtn", "_clip", "_speaker"]),
+        (typeof(RadioController), ["Music", "radio"]),
+        (typeof(PopupManager), ["Cashpopup", "Cashpanel", "ClaimButton", "CashText", "Powerpopup", "Powerpanel"]),
+        (typeof(LevelManager), ["Levels", "playerSpawns"]),
+        (typeof(StoryLevelManager), ["MissionCompLetePanel", "Missions"]),
+        (typeof(PoliceManager), ["_Aicontroller", "AICreator", "PoliceVehicle", "PoliceMan", "WantedTag"]),
+        (typeof(AIContoller), ["vehicleCamera", "playerCamera", "_Player", "player", "vehicles"]),
+        (typeof(CreateAI), ["_AIController", "_policeManager", "nodes"]),
+        (typeof(Region), ["MyCreator"]),
+        (typeof(VehicleHealth), ["SmokeParticles", "FireParticles", "BlastParticles"]),
+    ];
+
+    public static TheoryData<string, int> EveryLevel()
+    {
+        var cases = new TheoryData<string, int> { { GameplayScenes.OpenWorld, 0 } };
+        for (int level = 1; level <= GameplayHud.LevelRewards.Length - 1; level++)
+        {
+            cases.Add(GameplayScenes.MissionLevels, level);
+        }
+        for (int mission = 0; mission < GameplayScenes.StoryMissionCount; mission++)
+        {
+            cases.Add(GameplayScenes.Story, mission);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLevel))]
+    public void Every_reference_the_scene_must_set_is_set(string scene, int level)
+    {
+        using var host = GameHost.CreateHeadless(new HeadlessOptions { FrameTime = 0.05f });
+        ContentScenes.RegisterAll(host);
+        Preferences.Instance.Level = Math.Max(1, level);
+        StoredSettings.SetInt(StoredKeys.CM, level);
+        Assert.True(host.Load(scene));
+        // Past the pools' start, so the cars and officers copied from their templates are in the scene too.
+        host.Run(PoliceManager.OfficerPoolDelay + 1f);
+
+        var missing = new List<string>();
+        var objects = new List<SceneObject>();
+        foreach (var root in host.CurrentScene.Roots)
+        {
+            Collect(root, objects);
+        }
+        int checkedComponents = 0;
+        foreach (var obj in objects)
+        {
+            foreach (var component in obj.Components)
+            {
+                foreach (var (type, fields) in s_required)
+                {
+                    if (!type.IsInstanceOfType(component))
+                    {
+                        continue;
+                    }
+                    checkedComponents++;
+                    foreach (var name in fields)
+                    {
+                        var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance)
+                            ?? throw new InvalidOperationException($"{type.Name} has no field {name}");
+                        if (IsEmpty(field.GetValue(component)))
+                        {
+                            missing.Add($"{obj.Path}: {type.Name}.{name}");
+                        }
+                    }
+                }
+            }
+        }
+        Assert.True(checkedComponents > 0, "no component of the table was found in the scene");
+        Assert.True(missing.Count == 0, $"{scene} (level {level}) leaves empty:\n" + string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void Each_level_has_its_own_root_and_spawn_and_each_story_mission_its_own_root()
+    {
+        using var host = GameHost.CreateHeadless(new HeadlessOptions { FrameTime = 0.05f });
+        ContentScenes.RegisterAll(host);
+        Assert.True(host.Load(GameplayScenes.MissionLevels));
+        host.Step();
+        var manager = host.Find("LevelManager")!.Get<LevelManager>()!;
+        Assert.Equal(GameplayHud.LevelRewards.Length - 1, manager.Levels.Length);
+        for (int i = 0; i < manager.Levels.Length; i++)
+        {
+            Assert.Equal("Level " + (i + 1), manager.Levels[i]!.Name);
+            Assert.Same(manager.Levels[i], manager.playerSpawns[i]!.Parent);
+        }
+
+        Assert.True(host.Load(GameplayScenes.Story));
+        host.Step();
+        var story = host.Find("Story UI")!.Get<StoryLevelManager>()!;
+        Assert.Equal(GameplayScenes.StoryMissionCount, story.Missions.Length);
+        Assert.Equal(GameplayScenes.StoryMissionCount, new HashSet<SceneObject?>(story.Missions).Count);
+    }
+
+    private static void Collect(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        foreach (var child in obj.Transform.Children)
+        {
+            Collect(child.SceneObject, into);
+        }
+    }
+
+    private static bool IsEmpty(object? value)
+    {
+        if (value is null)
+        {
+            return true;
+        }
+        if (value is IEnumerable items and not string)
+        {
+            bool any = false;
+            foreach (var item in items)
+            {
+                if (item is null)
+                {
+                    return true;
+                }
+                any = true;
+            }
+            return !any;
+        }
+        return false;
+    }
+}
