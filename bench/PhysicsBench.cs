@@ -94,7 +94,7 @@ public static class PhysicsBench
         long perStep = (long)Math.Round((double)oursAllocated / steps);
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv,
-            $"world: {PhysicsBenchCity.BuildingCount} static boxes + ground, {PhysicsBenchCity.CarCount} cars x 4 wheels, " +
+            $"world: {PhysicsBenchCity.BuildingCount} static boxes + ground, {PhysicsBenchCity.CarCount} cars x 4 wheels, {PhysicsBenchCity.BikeCount} bikes x 2 wheels, " +
             $"{PhysicsBenchCity.CharacterCount} capsules, {PhysicsBenchCity.TriggerCount} trigger zones; {steps} measured steps per side"));
         Console.WriteLine(string.Create(inv,
             $"state: ours {ours.ContactPairs} contact pairs, {ours.TriggerPairs} trigger pairs, {ours.CarState()}; " +

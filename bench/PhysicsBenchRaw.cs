@@ -34,6 +34,9 @@ internal sealed class PhysicsBenchRaw : IDisposable
     private RigidBody? _caster;
     private int _stepIndex;
     private readonly float[] _homeX = new float[PhysicsBenchCity.CarCount];
+    private readonly RigidBody[] _bikes = new RigidBody[PhysicsBenchCity.BikeCount];
+    private readonly RawWheel[] _bikeWheels = new RawWheel[PhysicsBenchCity.BikeCount * 2];
+    private readonly float[] _bikeHomeX = new float[PhysicsBenchCity.BikeCount];
     private float _time;
 
     public PhysicsBenchRaw(PhysicsBenchCity city)
@@ -73,6 +76,25 @@ internal sealed class PhysicsBenchRaw : IDisposable
                 _wheels[i * 4 + w].LastCompression = -1f;
             }
         }
+        for (int i = 0; i < PhysicsBenchCity.BikeCount; i++)
+        {
+            var body = _world.CreateRigidBody();
+            body.Damping = (0f, 0f);
+            body.BeginCollide += begin;
+            body.EndCollide += end;
+            body.Position = city.BikePositions[i] + PhysicsBenchCity.BikeCenterOfMass;
+            _bikeHomeX[i] = city.BikePositions[i].X;
+            JVector offset = PhysicsBenchCity.BikeShellCenter - PhysicsBenchCity.BikeCenterOfMass;
+            body.AddShape(new TransformedShape(new BoxShape(PhysicsBenchCity.BikeShellSize), offset), MassInertiaUpdateMode.Preserve);
+            body.SetMassInertia(PhysicsBenchCity.BikeMass);
+            body.Tag = PhysicsBenchCity.CarCount + i;
+            _bikes[i] = body;
+            for (int w = 0; w < 2; w++)
+            {
+                _bikeWheels[i * 2 + w].Place = PhysicsBenchCity.BikeWheelPlaces[w];
+                _bikeWheels[i * 2 + w].LastCompression = -1f;
+            }
+        }
         for (int i = 0; i < PhysicsBenchCity.CharacterCount; i++)
         {
             var body = _world.CreateRigidBody();
@@ -108,8 +130,15 @@ internal sealed class PhysicsBenchRaw : IDisposable
             drift = Math.Max(drift, Math.Abs(((Vector3)_cars[i].Position).X - _homeX[i]));
             upright += UpOf(i).Y > 0.9f ? 1 : 0;
         }
+        int bikesUp = 0;
+        float bikeSpeed = 0f;
+        for (int i = 0; i < _bikes.Length; i++)
+        {
+            bikeSpeed += ((Vector3)_bikes[i].Velocity).Length();
+            bikesUp += Vector3.Transform(Vector3.UnitY, (Quaternion)_bikes[i].Orientation).Y > 0.9f ? 1 : 0;
+        }
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"car speed {speed / _cars.Length:0.0} m/s, widest drift {drift:0.0} m, {upright} upright");
+            $"car speed {speed / _cars.Length:0.0} m/s, widest drift {drift:0.0} m, {upright} upright, bike speed {bikeSpeed / Math.Max(1, _bikes.Length):0.0} m/s, {bikesUp} bikes upright");
     }
 
     private Vector3 UpOf(int i) => Vector3.Transform(Vector3.UnitY, (Quaternion)_cars[i].Orientation);
@@ -141,6 +170,20 @@ internal sealed class PhysicsBenchRaw : IDisposable
                 wheel.Steer = w < 2 ? steer : 0f;
             }
         }
+        for (int i = 0; i < _bikes.Length; i++)
+        {
+            var bike = _bikes[i];
+            Vector3 forward = Vector3.Transform(Vector3.UnitZ, (Quaternion)bike.Orientation);
+            Vector3 spin = bike.AngularVelocity;
+            bike.AngularVelocity = spin - forward * Vector3.Dot(spin, forward);
+            bike.Orientation = PhysicsBenchCity.Upright(bike.Orientation);
+            float speed = Vector3.Dot(bike.Velocity, forward);
+            PhysicsBenchCity.Drive(PhysicsBenchCity.CarCount + i, _time, speed, ((Vector3)bike.Position).X - _bikeHomeX[i], forward.X, out float motor, out float brake, out float steer);
+            ref var front = ref _bikeWheels[i * 2];
+            (front.Motor, front.Brake, front.Steer) = (0f, brake, steer);
+            ref var back = ref _bikeWheels[i * 2 + 1];
+            (back.Motor, back.Brake, back.Steer) = (motor * PhysicsBenchCity.BikeMotorShare, brake, 0f);
+        }
         for (int i = 0; i < _characters.Length; i++)
         {
             var body = _characters[i];
@@ -154,22 +197,27 @@ internal sealed class PhysicsBenchRaw : IDisposable
     {
         for (int i = 0; i < _wheels.Length; i++)
         {
-            Suspend(ref _wheels[i], _cars[i >> 2]);
+            Suspend(ref _wheels[i], _cars[i >> 2], PhysicsBenchCity.CarCenterOfMass);
+        }
+        for (int i = 0; i < _bikeWheels.Length; i++)
+        {
+            Suspend(ref _bikeWheels[i], _bikes[i >> 1], PhysicsBenchCity.BikeCenterOfMass);
         }
         for (int i = 0; i < _wheels.Length; i++)
         {
-            ref var wheel = ref _wheels[i];
-            if (wheel.Working)
-            {
-                var body = _cars[i >> 2];
-                JVector impulse = Vector3.Transform(Vector3.UnitY, (Quaternion)body.Orientation) * (wheel.Load * Dt);
-                JVector at = wheel.Anchor;
-                body.ApplyImpulse(impulse, at, false);
-            }
+            PushSpring(ref _wheels[i], _cars[i >> 2]);
+        }
+        for (int i = 0; i < _bikeWheels.Length; i++)
+        {
+            PushSpring(ref _bikeWheels[i], _bikes[i >> 1]);
         }
         for (int i = 0; i < _wheels.Length; i++)
         {
-            Grip(ref _wheels[i], _cars[i >> 2]);
+            Grip(ref _wheels[i], _cars[i >> 2], PhysicsBenchCity.CarMass);
+        }
+        for (int i = 0; i < _bikeWheels.Length; i++)
+        {
+            Grip(ref _bikeWheels[i], _bikes[i >> 1], PhysicsBenchCity.BikeMass);
         }
         _world.Step(Dt, false);
         _stepIndex++;
@@ -177,12 +225,22 @@ internal sealed class PhysicsBenchRaw : IDisposable
         _time += Dt;
     }
 
-    private void Suspend(ref RawWheel wheel, RigidBody body)
+    private static void PushSpring(ref RawWheel wheel, RigidBody body)
+    {
+        if (wheel.Working)
+        {
+            JVector impulse = Vector3.Transform(Vector3.UnitY, (Quaternion)body.Orientation) * (wheel.Load * Dt);
+            JVector at = wheel.Anchor;
+            body.ApplyImpulse(impulse, at, false);
+        }
+    }
+
+    private void Suspend(ref RawWheel wheel, RigidBody body, Vector3 centerOfMass)
     {
         wheel.Working = false;
         Quaternion rot = body.Orientation;
         Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
-        Vector3 root = (Vector3)body.Position - Vector3.Transform(PhysicsBenchCity.CarCenterOfMass, rot);
+        Vector3 root = (Vector3)body.Position - Vector3.Transform(centerOfMass, rot);
         Vector3 anchor = root + Vector3.Transform(wheel.Place, rot);
         const float length = 0.3f + 0.35f;
         _caster = body;
@@ -215,7 +273,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
         wheel.Working = true;
     }
 
-    private void Grip(ref RawWheel wheel, RigidBody body)
+    private void Grip(ref RawWheel wheel, RigidBody body, float mass)
     {
         if (!wheel.Working)
         {
@@ -240,7 +298,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
         float vLong = Vector3.Dot(pointVelocity, forward);
         float vLat = Vector3.Dot(pointVelocity, side);
 
-        float longMass = EffectiveMass(body, apply, forward);
+        float longMass = EffectiveMass(body, apply, forward, mass);
         float drive = wheel.Motor / radius;
         float brake = 0f;
         if (wheel.Brake > 0f)
@@ -258,7 +316,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
         float forwardLimit = _forwardCurve.Evaluate(forwardSlip) * load;
         float longForce = Math.Clamp(demand, -forwardLimit, forwardLimit);
 
-        float latMass = EffectiveMass(body, apply, side);
+        float latMass = EffectiveMass(body, apply, side, mass);
         float sidewaysSlip = vLat / Math.Max(Math.Abs(vLong), 1f);
         float latLimit = _sideCurve.Evaluate(Math.Max(Math.Abs(sidewaysSlip), _sideCurve.ExtremumSlip)) * load;
         float latForce = Math.Clamp(-vLat * latMass / Dt, -latLimit, latLimit);
@@ -275,7 +333,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
         return (Vector3)body.Velocity + Vector3.Cross(w, point - (Vector3)body.Position);
     }
 
-    private static float EffectiveMass(RigidBody body, Vector3 point, Vector3 direction)
+    private static float EffectiveMass(RigidBody body, Vector3 point, Vector3 direction, float mass)
     {
         Vector3 rn = Vector3.Cross(point - (Vector3)body.Position, direction);
         ref readonly var m = ref body.Data.InverseInertiaWorld;
@@ -283,8 +341,8 @@ internal sealed class PhysicsBenchRaw : IDisposable
             m.M11 * rn.X + m.M12 * rn.Y + m.M13 * rn.Z,
             m.M12 * rn.X + m.M22 * rn.Y + m.M23 * rn.Z,
             m.M13 * rn.X + m.M23 * rn.Y + m.M33 * rn.Z);
-        float k = 1f / PhysicsBenchCity.CarMass + Vector3.Dot(rn, irn);
-        return k > 1e-9f ? 1f / k : PhysicsBenchCity.CarMass;
+        float k = 1f / mass + Vector3.Dot(rn, irn);
+        return k > 1e-9f ? 1f / k : mass;
     }
 
     private void UpdateTriggers()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StreetRush.Content.Vehicles;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Physics;
 
@@ -15,6 +16,10 @@ public static partial class CityScene
     {
         float kerb = layout.KerbHeight;
         var ground = SceneObject.Create("Ground", root);
+        // Tyres grip, skid and sound by the ground's tag: tarmac and paving everywhere, loose earth in the parks.
+        ground.Tag = GroundTags.Street;
+        var grass = SceneObject.Create("Park Ground", ground);
+        grass.Tag = GroundTags.Dirt;
         foreach (var surface in layout.RoadSurfaces)
         {
             Slab(ground, surface, -GroundDepth, 0f);
@@ -25,7 +30,7 @@ public static partial class CityScene
         {
             if (block.Kind != BlockKind.Outskirts)
             {
-                Slab(ground, block.Kerb, -GroundDepth, kerb);
+                Slab(block.Kind == BlockKind.Park ? grass : ground, block.Kerb, -GroundDepth, kerb);
                 continue;
             }
             // Round the ring road: the quay (solid down to the harbour bed: it is the quay wall), the north and the sides.

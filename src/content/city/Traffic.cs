@@ -28,6 +28,8 @@ public static class Traffic
 
     private static AnimatorController? s_driverController;
 
+    private static readonly Color[] s_bikePaints = [new(0.1f, 0.45f, 0.85f), new(0.9f, 0.35f, 0.05f)];
+
     private static readonly Color[] s_paints =
     [
         new(0.85f, 0.12f, 0.1f), new(0.15f, 0.3f, 0.75f), new(0.9f, 0.9f, 0.88f), new(0.1f, 0.1f, 0.12f),
@@ -41,6 +43,11 @@ public static class Traffic
         foreach (var paint in s_paints)
         {
             population.vehicles.Add(TrafficCar(paint));
+        }
+        // Two bikes among the six cars: about a quarter of the traffic rides two wheels.
+        foreach (var paint in s_bikePaints)
+        {
+            population.vehicles.Add(TrafficBike(paint));
         }
         foreach (var region in layout.Regions)
         {
@@ -77,22 +84,37 @@ public static class Traffic
     private static SceneObject TrafficCar(Color paint)
     {
         var car = CarTemplate.Create(paint, "Traffic Car");
+        TrafficBrain(car, new Vector3(0f, 0.1f, 2.25f), car.Get<VehicleControl>()!.carSounds.horn);
+        car.Get<CarComponents>()!.driver = Driver(car, paint);
+        return car;
+    }
+
+    private static SceneObject TrafficBike(Color paint)
+    {
+        var random = new RandomGenerator((int)(paint.R * 1000f) * 17 + (int)(paint.G * 1000f) * 5 + (int)(paint.B * 1000f) + 3);
+        var bike = BikeTemplate.Create(paint, HumanoidLook.Random(random), "Traffic Bike");
+        TrafficBrain(bike, new Vector3(0f, 0.1f, 1f), bike.Get<BikeControl>()!.bikeSounds.horn);
+        return bike;
+    }
+
+    /// <summary>The driver brain of a pooled vehicle: the town's pace, quick steering, feelers from its nose, its radar.</summary>
+    private static void TrafficBrain(SceneObject vehicle, Vector3 nose, AudioSource? horn)
+    {
         // Copies wait hidden in the pool until a creator places them.
-        car.Hide();
-        var brain = car.Get<AIVehicle>()!;
+        vehicle.Hide();
+        var brain = vehicle.Get<AIVehicle>()!;
         brain.vehicleStatus = VehicleStatus.AI;
         brain.forwardSpeed = 35f;
         // Steering that follows the brain at once; slower steering swung wide at the junctions onto the pavement.
         brain.steerSpeed = 3f;
         brain.layerMask = Layers.Everything & ~(1 << Layers.AIRegion) & ~(1 << Layers.Water);
-        var eye = SceneObject.Create("Ray Point", car);
-        eye.Transform.LocalPosition = new Vector3(0f, 0.1f, 2.25f);
+        var eye = SceneObject.Create("Ray Point", vehicle);
+        eye.Transform.LocalPosition = nose;
         brain.raycastPoint = eye.Transform;
-        brain.horn = car.Get<VehicleControl>()!.carSounds.horn;
-        car.Get<VehicleControl>()!.carSetting.LimitForwardSpeed = TownSpeed;
-        car.Get<CarComponents>()!.driver = Driver(car, paint);
-        brain.myRadar = Radar(car);
-        return car;
+        brain.horn = horn;
+        // The brain's cap, not the vehicle's: one the player takes runs on its own limits.
+        brain.trafficSpeedLimit = TownSpeed;
+        brain.myRadar = Radar(vehicle);
     }
 
     /// <summary>The city driver in the seat: out of sight until the player drags it out.</summary>

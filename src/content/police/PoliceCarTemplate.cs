@@ -37,13 +37,13 @@ public static class PoliceCarTemplate
         var car = CarTemplate.Create(s_paint, name);
         car.Hide();
         var control = car.Get<VehicleControl>()!;
-        control.carSetting.LimitForwardSpeed = ChaseLimit;
         // A wreck goes back to the police car pool, not the traffic's.
         var wreck = car.Get<DestroyHandler>()!;
         wreck.vehicle = false;
         wreck.PoliceVehicle = true;
         var brain = car.Get<AIVehicle>()!;
         brain.vehicleStatus = VehicleStatus.AI;
+        brain.trafficSpeedLimit = ChaseLimit;
         brain.steerSpeed = 3f;
         brain.layerMask = Layers.Everything & ~(1 << Layers.AIRegion) & ~(1 << Layers.Water);
         brain.horn = control.carSounds.horn;

@@ -62,13 +62,15 @@ public static class GameplayScenes
         AmmoShop.Build(gm.SceneObject, player.Shoot, display);
         // The manager first: the regions start their creators through it as they are made.
         var population = SceneObject.Create("AIContoller").Add<AIContoller>();
-        (population.playerCamera, population._Player, population.player) = (player.CameraRig, player.Body, player.CameraRig.Transform);
+        (population.playerCamera, population._Player, population.player) = (player.CameraRig, player.Body, player.Body.Transform);
         Traffic.Build(population, city, CityScene.DefaultLayout);
         hud.BindFightAim(player.Aim);
         var hub = Vehicles.DrivingHud.Build(gm, player, population, CityScene.SkyColor);
+        Vehicles.Dashboard.Build(gm);
         // Inside the on-foot group, so it goes with it while driving.
         hub.FightControls = hud.FightControls;
         var police = PoliceForce.Build(population, CityScene.DefaultLayout, position);
+        Vehicles.FuelHud.Build(gm, scene);
         // The armed enemies' eyes and shots (the missions' fights) are cast through the physics world.
         StreetRush.Game.Combat.CombatRaycast.Install();
         return new GameplayStage(scene, city, CityScene.DefaultLayout, player, hud)

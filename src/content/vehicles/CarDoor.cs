@@ -47,6 +47,8 @@ public static class CarDoor
         zone.Center = new Vector3(0f, CarTemplate.RideHeight, 0f);
         record.handleTrigger = handle;
         record.NPChandleTrigger = handle;
+        // Touching the door zone tells the fuel desk which tank is about to burn.
+        handle.SceneObject.Add<VehicleController>();
 
         record.sitPoint = Part(car, "Sit Point", SeatPoint);
 

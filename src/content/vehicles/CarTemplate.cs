@@ -24,10 +24,10 @@ public static class CarTemplate
     public const float RideHeight = 0.85f;
 
     /// <summary>The tag of tarmac, whose wheel kind skids but throws no dust.</summary>
-    public const string StreetTag = "street";
+    public const string StreetTag = GroundTags.Street;
 
     /// <summary>The tag of loose ground, which throws dust behind a fast car.</summary>
-    public const string DirtTag = "dirt";
+    public const string DirtTag = GroundTags.Dirt;
 
     /// <summary>
     /// Engine power off boost. Our wheel pushes the ground with all of its torque at once (there is no heavy wheel to
@@ -35,8 +35,20 @@ public static class CarTemplate
     /// </summary>
     public const float Power = 12f;
 
-    /// <summary>Engine power while boosting.</summary>
-    public const float BoostPower = 15f;
+    /// <summary>Engine power while boosting: the reserve lasts some 2.5 s, so the kick has to be felt.</summary>
+    public const float BoostPower = 20f;
+
+    /// <summary>
+    /// Top speed in the controller's units (m/s × 2.7): about 160 km/h, reached in top gear some 12 s and 330 m from
+    /// rest, so that a long avenue lets it out and a block's street does not.
+    /// </summary>
+    public const float TopSpeed = 120f;
+
+    /// <summary>Fuel in a car's tank when it is put on the roads, kg: two minutes at the wheel at 0.1 kg a second.</summary>
+    public const float TankFuel = 12f;
+
+    /// <summary>Top speed backing up, in the same units: about 53 km/h.</summary>
+    public const float ReverseSpeed = 40f;
 
     private const float WheelRadius = 0.4f;
     private const float WheelWidth = 0.26f;
@@ -71,6 +83,8 @@ public static class CarTemplate
         var setting = control.carSetting;
         setting.carPower = Power;
         setting.shiftPower = BoostPower;
+        setting.LimitForwardSpeed = TopSpeed;
+        setting.LimitBackwardSpeed = ReverseSpeed;
         setting.hitGround =
         [
             new VehicleControl.HitGround
@@ -115,6 +129,10 @@ public static class CarTemplate
         particles.shiftParticle1 = Exhaust(flames, "Exhaust R", 0.45f);
         particles.shiftParticle2 = Exhaust(flames, "Exhaust L", -0.45f);
         CarDoor.Build(car, paintLook: car.Transform.Find("Shell")!.SceneObject.Get<MeshRenderer>()!.Material);
+        var tank = car.Add<VehicleFuel>();
+        tank.rb = body;
+        tank.fuelAmount = TankFuel;
+        car.GetInChildren<VehicleController>(true)!.tank = tank;
         Damage(car);
         return car;
     }
@@ -154,14 +172,14 @@ public static class CarTemplate
         Show(Part(car, "Tail Lamp L", new Vector3(-0.62f, -0.02f, -2.16f)), Mesh.Box(new Vector3(0.34f, 0.14f, 0.04f)), tail);
     }
 
-    private static SceneObject Part(SceneObject parent, string name, Vector3 at)
+    internal static SceneObject Part(SceneObject parent, string name, Vector3 at)
     {
         var part = SceneObject.CreateTemplate(name, parent);
         part.Transform.LocalPosition = at;
         return part;
     }
 
-    private static void Show(SceneObject obj, Mesh mesh, Material material)
+    internal static void Show(SceneObject obj, Mesh mesh, Material material)
     {
         var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = mesh;
@@ -196,7 +214,7 @@ public static class CarTemplate
         return wheel.Transform;
     }
 
-    private static Light Lamp(SceneObject car, string name, Vector3 at, Color colour)
+    internal static Light Lamp(SceneObject car, string name, Vector3 at, Color colour)
     {
         var light = Part(car, name, at).Add<Light>();
         light.Kind = LightKind.Point;
@@ -207,7 +225,7 @@ public static class CarTemplate
         return light;
     }
 
-    private static AudioSource Sound(SceneObject car, string name, AudioClip clip, float volume, bool loop)
+    internal static AudioSource Sound(SceneObject car, string name, AudioClip clip, float volume, bool loop)
     {
         var source = Part(car, name, Vector3.Zero).Add<AudioSource>();
         source.Clip = clip;
@@ -219,7 +237,7 @@ public static class CarTemplate
     }
 
     /// <summary>The wheel particle template: smoke that the controller tints by the ground.</summary>
-    private static SceneObject WheelSmoke()
+    internal static SceneObject WheelSmoke()
     {
         var smoke = SceneObject.CreateTemplate("Wheel Smoke");
         var fx = smoke.Add<ParticleSystem>();
@@ -236,7 +254,7 @@ public static class CarTemplate
         return smoke;
     }
 
-    private static ParticleSystem Exhaust(SceneObject flames, string name, float x)
+    internal static ParticleSystem Exhaust(SceneObject flames, string name, float x)
     {
         var pipe = Part(flames, name, new Vector3(x, 0f, 0f));
         pipe.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);

@@ -62,7 +62,10 @@ public static class DrivingHud
         camera.FieldOfView = 60f;
         camera.Far = 800f;
         camera.ClearColor = sky;
-        population.vehicleCamera = rig.Add<VehicleCamera>();
+        var follow = rig.Add<VehicleCamera>();
+        // The buildings, walls and other cars block the view; the car followed is left out by the camera itself.
+        follow.lineOfSightMask = 1 << Layers.Default;
+        population.vehicleCamera = follow;
         rig.Hide();
 
         var dv = player.Drive;

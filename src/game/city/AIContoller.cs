@@ -26,7 +26,7 @@ public class AIContoller : Behaviour
     public int currentVehicles;
     public int currentHumans;
 
-    /// <summary>What traffic and junctions measure their distances to (the player's camera rig).</summary>
+    /// <summary>What traffic and junctions measure their distances to: the player's body, so a car stops for a player at its door.</summary>
     public Transform? player;
 
     public CreateAI? CurrCreator;

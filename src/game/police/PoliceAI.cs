@@ -70,7 +70,7 @@ public class PoliceAI : Behaviour
     protected override void OnFirstFrame()
     {
         _control = SceneObject.Get<VehicleControl>();
-        _topSpeed = _control?.carSetting.LimitForwardSpeed ?? 0f;
+        _topSpeed = _AI?.trafficSpeedLimit ?? 0f;
         FindGangster();
         HandleTrigger?.Hide();
     }
@@ -119,10 +119,7 @@ public class PoliceAI : Behaviour
         {
             brain.nextNode = _gangster;
             _replanIn = 0f;
-            if (_control is not null)
-            {
-                _control.carSetting.LimitForwardSpeed = _topSpeed;
-            }
+            brain.trafficSpeedLimit = _topSpeed;
             return;
         }
         // Out of direct range a straight line runs into the blocks: the car takes the roads toward the player.
@@ -174,7 +171,10 @@ public class PoliceAI : Behaviour
                 turn = Math.Max(turn, Angle(target - here, route[_step + 1].Position - target));
             }
         }
-        _control.carSetting.LimitForwardSpeed = turn > SharpTurn ? CornerSpeed : _topSpeed;
+        if (_AI is not null)
+        {
+            _AI.trafficSpeedLimit = turn > SharpTurn ? CornerSpeed : _topSpeed;
+        }
     }
 
     private static float Angle(Vector3 a, Vector3 b)

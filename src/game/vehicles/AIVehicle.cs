@@ -18,6 +18,12 @@ public partial class AIVehicle : Behaviour
     public VehicleRadar? myRadar;
     public VehicleStatus vehicleStatus = VehicleStatus.Player;
     public float forwardSpeed = 1f;
+
+    /// <summary>
+    /// The top speed the brain keeps to while it drives, in the physics controller's units (m/s × 2.7); 0 leaves the
+    /// controller's own limit. A player at the wheel drives on the controller's limits alone.
+    /// </summary>
+    public float trafficSpeedLimit;
     public float steerSpeed = 1f;
     public float nextNodeDistance = 10f;
     public float rayCastLentgh = 1f;
@@ -74,6 +80,9 @@ public partial class AIVehicle : Behaviour
     public bool isChasing;
     public float curTime;
 
+    /// <summary>How near the player's body, to the vehicle's nose or its middle, makes it stop.</summary>
+    public const float PlayerStopDistance = 5f;
+
     /// <summary>Seconds pressing on without moving; a car wedged where no feeler reaches (a post at its corner) backs out.</summary>
     public const float StuckTime = 3f;
 
@@ -116,7 +125,9 @@ public partial class AIVehicle : Behaviour
         var from = eye.Position;
         bool hitSomething = Feel(eye, out float leftTerm, out float rightTerm);
 
-        if (player is not null && Vector3.Distance(from, player.Position) < 5f)
+        // Stops for the player's body before its nose, and beside its doors: a passing car can be flagged down.
+        if (player is not null && (Vector3.Distance(from, player.Position) < PlayerStopDistance
+            || Vector3.Distance(Transform.Position, player.Position) < PlayerStopDistance))
         {
             AIBrake = true;
         }

@@ -1,3 +1,4 @@
+using StreetRush.Platform.Animation;
 using StreetRush.Platform.Audio;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Physics;
@@ -29,6 +30,31 @@ public class BikeComponents : Behaviour
 
     public CameraViewSetting cameraViewSetting = new();
 
+    protected override void OnFirstFrame() => StillLimbs();
+
+    /// <summary>
+    /// While the rider rides, the solid shapes of its limbs are off: they would hold up the bike they sit inside.
+    /// Its own capsule stays, part of the bike, for shots to meet.
+    /// </summary>
+    private void StillLimbs()
+    {
+        if (driver is null)
+        {
+            return;
+        }
+        var capsule = driver.SceneObject.Get<CapsuleCollider>();
+        // Once per bike.
+        var colliders = new List<Collider>();
+        driver.SceneObject.GetAllInChildren(colliders, includeHidden: true);
+        foreach (var collider in colliders)
+        {
+            if (collider != capsule && !collider.IsTrigger)
+            {
+                collider.Enabled = false;
+            }
+        }
+    }
+
     protected override void OnFrame()
     {
         if (driver is null)
@@ -51,6 +77,9 @@ public class BikeComponents : Behaviour
     private void RiderFalls(Transform rider)
     {
         var body = rider.SceneObject;
+        rider.SetParent((Transform?)null, true);
+        // A rigged rider goes limp through its ragdoll; the bodies and shapes below are then set free as well.
+        body.Get<Ragdoll>()?.EnableRagdoll();
         var capsule = body.Get<CapsuleCollider>();
         if (capsule is not null)
         {
@@ -78,6 +107,5 @@ public class BikeComponents : Behaviour
             speaker.Play();
         }
         SceneObject.Destroy(body, FallenRiderTime);
-        rider.SetParent((Transform?)null, true);
     }
 }

@@ -17,14 +17,27 @@ public class CarComponents : Behaviour
     public CameraViewSetting cameraViewSetting = new();
     public bool driving = true;
 
-    /// <summary>The city driver at the wheel is pulled out and the car leaves the traffic pool.</summary>
+    /// <summary>The seat is in the open (a bike): the player stays in sight while riding.</summary>
+    public bool openSeat;
+
+    /// <summary>
+    /// The city driver at the wheel is pulled out and the car leaves the traffic pool; a bike's rider is pushed
+    /// off (and falls as when shot off).
+    /// </summary>
     public void dragPlayer()
     {
-        if (driver is null)
+        if (driver is not null)
+        {
+            driver.DragOut(NPChandleTrigger);
+        }
+        else if (SceneObject.Get<BikeComponents>() is { driver: not null } bike)
+        {
+            bike.driving = false;
+        }
+        else
         {
             return;
         }
-        driver.DragOut(NPChandleTrigger);
         AIContoller.manager?.VehicleSnatch(SceneObject);
     }
 }

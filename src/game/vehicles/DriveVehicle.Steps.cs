@@ -120,7 +120,10 @@ public partial class DriveVehicle
             m_Animator?.SetFloat("CarStatus", 4f);
             RestartAnimation();
             m_VehicleControl?.carSounds.closeDoor?.Play();
-            characterComponents.PlayerObject?.Hide();
+            if (carComponents is not { openSeat: true })
+            {
+                characterComponents.PlayerObject?.Hide();
+            }
             playerCarStatus = PlayerCarStatus.Sit;
             return;
         }

@@ -70,7 +70,7 @@ public class GameControl : Behaviour
 
     public void Jumping() => jump = true;
 
-    /// <summary>Puts the weapon away, swaps the on-foot controls for the driving ones and starts getting into the car in reach.</summary>
+    /// <summary>Puts the weapon away, swaps the on-foot controls for the driving ones and starts getting into the car in reach, whose tank becomes the active one.</summary>
     public void GetInVehicle()
     {
         GameLog.Write("Ad Call");
@@ -80,14 +80,20 @@ public class GameControl : Behaviour
         PlayerControls?.Hide();
         GameLog.Write("Get In");
         _DV?.EnterVehicle();
+        // The car being entered burns its own tank from now on.
+        if (_DV is { gettingOnCar: true })
+        {
+            FuelMainManager.FMinstance?.SetCurrentVehicleFuel();
+        }
     }
 
-    /// <summary>Asks to leave the car: the on-foot controls and the body come back; in touch mode the seated player then gets out.</summary>
+    /// <summary>Asks to leave the car: the on-foot controls and the body come back and the tank stops burning; in touch mode the seated player then gets out.</summary>
     public void GetOutVehicle()
     {
         GameLog.Write("Ad Call");
         LeaveVehicleControls();
         _DV?.characterComponents.PlayerObject?.Show();
+        FuelMainManager.FMinstance?.ClearCurrentVehicle();
     }
 
     /// <summary>The driving controls give way to the on-foot ones and the pedals are let go (getting out, or dying at the wheel).</summary>
@@ -109,15 +115,7 @@ public class GameControl : Behaviour
     /// <summary>The follow camera's next view: 0 is the follow view, k the car's fixed view k − 1.</summary>
     public void CameraSwitch()
     {
-        if (vehicleCamera is not { } camera)
-        {
-            return;
-        }
-        camera.Switch++;
-        if (camera.Switch > camera.cameraSwitchView.Count)
-        {
-            camera.Switch = 0;
-        }
+        vehicleCamera?.NextView();
     }
 
     public void EnableVehicleControl() => VehicleControlls?.Show();

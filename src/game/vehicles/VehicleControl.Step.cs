@@ -14,9 +14,9 @@ public partial class VehicleControl
             return;
         }
         var gears = carSetting.gears;
-        if (gears.Length == 0)
+        if (gears.Length == 0 || efficiencyTable.Length == 0)
         {
-            // No gearbox: nothing to drive with.
+            // Mended at set-up; emptied since by a caller: nothing to drive with.
             return;
         }
         float dt = GameClock.FrameTime;
@@ -112,13 +112,10 @@ public partial class VehicleControl
             // The limiter.
             motorRPM = 5200f;
         }
-        float efficiency = 0f;
-        if (efficiencyTable.Length > 0 && efficiencyTableStep > 0f)
-        {
-            int band = Math.Clamp((int)(motorRPM / efficiencyTableStep), 0, Math.Min(21, efficiencyTable.Length - 1));
-            efficiency = efficiencyTable[band];
-        }
+        int band = Math.Clamp((int)(motorRPM / Math.Max(1f, efficiencyTableStep)), 0, Math.Min(21, efficiencyTable.Length - 1));
+        float efficiency = efficiencyTable[band];
 
+        float forwardLimit = ForwardLimit(status);
         for (int i = 0; i < wheels.Length; i++)
         {
             var w = wheels[i];
@@ -132,7 +129,7 @@ public partial class VehicleControl
                 {
                     c.MotorTorque = 0f;
                 }
-                else if ((currentGear >= 1 && speed < carSetting.LimitForwardSpeed) || (currentGear == 0 && speed < carSetting.LimitBackwardSpeed))
+                else if ((currentGear >= 1 && speed < forwardLimit) || (currentGear == 0 && speed < carSetting.LimitBackwardSpeed))
                 {
                     c.MotorTorque = ratio * curTorque * efficiency + c.MotorTorque * 0.9f;
                 }
@@ -160,6 +157,17 @@ public partial class VehicleControl
             engine.Pitch = Math.Clamp(pitch, 0f, 10f);
             engine.Volume = MoveTowards(engine.Volume, MathF.Abs(accel) + 0.5f, 0.01f);
         }
+    }
+
+    /// <summary>The controller's own top speed, held lower by the traffic brain while it drives.</summary>
+    private float ForwardLimit(VehicleStatus status)
+    {
+        float limit = carSetting.LimitForwardSpeed;
+        if (status == VehicleStatus.AI && AIVScript is { trafficSpeedLimit: > 0f } brain)
+        {
+            limit = Math.Min(limit, brain.trafficSpeedLimit);
+        }
+        return limit;
     }
 
     private void TakeInputs(VehicleStatus status)

@@ -72,6 +72,8 @@ public partial class VehicleControl : Behaviour
     {
         AIVScript = SceneObject.Get<AIVehicle>();
         _body = SceneObject.Get<Rigidbody>();
+        DriveTables.Mend(SceneObject.Name, ref carSetting.gears, ref efficiencyTable, ref efficiencyTableStep,
+            ref carSetting.carPower, ref carSetting.shiftPower, 120f, 150f);
         if (carSounds.horn is not null && AIVScript is not null)
         {
             AIVScript.horn = carSounds.horn;

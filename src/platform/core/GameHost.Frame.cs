@@ -71,7 +71,9 @@ public sealed partial class GameHost
 
     private void RunFixedSteps()
     {
-        const double step = FrameClock.FixedStepSeconds;
+        // Taken once: a step that changes the step length takes effect from the next frame.
+        float seconds = Clock.FixedStep;
+        double step = seconds;
         int steps = 0;
         while (Clock.FixedAccumulator >= step - 1e-7 && steps < MaxFixedStepsPerFrame)
         {
@@ -81,7 +83,7 @@ public sealed partial class GameHost
                 HookLists.PhysicsStep.Run();
                 foreach (var system in _systems)
                 {
-                    system.FixedStep(FrameClock.FixedStepSeconds);
+                    system.FixedStep(seconds);
                 }
             }
             finally

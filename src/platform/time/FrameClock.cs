@@ -3,13 +3,17 @@ namespace StreetRush.Platform.Time;
 /// <summary>The host's clock: game time (scaled), real time, the fixed physics step and the frame count.</summary>
 public sealed class FrameClock
 {
-    /// <summary>The fixed physics step in seconds.</summary>
+    /// <summary>The fixed physics step in seconds, unless it is changed (slow motion shortens it with the time scale).</summary>
     public const float FixedStepSeconds = 0.02f;
+
+    /// <summary>The shortest fixed step the clock takes, seconds: below it a frame would run thousands of steps.</summary>
+    public const float MinFixedStepSeconds = 0.001f;
 
     /// <summary>The longest real frame the clock accepts; a longer stall (a breakpoint, a slow load) counts as this.</summary>
     public const float MaxFrameSeconds = 0.1f;
 
     private float _timeScale = 1f;
+    private float _fixedStep = FixedStepSeconds;
     private double _time;
     private double _realTime;
     private double _sceneLoadTime;
@@ -21,8 +25,18 @@ public sealed class FrameClock
         set => _timeScale = float.IsFinite(value) && value >= 0f ? value : _timeScale;
     }
 
+    /// <summary>
+    /// The fixed physics step in game seconds, 0.02 unless set; a value that is not a number, or outside
+    /// <see cref="MinFixedStepSeconds"/> .. <see cref="MaxFrameSeconds"/>, is ignored.
+    /// </summary>
+    public float FixedStep
+    {
+        get => _fixedStep;
+        set => _fixedStep = float.IsFinite(value) && value >= MinFixedStepSeconds && value <= MaxFrameSeconds ? value : _fixedStep;
+    }
+
     /// <summary>The scaled time of this frame, or the fixed step inside a physics step.</summary>
-    public float FrameTime => InFixedStep ? FixedStepSeconds : ScaledFrameTime;
+    public float FrameTime => InFixedStep ? _fixedStep : ScaledFrameTime;
 
     /// <summary>The scaled time of this frame.</summary>
     public float ScaledFrameTime { get; private set; }

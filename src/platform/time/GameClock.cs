@@ -29,8 +29,12 @@ public static class GameClock
     /// <summary>Scaled seconds since the current scene started.</summary>
     public static float TimeSinceSceneLoad => (float)Clock.TimeSinceSceneLoad;
 
-    /// <summary>The fixed physics step, 0.02 s.</summary>
-    public static float FixedStep => FrameClock.FixedStepSeconds;
+    /// <summary>The fixed physics step, 0.02 s unless set (slow motion sets it to the time scale × 0.02 s).</summary>
+    public static float FixedStep
+    {
+        get => Clock.FixedStep;
+        set => Clock.FixedStep = value;
+    }
 
     /// <summary>Frames completed since the game started.</summary>
     public static long FrameCount => Clock.FrameCount;

@@ -83,7 +83,9 @@ public sealed class CitySolidsTests
         foreach (var p in points)
         {
             Assert.True(Physics.Raycast(p + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit, 20f), "nothing under " + p);
-            Assert.Same(city.Ground, hit.Collider!.SceneObject);
+            // The ground or one of its parts (the parks' earth).
+            var solid = hit.Collider!.SceneObject;
+            Assert.True(solid == city.Ground || solid.Transform.Parent == city.Ground.Transform, "under " + p + " lies " + solid.Name);
             Assert.True(MathF.Abs(hit.Point.Y - p.Y) < 0.005f, $"ground at {hit.Point.Y} under {p}");
         }
     }

@@ -46,7 +46,8 @@ public sealed class CarEntryInCityTests : IDisposable
         var player = _host.Find("Player")!;
         var dv = player.Get<DriveVehicle>()!;
         var hub = GameControl.manager!;
-        var car = city.MyVehicles.Find(v => v.IsLive && v.Get<AIVehicle>()!.vehicleStatus == VehicleStatus.AI);
+        // A car, not one of the traffic's bikes.
+        var car = city.MyVehicles.Find(v => v.IsLive && v.Get<VehicleControl>() is not null && v.Get<AIVehicle>()!.vehicleStatus == VehicleStatus.AI);
         Assert.NotNull(car);
         var record = car!.Get<CarComponents>()!;
         var driver = record.driver!;
@@ -83,8 +84,9 @@ public sealed class CarEntryInCityTests : IDisposable
         Assert.True(hub.VehicleControlls!.IsShown);
 
         var start = car.Transform.Position;
+        // Two seconds of full throttle: a taken car runs on its own limits and would reach the harbour in three.
         hub.VehicleAccelForward(1f);
-        _host.Run(3f);
+        _host.Run(2f);
         hub.VehicleAccelForward(0f);
         hub.VehicleHandBrake(true);
         _host.Run(2f);

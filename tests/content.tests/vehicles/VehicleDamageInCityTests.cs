@@ -47,7 +47,8 @@ public sealed class VehicleDamageInCityTests : IDisposable
 
     private static SceneObject TrafficCar()
     {
-        var car = AIContoller.manager!.MyVehicles.Find(v => v.IsLive && v.Get<AIVehicle>()!.vehicleStatus == VehicleStatus.AI);
+        // A car, not one of the traffic's bikes.
+        var car = AIContoller.manager!.MyVehicles.Find(v => v.IsLive && v.Get<VehicleControl>() is not null && v.Get<AIVehicle>()!.vehicleStatus == VehicleStatus.AI);
         Assert.NotNull(car);
         return car!;
     }
@@ -119,7 +120,9 @@ public sealed class VehicleDamageInCityTests : IDisposable
             car.GetAllInChildren(colliders, includeHidden: true);
             foreach (var collider in colliders)
             {
-                if (!collider.IsTrigger && collider is not WheelCollider)
+                // A bike's rider is the one solid part that is a person: shots at it hurt the rider, not the bike.
+                bool rider = collider.SceneObject.Tag == "Human" && collider.SceneObject.Get<DriverHealth>() is not null;
+                if (!collider.IsTrigger && collider is not WheelCollider && !rider)
                 {
                     Assert.True(collider.SceneObject.Tag == "Vehicle", $"{car.Name}/{collider.SceneObject.Name} is solid but not tagged \"Vehicle\"");
                 }
