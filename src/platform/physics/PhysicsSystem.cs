@@ -10,6 +10,15 @@ internal sealed partial class PhysicsSystem : HostSystem
 {
     public const float StepSeconds = 0.02f;
 
+    // Names of the step's parts for a frame probe.
+    private const string AttachPart = "physics: colliders attached";
+    private const string PushPart = "physics: poses pushed";
+    private const string WheelsPart = "physics: wheels";
+    private const string WorldStepPart = "physics: library step";
+    private const string PullPart = "physics: poses pulled";
+    private const string TriggersPart = "physics: contacts and triggers tracked";
+    private const string EventsPart = "physics: events dispatched";
+
     private static PhysicsSystem? s_current;
 
     private readonly World _world;
@@ -67,8 +76,14 @@ internal sealed partial class PhysicsSystem : HostSystem
         {
             return;
         }
+        var probe = FrameProbe.Current;
+        probe?.Begin(AttachPart);
         ResolveDirty();
+        probe?.End();
+        probe?.Begin(PushPart);
         PushPoses(seconds);
+        probe?.End();
+        probe?.Begin(WheelsPart);
         // Three passes so that every wheel measures the body as it entered the step or after all springs.
         for (int i = 0; i < _wheels.Count; i++)
         {
@@ -82,12 +97,21 @@ internal sealed partial class PhysicsSystem : HostSystem
         {
             _wheels[i].Grip(seconds);
         }
+        probe?.End();
+        probe?.Begin(WorldStepPart);
         _world.Step(seconds, false);
+        probe?.End();
+        probe?.Begin(PullPart);
         PullPoses();
+        probe?.End();
         _stepIndex++;
+        probe?.Begin(TriggersPart);
         QueueStays();
         UpdateTriggers();
+        probe?.End();
+        probe?.Begin(EventsPart);
         DispatchEvents();
+        probe?.End();
     }
 
     public override void Shutdown()
