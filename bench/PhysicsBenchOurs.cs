@@ -9,14 +9,18 @@ internal sealed class PhysicsBenchOurs : IDisposable
 {
     private readonly GameHost _host;
     private readonly PhysicsSystem _physics;
-    private readonly Rigidbody[] _cars = new Rigidbody[PhysicsBenchCity.CarCount];
-    private readonly WheelCollider[] _wheels = new WheelCollider[PhysicsBenchCity.CarCount * 4];
-    private readonly Rigidbody[] _characters = new Rigidbody[PhysicsBenchCity.CharacterCount];
-    private readonly float[] _homeX = new float[PhysicsBenchCity.CarCount];
+    private readonly Rigidbody[] _cars;
+    private readonly WheelCollider[] _wheels;
+    private readonly Rigidbody[] _characters;
+    private readonly float[] _homeX;
     private float _time;
 
     public PhysicsBenchOurs(PhysicsBenchCity city)
     {
+        _cars = new Rigidbody[city.CarCount];
+        _wheels = new WheelCollider[city.CarCount * 4];
+        _characters = new Rigidbody[city.CharacterCount];
+        _homeX = new float[city.CarCount];
         _host = GameHost.CreateHeadless();
         _physics = _host.GetSystem<PhysicsSystem>() ?? throw new InvalidOperationException("no physics system");
 
@@ -29,7 +33,13 @@ internal sealed class PhysicsBenchOurs : IDisposable
             b.Transform.Position = city.BuildingPositions[i];
             b.Add<BoxCollider>().Size = city.BuildingSizes[i];
         }
-        for (int i = 0; i < PhysicsBenchCity.TriggerCount; i++)
+        for (int i = 0; i < city.PropCount; i++)
+        {
+            var p = SceneObject.Create("Prop");
+            p.Transform.Position = city.PropPositions[i];
+            p.Add<BoxCollider>().Size = city.PropSizes[i];
+        }
+        for (int i = 0; i < city.TriggerCount; i++)
         {
             var z = SceneObject.Create("Zone");
             z.Transform.Position = city.TriggerPositions[i];
@@ -37,7 +47,7 @@ internal sealed class PhysicsBenchOurs : IDisposable
             box.Size = city.TriggerSizes[i];
             box.IsTrigger = true;
         }
-        for (int i = 0; i < PhysicsBenchCity.CarCount; i++)
+        for (int i = 0; i < city.CarCount; i++)
         {
             var root = SceneObject.Create("Car");
             root.Transform.Position = city.CarPositions[i];
@@ -57,7 +67,7 @@ internal sealed class PhysicsBenchOurs : IDisposable
             }
             _cars[i] = body;
         }
-        for (int i = 0; i < PhysicsBenchCity.CharacterCount; i++)
+        for (int i = 0; i < city.CharacterCount; i++)
         {
             var c = SceneObject.Create("Walker");
             c.Transform.Position = city.CharacterPositions[i];

@@ -20,10 +20,11 @@ internal sealed class PhysicsBenchRaw : IDisposable
     private const float Dt = 0.02f;
 
     private readonly World _world;
-    private readonly RigidBody[] _cars = new RigidBody[PhysicsBenchCity.CarCount];
-    private readonly RawWheel[] _wheels = new RawWheel[PhysicsBenchCity.CarCount * 4];
-    private readonly RigidBody[] _characters = new RigidBody[PhysicsBenchCity.CharacterCount];
-    private readonly RigidBody[] _triggers = new RigidBody[PhysicsBenchCity.TriggerCount];
+    private readonly RigidBody[] _cars;
+    private readonly RawWheel[] _wheels;
+    private readonly RigidBody[] _characters;
+    private readonly RigidBody[] _triggers;
+    private readonly bool _fromMovers;
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly Dictionary<long, int> _triggerPairs = [];
     private readonly List<long> _triggerKeys = [];
@@ -33,11 +34,18 @@ internal sealed class PhysicsBenchRaw : IDisposable
     private readonly WheelFrictionCurve _sideCurve = WheelFrictionCurve.DefaultSideways;
     private RigidBody? _caster;
     private int _stepIndex;
-    private readonly float[] _homeX = new float[PhysicsBenchCity.CarCount];
+    private readonly float[] _homeX;
     private float _time;
 
     public PhysicsBenchRaw(PhysicsBenchCity city)
     {
+        _cars = new RigidBody[city.CarCount];
+        _wheels = new RawWheel[city.CarCount * 4];
+        _characters = new RigidBody[city.CharacterCount];
+        _triggers = new RigidBody[city.TriggerCount];
+        _homeX = new float[city.CarCount];
+        // With many zones and few movers, the overlaps are best looked for from the movers.
+        _fromMovers = city.CityLike;
         _world = new World { SubstepCount = 2 };
         _world.BroadPhaseFilter = new TriggerFilter();
         _rayPre = proxy => proxy is RigidBodyShape s && s.RigidBody != _caster && s.RigidBody.Tag is not TriggerMark;
@@ -50,11 +58,15 @@ internal sealed class PhysicsBenchRaw : IDisposable
         {
             AddStatic(city.BuildingPositions[i], city.BuildingSizes[i], null);
         }
-        for (int i = 0; i < PhysicsBenchCity.TriggerCount; i++)
+        for (int i = 0; i < city.PropCount; i++)
+        {
+            AddStatic(city.PropPositions[i], city.PropSizes[i], null);
+        }
+        for (int i = 0; i < city.TriggerCount; i++)
         {
             _triggers[i] = AddStatic(city.TriggerPositions[i], city.TriggerSizes[i], TriggerMark.Instance);
         }
-        for (int i = 0; i < PhysicsBenchCity.CarCount; i++)
+        for (int i = 0; i < city.CarCount; i++)
         {
             var body = _world.CreateRigidBody();
             body.Damping = (0f, 0f);
@@ -73,7 +85,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
                 _wheels[i * 4 + w].LastCompression = -1f;
             }
         }
-        for (int i = 0; i < PhysicsBenchCity.CharacterCount; i++)
+        for (int i = 0; i < city.CharacterCount; i++)
         {
             var body = _world.CreateRigidBody();
             body.Damping = (0f, 0f);
@@ -289,6 +301,11 @@ internal sealed class PhysicsBenchRaw : IDisposable
 
     private void UpdateTriggers()
     {
+        if (_fromMovers)
+        {
+            UpdateTriggersFromMovers();
+            return;
+        }
         for (int t = 0; t < _triggers.Length; t++)
         {
             var trigger = _triggers[t];
@@ -319,6 +336,55 @@ internal sealed class PhysicsBenchRaw : IDisposable
                 }
                 _triggerPairs[key] = _stepIndex;
                 TriggerEvents++;
+            }
+        }
+        for (int i = _triggerKeys.Count - 1; i >= 0; i--)
+        {
+            long key = _triggerKeys[i];
+            if (_triggerPairs[key] != _stepIndex)
+            {
+                _triggerPairs.Remove(key);
+                _triggerKeys.RemoveAt(i);
+                TriggerEvents++;
+            }
+        }
+    }
+
+    private void UpdateTriggersFromMovers()
+    {
+        for (int b = 0; b < _cars.Length + _characters.Length; b++)
+        {
+            var body = b < _cars.Length ? _cars[b] : _characters[b - _cars.Length];
+            for (int s = 0; s < body.Shapes.Count; s++)
+            {
+                RigidBodyShape shape = body.Shapes[s];
+                var box = shape.WorldBoundingBox;
+                _candidates.Clear();
+                var sink = new RawSink(_candidates);
+                _world.DynamicTree.Query(ref sink, in box);
+                for (int i = 0; i < _candidates.Count; i++)
+                {
+                    if (_candidates[i] is not RigidBodyShape zone || zone.RigidBody.Tag is not TriggerMark)
+                    {
+                        continue;
+                    }
+                    var trigger = zone.RigidBody;
+                    JQuaternion qa = trigger.Orientation;
+                    JQuaternion qb = body.Orientation;
+                    JVector pa = trigger.Position;
+                    JVector pb = body.Position;
+                    if (!NarrowPhase.Overlap(in zone, in shape, in qa, in qb, in pa, in pb))
+                    {
+                        continue;
+                    }
+                    long key = ((long)trigger.GetHashCode() << 32) | (uint)body.GetHashCode();
+                    if (!_triggerPairs.ContainsKey(key))
+                    {
+                        _triggerKeys.Add(key);
+                    }
+                    _triggerPairs[key] = _stepIndex;
+                    TriggerEvents++;
+                }
             }
         }
         for (int i = _triggerKeys.Count - 1; i >= 0; i--)
