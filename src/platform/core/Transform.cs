@@ -22,6 +22,14 @@ public sealed partial class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>Bumped whenever the world pose may have changed since it was last read (own or a parent's move).</summary>
+    /// <remarks>Unchanged means the world pose is the one read last: the physics skips static colliders that stand still.</remarks>
+    internal int PoseVersion;
+
+    /// <summary>Bumped whenever the local pose or the parent changes.</summary>
+    /// <remarks>Unchanged along a chain means the pose relative to the chain's top is unchanged.</remarks>
+    internal int LocalVersion;
+
     /// <summary>The object this transform belongs to.</summary>
     public SceneObject SceneObject { get; }
 
@@ -60,6 +68,7 @@ public sealed partial class Transform
         set
         {
             _localPosition = value;
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -71,6 +80,7 @@ public sealed partial class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -82,6 +92,7 @@ public sealed partial class Transform
         set
         {
             _localScale = value;
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -268,6 +279,7 @@ public sealed partial class Transform
             return;
         }
         _worldDirty = true;
+        PoseVersion++;
         var list = _children;
         for (int i = 0; i < list.Count; i++)
         {

@@ -61,6 +61,12 @@ public abstract class Collider : Behaviour
     // Colliders sharing a nonzero group never touch each other (the bones of one ragdoll and its body capsule).
     [NotCloned] internal int IgnoreGroup;
     [NotCloned] internal Quaternion PushedRotation;
+    // The transform's pose version when this static collider was last pushed: unchanged means it stands still.
+    [NotCloned] internal int PushedVersion;
+    // The sum of the local versions from this collider's object up to its body's: unchanged means it has not moved on the body.
+    [NotCloned] internal int FollowedVersion;
+    // The step whose trigger pass must look at this zone (it was placed, moved, or something may be in it).
+    [NotCloned] internal int TriggerCheckStep = -1;
 
     /// <summary>Whether the collider can only be static (triangle meshes).</summary>
     internal virtual bool StaticOnly => false;

@@ -17,11 +17,12 @@ internal sealed partial class PhysicsSystem
 
     private void UpdateTriggers()
     {
+        MarkZonesToCheck();
         for (int t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
             var body = trigger.Body;
-            if (body is null)
+            if (body is null || (trigger.TriggerCheckStep != _stepIndex && trigger.Attached is null))
             {
                 continue;
             }
@@ -95,6 +96,42 @@ internal sealed partial class PhysicsSystem
             _triggerPairs.Remove(pair.Key);
             pair.Ending = true;
             _events.Add(new PhysicsEvent(HookKind.TriggerExit, null, pair, pair.Generation));
+        }
+    }
+
+    /// <summary>
+    /// Marks the static zones that can have a body in them this step: those something awake reaches (found from the
+    /// awake bodies' boxes, so the cost follows what moves, not the number of zones), those with a body in them
+    /// already, and those just placed or moved (marked as that happened). Zones on bodies are always looked at.
+    /// </summary>
+    private void MarkZonesToCheck()
+    {
+        for (int i = 0; i < _triggerList.Count; i++)
+        {
+            _triggerList[i].Trigger.TriggerCheckStep = _stepIndex;
+        }
+        for (int b = 0; b < _bodies.Count; b++)
+        {
+            var body = _bodies[b].Body;
+            if (body is null || !body.IsActive)
+            {
+                continue;
+            }
+            var shapes = body.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                var box = shapes[s].WorldBoundingBox;
+                _triggerCandidates.Clear();
+                var sink = new ProxySink(_triggerCandidates);
+                _world.DynamicTree.Query(ref sink, in box);
+                for (int i = 0; i < _triggerCandidates.Count; i++)
+                {
+                    if (_triggerCandidates[i] is IColliderShape { Owner: { IsTrigger: true, Attached: null } zone })
+                    {
+                        zone.TriggerCheckStep = _stepIndex;
+                    }
+                }
+            }
         }
     }
 

@@ -222,14 +222,23 @@ internal sealed partial class PhysicsSystem : HostSystem
         {
             var c = _staticColliders[i];
             var t = c.Transform;
+            if (t.PoseVersion == c.PushedVersion)
+            {
+                continue;
+            }
             var pos = t.Position;
             var rot = t.Rotation;
+            c.PushedVersion = t.PoseVersion;
             if (pos != c.PushedPosition || rot != c.PushedRotation)
             {
                 c.OwnBody!.Position = pos;
                 c.OwnBody.Orientation = rot;
                 c.PushedPosition = pos;
                 c.PushedRotation = rot;
+                if (c.IsTrigger)
+                {
+                    c.TriggerCheckStep = _stepIndex + 1;
+                }
             }
         }
     }
