@@ -20,6 +20,7 @@ public static class PhysicsBench
     private const int Blocks = 40;
     private const int StepsPerBlock = 50;
     private const int QueryCalls = 20000;
+    private const int PartSteps = 500;
 
     /// <summary>
     /// Runs the physics benchmark in the crowded world and the city-like one; options: <c>--blocks N</c> (blocks of
@@ -115,6 +116,21 @@ public static class PhysicsBench
             $"raw median {rawMedian:0.000} ms (p10 {rawMs[steps / 10]:0.000}, p90 {rawMs[steps * 9 / 10]:0.000})"));
         Console.WriteLine(string.Create(inv, $"allocated in {steps} steps: ours {oursAllocated} bytes, raw {rawAllocated} bytes"));
 
+        // Our step split by part, in steps of its own (the probe's timing would weigh on the figures above).
+        var parts = new PartTimes();
+        StreetRush.Platform.Core.FrameProbe.Current = parts;
+        for (int i = 0; i < PartSteps; i++)
+        {
+            ours.Drive();
+            ours.Step();
+        }
+        StreetRush.Platform.Core.FrameProbe.Current = null;
+        Console.Write("ours by part, ms per step:");
+        foreach (var (name, ms) in parts.PerFrame(PartSteps))
+        {
+            Console.Write(string.Create(inv, $" {name.Replace("physics: ", "", StringComparison.Ordinal)} {ms:0.0000};"));
+        }
+        Console.WriteLine();
         if (!city.CityLike)
         {
             // The queries run against our world of the crowded city, while it stands.

@@ -22,9 +22,8 @@ public sealed partial class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
-    /// <summary>Bumped whenever the world pose may have changed since it was last read (own or a parent's move).</summary>
-    /// <remarks>Unchanged means the world pose is the one read last: the physics skips static colliders that stand still.</remarks>
-    internal int PoseVersion;
+    // Told when the world pose may change: the static colliders on this object, so that only the moved ones are pushed.
+    private List<ITransformWatcher>? _watchers;
 
     /// <summary>Bumped whenever the local pose or the parent changes.</summary>
     /// <remarks>Unchanged along a chain means the pose relative to the chain's top is unchanged.</remarks>
@@ -269,6 +268,19 @@ public sealed partial class Transform
         return false;
     }
 
+    /// <summary>Starts telling a watcher about moves; the next change of the world pose after a read is told.</summary>
+    internal void AddWatcher(ITransformWatcher watcher)
+    {
+        _watchers ??= [];
+        if (!_watchers.Contains(watcher))
+        {
+            _watchers.Add(watcher);
+        }
+    }
+
+    /// <summary>Stops telling a watcher about moves.</summary>
+    internal void RemoveWatcher(ITransformWatcher watcher) => _watchers?.Remove(watcher);
+
     private static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-12f ? 0f : value / by;
 
     private void MarkDirty()
@@ -279,7 +291,13 @@ public sealed partial class Transform
             return;
         }
         _worldDirty = true;
-        PoseVersion++;
+        if (_watchers is { } watchers)
+        {
+            for (int i = 0; i < watchers.Count; i++)
+            {
+                watchers[i].TransformMoved();
+            }
+        }
         var list = _children;
         for (int i = 0; i < list.Count; i++)
         {

@@ -17,6 +17,9 @@ internal sealed partial class PhysicsSystem
         }
     }
 
+    /// <summary>A static collider's transform moved: it is pushed in the next step.</summary>
+    public void QueueStaticPush(Collider c) => _staticMoved.Add(c);
+
     public void RequestMass(Rigidbody rb)
     {
         if (rb.InWorld && !_massDirty.Contains(rb))
@@ -122,7 +125,8 @@ internal sealed partial class PhysicsSystem
             body.Orientation = t.Rotation;
             c.PushedPosition = t.Position;
             c.PushedRotation = t.Rotation;
-            c.PushedVersion = t.PoseVersion;
+            // Told of every move from now on (the pose was just read), so a collider that stands still costs nothing.
+            t.AddWatcher(c);
             offset = Vector3.Zero;
             rotation = Quaternion.Identity;
             _staticColliders.Add(c);
@@ -256,6 +260,7 @@ internal sealed partial class PhysicsSystem
             if (c.Attached is null)
             {
                 _staticColliders.Remove(c);
+                c.Transform.RemoveWatcher(c);
             }
         }
         if (c.Attached is not null)

@@ -11,69 +11,44 @@ internal sealed partial class PhysicsSystem
     private readonly List<TriggerPair> _triggerList = [];
     private readonly Stack<TriggerPair> _triggerPool = new();
     private readonly List<IDynamicTreeProxy> _triggerCandidates = [];
+    private readonly List<MoverHit> _moverHits = [];
 
     /// <summary>Trigger overlaps known now.</summary>
     public int TriggerPairCount => _triggerList.Count;
 
     private void UpdateTriggers()
     {
-        MarkZonesToCheck();
+        FindZonesFromMovers();
         for (int t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
-            var body = trigger.Body;
-            if (body is null || (trigger.TriggerCheckStep != _stepIndex && trigger.Attached is null))
+            if (trigger.Body is null)
             {
                 continue;
             }
-            for (int s = 0; s < trigger.Shapes.Count; s++)
+            if (trigger.Attached is not null || trigger.TriggerCheckStep == _stepIndex)
             {
-                var shape = trigger.Shapes[s];
-                var box = shape.WorldBoundingBox;
-                _triggerCandidates.Clear();
-                var sink = new ProxySink(_triggerCandidates);
-                _world.DynamicTree.Query(ref sink, in box);
-                for (int i = 0; i < _triggerCandidates.Count; i++)
+                // A zone on a body, or one just placed or moved: everything in its box, asleep or not.
+                for (int s = 0; s < trigger.Shapes.Count; s++)
                 {
-                    if (_triggerCandidates[i] is not IColliderShape found || _triggerCandidates[i] is not RigidBodyShape otherShape)
+                    var shape = trigger.Shapes[s];
+                    var box = shape.WorldBoundingBox;
+                    _triggerCandidates.Clear();
+                    var sink = new ProxySink(_triggerCandidates);
+                    _world.DynamicTree.Query(ref sink, in box);
+                    for (int i = 0; i < _triggerCandidates.Count; i++)
                     {
-                        continue;
+                        TryTrigger(trigger, shape, _triggerCandidates[i]);
                     }
-                    var other = found.Owner;
-                    if (other == trigger || other.IsTrigger || !other.IsAttached || other.Body == body
-                        || (trigger.Attached is null && other.Attached is null)
-                        || !LayersCollide(trigger.SceneObject.Layer, other.SceneObject.Layer))
-                    {
-                        continue;
-                    }
-                    long key = ((long)trigger.Id << 32) | (uint)other.Id;
-                    if (_triggerPairs.TryGetValue(key, out var existing) && existing.SeenStep == _stepIndex)
-                    {
-                        continue;
-                    }
-                    var otherBody = other.Body!;
-                    JQuaternion qa = body.Orientation;
-                    JQuaternion qb = otherBody.Orientation;
-                    JVector pa = body.Position;
-                    JVector pb = otherBody.Position;
-                    RigidBodyShape sa = shape;
-                    if (!NarrowPhase.Overlap(in sa, in otherShape, in qa, in qb, in pa, in pb))
-                    {
-                        continue;
-                    }
-                    if (existing is not null)
-                    {
-                        existing.SeenStep = _stepIndex;
-                        _events.Add(new PhysicsEvent(HookKind.TriggerStay, null, existing, existing.Generation));
-                    }
-                    else
-                    {
-                        var pair = _triggerPool.Count > 0 ? _triggerPool.Pop() : new TriggerPair();
-                        pair.Start(key, trigger, other, _stepIndex);
-                        _triggerPairs[key] = pair;
-                        _triggerList.Add(pair);
-                        _events.Add(new PhysicsEvent(HookKind.TriggerEnter, null, pair, pair.Generation));
-                    }
+                }
+            }
+            else if (trigger.MoverHitStep == _stepIndex)
+            {
+                // A zone standing still: only the awake bodies found reaching it can have come in or still be in it;
+                // the asleep ones inside are kept below.
+                for (int h = trigger.MoverHitHead; h >= 0; h = _moverHits[h].Next)
+                {
+                    TryTrigger(trigger, _moverHits[h].ZoneShape, _moverHits[h].MoverShape);
                 }
             }
         }
@@ -99,17 +74,58 @@ internal sealed partial class PhysicsSystem
         }
     }
 
-    /// <summary>
-    /// Marks the static zones that can have a body in them this step: those something awake reaches (found from the
-    /// awake bodies' boxes, so the cost follows what moves, not the number of zones), those with a body in them
-    /// already, and those just placed or moved (marked as that happened). Zones on bodies are always looked at.
-    /// </summary>
-    private void MarkZonesToCheck()
+    /// <summary>A body's shape overlapping a zone's: an enter or a stay, once per collider pair and step.</summary>
+    private void TryTrigger(Collider trigger, RigidBodyShape shape, IDynamicTreeProxy candidate)
     {
-        for (int i = 0; i < _triggerList.Count; i++)
+        if (candidate is not IColliderShape found || candidate is not RigidBodyShape otherShape)
         {
-            _triggerList[i].Trigger.TriggerCheckStep = _stepIndex;
+            return;
         }
+        var body = trigger.Body!;
+        var other = found.Owner;
+        if (other == trigger || other.IsTrigger || !other.IsAttached || other.Body == body
+            || (trigger.Attached is null && other.Attached is null)
+            || !LayersCollide(trigger.SceneObject.Layer, other.SceneObject.Layer))
+        {
+            return;
+        }
+        long key = ((long)trigger.Id << 32) | (uint)other.Id;
+        if (_triggerPairs.TryGetValue(key, out var existing) && existing.SeenStep == _stepIndex)
+        {
+            return;
+        }
+        var otherBody = other.Body!;
+        JQuaternion qa = body.Orientation;
+        JQuaternion qb = otherBody.Orientation;
+        JVector pa = body.Position;
+        JVector pb = otherBody.Position;
+        RigidBodyShape sa = shape;
+        if (!NarrowPhase.Overlap(in sa, in otherShape, in qa, in qb, in pa, in pb))
+        {
+            return;
+        }
+        if (existing is not null)
+        {
+            existing.SeenStep = _stepIndex;
+            _events.Add(new PhysicsEvent(HookKind.TriggerStay, null, existing, existing.Generation));
+        }
+        else
+        {
+            var pair = _triggerPool.Count > 0 ? _triggerPool.Pop() : new TriggerPair();
+            pair.Start(key, trigger, other, _stepIndex);
+            _triggerPairs[key] = pair;
+            _triggerList.Add(pair);
+            _events.Add(new PhysicsEvent(HookKind.TriggerEnter, null, pair, pair.Generation));
+        }
+    }
+
+    /// <summary>
+    /// Finds the static zones the awake bodies reach, from the bodies' boxes, so the cost follows what moves and not
+    /// the number of zones: each zone gets the list of body shapes that reach it this step.
+    /// </summary>
+    private void FindZonesFromMovers()
+    {
+        _moverHits.Clear();
         for (int b = 0; b < _bodies.Count; b++)
         {
             var body = _bodies[b].Body;
@@ -120,20 +136,37 @@ internal sealed partial class PhysicsSystem
             var shapes = body.Shapes;
             for (int s = 0; s < shapes.Count; s++)
             {
-                var box = shapes[s].WorldBoundingBox;
+                var moverShape = shapes[s];
+                // A zone on a body looks for itself; two zones never meet.
+                if (moverShape is IColliderShape { Owner.IsTrigger: true })
+                {
+                    continue;
+                }
+                var box = moverShape.WorldBoundingBox;
                 _triggerCandidates.Clear();
                 var sink = new ProxySink(_triggerCandidates);
                 _world.DynamicTree.Query(ref sink, in box);
                 for (int i = 0; i < _triggerCandidates.Count; i++)
                 {
-                    if (_triggerCandidates[i] is IColliderShape { Owner: { IsTrigger: true, Attached: null } zone })
+                    if (_triggerCandidates[i] is not IColliderShape { Owner: { IsTrigger: true, Attached: null } zone }
+                        || _triggerCandidates[i] is not RigidBodyShape zoneShape)
                     {
-                        zone.TriggerCheckStep = _stepIndex;
+                        continue;
                     }
+                    if (zone.MoverHitStep != _stepIndex)
+                    {
+                        zone.MoverHitStep = _stepIndex;
+                        zone.MoverHitHead = -1;
+                    }
+                    _moverHits.Add(new MoverHit(zoneShape, moverShape, zone.MoverHitHead));
+                    zone.MoverHitHead = _moverHits.Count - 1;
                 }
             }
         }
     }
+
+    /// <summary>A body shape reaching a static zone's shape; chained per zone.</summary>
+    private readonly record struct MoverHit(RigidBodyShape ZoneShape, RigidBodyShape MoverShape, int Next);
 
     private static bool IsAsleep(Collider c) => c.Attached is { } rb && rb.Body is { } body && !body.IsActive;
 

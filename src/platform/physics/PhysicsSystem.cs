@@ -26,6 +26,7 @@ internal sealed partial class PhysicsSystem : HostSystem
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Rigidbody> _massDirty = [];
     private readonly List<Collider> _staticColliders = [];
+    private readonly List<Collider> _staticMoved = [];
     private readonly List<Collider> _triggers = [];
     private readonly List<WheelCollider> _wheels = [];
     private readonly List<Collider> _dirty = [];
@@ -218,20 +219,20 @@ internal sealed partial class PhysicsSystem : HostSystem
             rb.PendingForce = Vector3.Zero;
             rb.PendingTorque = Vector3.Zero;
         }
-        for (int i = 0; i < _staticColliders.Count; i++)
+        for (int i = 0; i < _staticMoved.Count; i++)
         {
-            var c = _staticColliders[i];
-            var t = c.Transform;
-            if (t.PoseVersion == c.PushedVersion)
+            var c = _staticMoved[i];
+            c.PushQueued = false;
+            if (!c.IsAttached || c.Attached is not null || c.OwnBody is null)
             {
                 continue;
             }
+            var t = c.Transform;
             var pos = t.Position;
             var rot = t.Rotation;
-            c.PushedVersion = t.PoseVersion;
             if (pos != c.PushedPosition || rot != c.PushedRotation)
             {
-                c.OwnBody!.Position = pos;
+                c.OwnBody.Position = pos;
                 c.OwnBody.Orientation = rot;
                 c.PushedPosition = pos;
                 c.PushedRotation = rot;
@@ -241,6 +242,7 @@ internal sealed partial class PhysicsSystem : HostSystem
                 }
             }
         }
+        _staticMoved.Clear();
     }
 
     private static void ApplyDragAndForces(Rigidbody rb, float dt)
