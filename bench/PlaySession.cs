@@ -46,7 +46,7 @@ internal sealed class PlaySession : IDisposable
     public static long CompiledMethods => System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
 
     /// <summary>Loads the scene; null (with the reason on the error stream) when it is unknown or fails.</summary>
-    public static PlaySession? Open(string verb, string scene, int populationScale = 1)
+    public static PlaySession? Open(string verb, string scene, int populationScale = 1, bool policeHome = false)
     {
         var host = GameHost.CreateHeadless();
         ContentScenes.RegisterAll(host);
@@ -64,7 +64,7 @@ internal sealed class PlaySession : IDisposable
         }
         var session = new PlaySession(host, scene);
         session.KeepOffersAway();
-        if (populationScale > 1)
+        if (populationScale > 1 || policeHome)
         {
             session.ScalePopulation(populationScale);
         }
@@ -176,9 +176,14 @@ internal sealed class PlaySession : IDisposable
         }
     }
 
-    // More of everyone: bigger pools, cars placed on more of a region's nodes, walkers on every waypoint.
+    // More of everyone: bigger pools, cars placed on more of a region's nodes, walkers on every waypoint. The police
+    // stay home (a crowded street sees crimes without the player), so both sizes measure the same city.
     private void ScalePopulation(int scale)
     {
+        foreach (var police in FindAll<PoliceManager>())
+        {
+            police.MaxCrimeForPolice = int.MaxValue;
+        }
         foreach (var people in FindAll<NPCManager>())
         {
             people.maxNPC *= scale;

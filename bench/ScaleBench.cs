@@ -85,7 +85,7 @@ public static class ScaleBench
 
     private static (FrameFigures Figures, List<(string Name, double Ms)> Parts)? Measure(int scale, float seconds)
     {
-        using var session = PlaySession.Open("scale", Scene, scale);
+        using var session = PlaySession.Open("scale", Scene, scale, policeHome: true);
         if (session is null)
         {
             return null;

@@ -6,11 +6,12 @@ namespace StreetRush.Platform.Physics;
 
 internal sealed partial class PhysicsSystem
 {
-    private readonly Dictionary<ArbiterKey, ContactPair> _liveArbiters = [];
-    private readonly Dictionary<long, ContactPair> _contactPairs = [];
-    private readonly List<ContactPair> _contactList = [];
-    private readonly Stack<ContactPair> _contactPool = new();
-    private readonly List<PhysicsEvent> _events = [];
+    // Sized for a busy street from the start, so that a new high of touching pairs does not allocate mid-play.
+    private readonly Dictionary<ArbiterKey, ContactPair> _liveArbiters = new(PairCapacity);
+    private readonly Dictionary<long, ContactPair> _contactPairs = new(PairCapacity);
+    private readonly List<ContactPair> _contactList = new(PairCapacity);
+    private readonly Stack<ContactPair> _contactPool = new(PairCapacity);
+    private readonly List<PhysicsEvent> _events = new(4 * PairCapacity);
 
     /// <summary>Collider pairs in contact now.</summary>
     public int ContactPairCount => _contactList.Count;
@@ -245,7 +246,7 @@ internal sealed partial class PhysicsSystem
     /// <summary>Two colliders touching; reused from a pool, its generation guards stale events.</summary>
     private sealed class ContactPair
     {
-        public readonly List<ArbiterKey> Keys = [];
+        public readonly List<ArbiterKey> Keys = new(4);
         public readonly Collision ForA = new();
         public readonly Collision ForB = new();
         public long Key;

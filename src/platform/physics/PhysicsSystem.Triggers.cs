@@ -7,11 +7,11 @@ namespace StreetRush.Platform.Physics;
 
 internal sealed partial class PhysicsSystem
 {
-    private readonly Dictionary<long, TriggerPair> _triggerPairs = [];
-    private readonly List<TriggerPair> _triggerList = [];
-    private readonly Stack<TriggerPair> _triggerPool = new();
-    private readonly List<IDynamicTreeProxy> _triggerCandidates = [];
-    private readonly List<MoverHit> _moverHits = [];
+    private readonly Dictionary<long, TriggerPair> _triggerPairs = new(PairCapacity);
+    private readonly List<TriggerPair> _triggerList = new(PairCapacity);
+    private readonly Stack<TriggerPair> _triggerPool = new(PairCapacity);
+    private readonly List<IDynamicTreeProxy> _triggerCandidates = new(PairCapacity);
+    private readonly List<MoverHit> _moverHits = new(PairCapacity);
 
     /// <summary>Trigger overlaps known now.</summary>
     public int TriggerPairCount => _triggerList.Count;

@@ -19,6 +19,10 @@ internal sealed partial class PhysicsSystem : HostSystem
     private const string TriggersPart = "physics: contacts and triggers tracked";
     private const string EventsPart = "physics: events dispatched";
 
+    // Room made up front for pairs, events and per-step lists; the pools of pairs are filled to half of it.
+    private const int PairCapacity = 512;
+    private const int PooledPairs = 256;
+
     private static PhysicsSystem? s_current;
 
     private readonly World _world;
@@ -26,7 +30,7 @@ internal sealed partial class PhysicsSystem : HostSystem
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Rigidbody> _massDirty = [];
     private readonly List<Collider> _staticColliders = [];
-    private readonly List<Collider> _staticMoved = [];
+    private readonly List<Collider> _staticMoved = new(PairCapacity);
     private readonly List<Collider> _triggers = [];
     private readonly List<WheelCollider> _wheels = [];
     private readonly List<Collider> _dirty = [];
@@ -47,6 +51,11 @@ internal sealed partial class PhysicsSystem : HostSystem
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
         InitQueries();
+        for (int i = 0; i < PooledPairs; i++)
+        {
+            _contactPool.Push(new ContactPair());
+            _triggerPool.Push(new TriggerPair());
+        }
         s_current = this;
     }
 
