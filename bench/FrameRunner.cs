@@ -6,11 +6,11 @@ namespace StreetRush.Bench;
 /// <summary>Runs a content scene on a headless host as it is played and measures the cost and allocation of each frame.</summary>
 public static class FrameRunner
 {
-    private const string Usage = "usage: frame --scene NAME [--seconds S] [--warmup S] [--wanted [CARS]] [--population K]";
+    private const string Usage = "usage: frame --scene NAME [--seconds S] [--warmup S] [--wanted [CARS]] [--population K] [--drive S]";
 
     /// <summary>
-    /// Parses <c>--scene NAME --seconds S [--warmup S] [--wanted [CARS]] [--population K]</c>, runs the scene and
-    /// prints the figures.
+    /// Parses <c>--scene NAME --seconds S [--warmup S] [--wanted [CARS]] [--population K] [--drive S]</c> (the player
+    /// gets into a car and out again in turns every S seconds), runs the scene and prints the figures.
     /// </summary>
     public static int Run(string[] args)
     {
@@ -20,6 +20,7 @@ public static class FrameRunner
         float warmUp = PlaySession.DefaultWarmUpSeconds;
         int policeCars = 0;
         int population = 1;
+        float drive = 0f;
         var inv = CultureInfo.InvariantCulture;
         for (int i = 0; i < args.Length; i++)
         {
@@ -47,6 +48,11 @@ public static class FrameRunner
                     i++;
                 }
             }
+            else if (arg == "--drive" && i + 1 < args.Length
+                && float.TryParse(args[++i], NumberStyles.Float, inv, out float d) && d > 0f)
+            {
+                drive = d;
+            }
             else if (arg == "--population" && i + 1 < args.Length
                 && int.TryParse(args[++i], NumberStyles.Integer, inv, out int k) && k >= 1)
             {
@@ -65,11 +71,19 @@ public static class FrameRunner
         {
             return 2;
         }
+        if (drive > 0f)
+        {
+            session.DriveInTurns(drive);
+        }
         string warm = session.WarmUp(warmUp, policeCars);
         var result = Measure(session, seconds);
         var host = session.Host;
         Console.WriteLine(string.Create(inv, $"scene {scene}: {result.Frames} frames after a {warm}; " +
             $"{host.HookLists.Frame.Count} frame hooks, {host.Routines.Count} routines, {host.DelayedCalls.Count} delayed calls"));
+        if (drive > 0f)
+        {
+            Console.WriteLine($"the player got into a car {session.Entries} times (every {2 * drive:0.#} s) and out again");
+        }
         Console.WriteLine($"out: {session.Population()}; {result.PausedFrames} frames measured with the game paused; {result.Compiled} methods compiled while measuring");
         Console.WriteLine(string.Create(inv, $"median {result.Median:0.000} ms, p95 {result.P95:0.000} ms, min {result.Min:0.000} ms, max {result.Max:0.000} ms"));
         Console.WriteLine(string.Create(inv, $"allocated {result.Allocated} bytes in {result.Frames} frames ({result.AllocatingFrames} frames allocated)"));

@@ -6,6 +6,7 @@ using StreetRush.Game.City;
 using StreetRush.Game.Level;
 using StreetRush.Game.Player;
 using StreetRush.Game.Police;
+using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
 
 namespace StreetRush.Bench;
@@ -26,6 +27,9 @@ internal sealed class PlaySession : IDisposable
     private const float MaxWantedWaitSeconds = 60f;
     private const float ChaseSettleSeconds = 30f;
 
+    // Frames between the player's getting into the nearest car and out again; 0 leaves the player on foot.
+    private int _driveFrames;
+    private int _frame;
     private SimplePlayerHealth? _playerHealth;
     private float _fullHealth;
 
@@ -113,9 +117,27 @@ internal sealed class PlaySession : IDisposable
         }
     }
 
+    /// <summary>Gets the player into a car and out again, turn about, every so many seconds of frames.</summary>
+    public void DriveInTurns(float seconds) => _driveFrames = Math.Max(1, (int)(seconds * 60f));
+
+    /// <summary>Times the player got into a car.</summary>
+    public int Entries { get; private set; }
+
     /// <summary>One frame; a wanted player is kept alive between frames (outside any timing) so the chase goes on.</summary>
     public void Step()
     {
+        if (_driveFrames > 0 && ++_frame % _driveFrames == 0 && GameControl.manager is { } hub)
+        {
+            if (GameControl.driving)
+            {
+                hub.GetOutVehicle();
+            }
+            else
+            {
+                hub.GetInVehicle();
+                Entries++;
+            }
+        }
         if (_playerHealth is { } health && health.health < _fullHealth)
         {
             health.health = _fullHealth;
