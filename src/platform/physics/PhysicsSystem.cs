@@ -171,9 +171,10 @@ internal sealed partial class PhysicsSystem : HostSystem
             FollowChildren(rb);
             if (pos != rb.LastPosition || rot != rb.LastRotation)
             {
-                // The game moved the object: carry the body there.
+                // The game moved the object: carry the body there. Each pose setter of the library re-files the body
+                // (inertia, contacts, broad phase); the rotation goes in first without it, so that happens once.
+                body.Data.Orientation = rot;
                 body.Position = pos + Vector3.Transform(rb.CenterOfMass, rot);
-                body.Orientation = rot;
                 rb.LastPosition = pos;
                 rb.LastRotation = rot;
                 body.SetActivationState(true);
@@ -214,7 +215,7 @@ internal sealed partial class PhysicsSystem : HostSystem
                 {
                     var r = rb.HasMoveRotation ? rb.MoveRotationTarget : rot;
                     var p = rb.HasMovePosition ? rb.MovePositionTarget : pos;
-                    body.Orientation = r;
+                    body.Data.Orientation = r;
                     body.Position = p + Vector3.Transform(rb.CenterOfMass, r);
                     body.SetActivationState(true);
                 }
