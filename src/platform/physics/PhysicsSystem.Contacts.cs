@@ -128,7 +128,11 @@ internal sealed partial class PhysicsSystem
 
     private static bool HasHook(SceneObject obj, HookKind hooks)
     {
-        var components = obj.Components;
+        if ((obj.BehaviourHooks & hooks) == 0)
+        {
+            return false;
+        }
+        var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Behaviour b && (b.Hooks & hooks) != 0)
@@ -224,7 +228,11 @@ internal sealed partial class PhysicsSystem
 
     private static void DeliverTo(SceneObject obj, HookKind kind, Collision? collision, Collider? other)
     {
-        var components = obj.Components;
+        if ((obj.BehaviourHooks & kind) == 0)
+        {
+            return;
+        }
+        var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Behaviour b && b.IsActiveAndEnabled && (b.Hooks & kind) != 0)
