@@ -4,8 +4,10 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-dotnet build src/desktop/StreetRush.Desktop.csproj -c Release -nologo -v quiet -clp:ErrorsOnly >&2
-game=(dotnet src/desktop/bin/Release/net10.0/StreetRush.Desktop.dll "$@")
+# Published with the code compiled ahead of time (ReadyToRun): the first scenes start without waiting on the JIT.
+dotnet publish src/desktop/StreetRush.Desktop.csproj -c Release --use-current-runtime -o src/desktop/bin/Release/play \
+    -nologo -v quiet -clp:ErrorsOnly >&2
+game=(dotnet src/desktop/bin/Release/play/StreetRush.Desktop.dll "$@")
 wants_window=1
 for arg in "$@"; do
     case "$arg" in --headless|--help|-h) wants_window=0 ;; esac

@@ -1,23 +1,27 @@
 using System.Diagnostics;
 using System.Globalization;
-using StreetRush.Content;
-using StreetRush.Platform.Core;
 
 namespace StreetRush.Bench;
 
-/// <summary>Runs a content scene on a headless host and measures the cost and allocation of each frame.</summary>
+/// <summary>Runs a content scene on a headless host as it is played and measures the cost and allocation of each frame.</summary>
 public static class FrameRunner
 {
-    private const float DefaultWarmUpSeconds = 2f;
-    private const double MinWarmUpWallSeconds = 1.0;
+    private const string Usage = "usage: frame --scene NAME [--seconds S] [--warmup S] [--wanted [CARS]] [--population K] [--drive S]";
 
-    /// <summary>Parses <c>--scene NAME --seconds S [--warmup S]</c>, runs the scene and prints the figures.</summary>
+    /// <summary>
+    /// Parses <c>--scene NAME --seconds S [--warmup S] [--wanted [CARS]] [--population K] [--drive S]</c> (the player
+    /// gets into a car and out again in turns every S seconds), runs the scene and prints the figures.
+    /// </summary>
     public static int Run(string[] args)
     {
         string scene = "BenchSynthetic";
         float seconds = 10f;
         // Game seconds before measuring: the city's populations come out over the first seconds of a level.
-        float warmUp = DefaultWarmUpSeconds;
+        float warmUp = PlaySession.DefaultWarmUpSeconds;
+        int policeCars = 0;
+        int population = 1;
+        float drive = 0f;
+        var inv = CultureInfo.InvariantCulture;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -26,72 +30,96 @@ public static class FrameRunner
                 scene = args[++i];
             }
             else if (arg == "--seconds" && i + 1 < args.Length
-                && float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f)
+                && float.TryParse(args[++i], NumberStyles.Float, inv, out float s) && s > 0f)
             {
                 seconds = s;
             }
             else if (arg == "--warmup" && i + 1 < args.Length
-                && float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out float w) && w >= 0f)
+                && float.TryParse(args[++i], NumberStyles.Float, inv, out float w) && w >= 0f)
             {
                 warmUp = w;
+            }
+            else if (arg == "--wanted")
+            {
+                policeCars = 4;
+                if (i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.Integer, inv, out int cars) && cars > 0)
+                {
+                    policeCars = cars;
+                    i++;
+                }
+            }
+            else if (arg == "--drive" && i + 1 < args.Length
+                && float.TryParse(args[++i], NumberStyles.Float, inv, out float d) && d > 0f)
+            {
+                drive = d;
+            }
+            else if (arg == "--population" && i + 1 < args.Length
+                && int.TryParse(args[++i], NumberStyles.Integer, inv, out int k) && k >= 1)
+            {
+                population = k;
             }
             else
             {
                 Console.Error.WriteLine($"frame: bad argument '{arg}'");
-                Console.Error.WriteLine("usage: frame --scene NAME --seconds S [--warmup S]");
+                Console.Error.WriteLine(Usage);
                 return 2;
             }
         }
 
-        using var host = GameHost.CreateHeadless();
-        ContentScenes.RegisterAll(host);
-        if (!host.SceneRegistry.Contains(scene))
+        using var session = PlaySession.Open("frame", scene, population);
+        if (session is null)
         {
-            Console.Error.WriteLine($"frame: unknown scene '{scene}'; known: {string.Join(", ", host.SceneRegistry.Names)}");
             return 2;
         }
-        if (!host.Load(scene))
+        if (drive > 0f)
         {
-            Console.Error.WriteLine($"frame: scene '{scene}' failed to build");
-            return 2;
+            session.DriveInTurns(drive);
         }
+        string warm = session.WarmUp(warmUp, policeCars);
+        var result = Measure(session, seconds);
+        var host = session.Host;
+        Console.WriteLine(string.Create(inv, $"scene {scene}: {result.Frames} frames after a {warm}; " +
+            $"{host.HookLists.Frame.Count} frame hooks, {host.Routines.Count} routines, {host.DelayedCalls.Count} delayed calls"));
+        if (drive > 0f)
+        {
+            Console.WriteLine($"the player got into a car {session.Entries} times (every {2 * drive:0.#} s) and out again");
+        }
+        Console.WriteLine($"out: {session.Population()}; {result.PausedFrames} frames measured with the game paused; {result.Compiled} methods compiled while measuring");
+        Console.WriteLine(string.Create(inv, $"median {result.Median:0.000} ms, p95 {result.P95:0.000} ms, min {result.Min:0.000} ms, max {result.Max:0.000} ms"));
+        Console.WriteLine(string.Create(inv, $"allocated {result.Allocated} bytes in {result.Frames} frames ({result.AllocatingFrames} frames allocated)"));
+        Console.WriteLine(string.Create(inv, $"frame_ms={result.Median:0.000} p95_ms={result.P95:0.000} allocated_per_frame={result.Allocated / result.Frames}"));
+        return 0;
+    }
 
-        // Warm up by game time and by wall time: the JIT's tier-up waits on wall time, and a fast scene runs
-        // its 2 s of frames in a few tens of milliseconds, before the hot loops are recompiled.
-        host.Run(warmUp);
-        long warmStart = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(warmStart).TotalSeconds < MinWarmUpWallSeconds)
-        {
-            host.Step();
-        }
-        // Frames at the headless frame time (1/60 s).
+    /// <summary>The frame cost and allocation over so many seconds of frames at the headless frame time (1/60 s).</summary>
+    internal static FrameFigures Measure(PlaySession session, float seconds)
+    {
         int frames = Math.Max(1, (int)Math.Ceiling(seconds * 60f - 1e-4f));
         var costs = new double[frames];
         double tickToMs = 1000.0 / Stopwatch.Frequency;
-
+        var host = session.Host;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long compiledBefore = PlaySession.CompiledMethods;
+        long allocated = 0;
+        int allocating = 0;
+        int paused = 0;
         for (int i = 0; i < frames; i++)
         {
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            host.Step();
+            session.Step();
             costs[i] = (Stopwatch.GetTimestamp() - start) * tickToMs;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            allocated += bytes;
+            allocating += bytes > 0 ? 1 : 0;
+            paused += host.Clock.TimeScale == 0f ? 1 : 0;
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
+        long compiled = PlaySession.CompiledMethods - compiledBefore;
         Array.Sort(costs);
-        double median = Percentile(costs, 0.5);
-        double p95 = Percentile(costs, 0.95);
-        long perFrame = allocated / frames;
-        var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(inv, $"scene {scene}: {frames} frames after a warm-up of {warmUp:0.#} s (at least {MinWarmUpWallSeconds:0.#} s of wall time); " +
-            $"{host.HookLists.Frame.Count} frame hooks, {host.Routines.Count} routines, {host.DelayedCalls.Count} delayed calls"));
-        Console.WriteLine(string.Create(inv, $"median {median:0.000} ms, p95 {p95:0.000} ms, min {costs[0]:0.000} ms, max {costs[^1]:0.000} ms"));
-        Console.WriteLine(string.Create(inv, $"allocated {allocated} bytes in {frames} frames"));
-        Console.WriteLine(string.Create(inv, $"frame_ms={median:0.000} allocated_per_frame={perFrame}"));
-        return 0;
+        return new FrameFigures(frames, Percentile(costs, 0.5), Percentile(costs, 0.95), costs[0], costs[^1],
+            allocated, allocating, paused, compiled);
     }
 
     private static double Percentile(double[] sorted, double fraction)
@@ -100,3 +128,7 @@ public static class FrameRunner
         return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
     }
 }
+
+/// <summary>What one measured run of frames gave.</summary>
+internal readonly record struct FrameFigures(int Frames, double Median, double P95, double Min, double Max,
+    long Allocated, int AllocatingFrames, int PausedFrames, long Compiled);

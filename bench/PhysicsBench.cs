@@ -20,8 +20,12 @@ public static class PhysicsBench
     private const int Blocks = 40;
     private const int StepsPerBlock = 50;
     private const int QueryCalls = 20000;
+    private const int PartSteps = 500;
 
-    /// <summary>Runs the physics benchmark; options: <c>--blocks N</c> (blocks of 50 steps per side).</summary>
+    /// <summary>
+    /// Runs the physics benchmark in the crowded world and the city-like one; options: <c>--blocks N</c> (blocks of
+    /// 50 steps per side).
+    /// </summary>
     public static int Run(string[] args)
     {
         int blocks = Blocks;
@@ -39,7 +43,15 @@ public static class PhysicsBench
             }
         }
 
-        var city = new PhysicsBenchCity();
+        var inv = CultureInfo.InvariantCulture;
+        var (ratio, perStep) = RunWorld(new PhysicsBenchCity(cityLike: false), blocks, "crowded");
+        var (cityRatio, cityPerStep) = RunWorld(new PhysicsBenchCity(cityLike: true), blocks, "city-like");
+        Console.WriteLine(string.Create(inv, $"ratio={ratio:0.00} city_ratio={cityRatio:0.00} allocated_per_step={Math.Max(perStep, cityPerStep)}"));
+        return 0;
+    }
+
+    private static (double Ratio, long PerStep) RunWorld(PhysicsBenchCity city, int blocks, string label)
+    {
         using var ours = new PhysicsBenchOurs(city);
         using var raw = new PhysicsBenchRaw(city);
 
@@ -94,8 +106,8 @@ public static class PhysicsBench
         long perStep = (long)Math.Round((double)oursAllocated / steps);
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv,
-            $"world: {PhysicsBenchCity.BuildingCount} static boxes + ground, {PhysicsBenchCity.CarCount} cars x 4 wheels, {PhysicsBenchCity.BikeCount} bikes x 2 wheels, " +
-            $"{PhysicsBenchCity.CharacterCount} capsules, {PhysicsBenchCity.TriggerCount} trigger zones; {steps} measured steps per side"));
+            $"{label} world: {PhysicsBenchCity.BuildingCount + city.PropCount} static boxes + ground, {city.CarCount} cars x 4 wheels, " +
+            $"{city.CharacterCount} capsules, {city.TriggerCount} trigger zones; {steps} measured steps per side"));
         Console.WriteLine(string.Create(inv,
             $"state: ours {ours.ContactPairs} contact pairs, {ours.TriggerPairs} trigger pairs, {ours.CarState()}; " +
             $"raw {raw.TriggerPairs} trigger pairs, {raw.CarState()}"));
@@ -104,11 +116,27 @@ public static class PhysicsBench
             $"raw median {rawMedian:0.000} ms (p10 {rawMs[steps / 10]:0.000}, p90 {rawMs[steps * 9 / 10]:0.000})"));
         Console.WriteLine(string.Create(inv, $"allocated in {steps} steps: ours {oursAllocated} bytes, raw {rawAllocated} bytes"));
 
-        QueryAllocations();
-
-        double ratio = oursMedian / rawMedian;
-        Console.WriteLine(string.Create(inv, $"ratio={ratio:0.00} allocated_per_step={perStep}"));
-        return 0;
+        // Our step split by part, in steps of its own (the probe's timing would weigh on the figures above).
+        var parts = new PartTimes();
+        StreetRush.Platform.Core.FrameProbe.Current = parts;
+        for (int i = 0; i < PartSteps; i++)
+        {
+            ours.Drive();
+            ours.Step();
+        }
+        StreetRush.Platform.Core.FrameProbe.Current = null;
+        Console.Write("ours by part, ms per step:");
+        foreach (var (name, ms) in parts.PerFrame(PartSteps))
+        {
+            Console.Write(string.Create(inv, $" {name.Replace("physics: ", "", StringComparison.Ordinal)} {ms:0.0000};"));
+        }
+        Console.WriteLine();
+        if (!city.CityLike)
+        {
+            // The queries run against our world of the crowded city, while it stands.
+            QueryAllocations();
+        }
+        return (oursMedian / rawMedian, perStep);
     }
 
     private static void QueryAllocations()

@@ -20,10 +20,11 @@ internal sealed class PhysicsBenchRaw : IDisposable
     private const float Dt = 0.02f;
 
     private readonly World _world;
-    private readonly RigidBody[] _cars = new RigidBody[PhysicsBenchCity.CarCount];
-    private readonly RawWheel[] _wheels = new RawWheel[PhysicsBenchCity.CarCount * 4];
-    private readonly RigidBody[] _characters = new RigidBody[PhysicsBenchCity.CharacterCount];
-    private readonly RigidBody[] _triggers = new RigidBody[PhysicsBenchCity.TriggerCount];
+    private readonly RigidBody[] _cars;
+    private readonly RawWheel[] _wheels;
+    private readonly RigidBody[] _characters;
+    private readonly RigidBody[] _triggers;
+    private readonly bool _fromMovers;
     private readonly List<IDynamicTreeProxy> _candidates = [];
     private readonly Dictionary<long, int> _triggerPairs = [];
     private readonly List<long> _triggerKeys = [];
@@ -33,14 +34,18 @@ internal sealed class PhysicsBenchRaw : IDisposable
     private readonly WheelFrictionCurve _sideCurve = WheelFrictionCurve.DefaultSideways;
     private RigidBody? _caster;
     private int _stepIndex;
-    private readonly float[] _homeX = new float[PhysicsBenchCity.CarCount];
-    private readonly RigidBody[] _bikes = new RigidBody[PhysicsBenchCity.BikeCount];
-    private readonly RawWheel[] _bikeWheels = new RawWheel[PhysicsBenchCity.BikeCount * 2];
-    private readonly float[] _bikeHomeX = new float[PhysicsBenchCity.BikeCount];
+    private readonly float[] _homeX;
     private float _time;
 
     public PhysicsBenchRaw(PhysicsBenchCity city)
     {
+        _cars = new RigidBody[city.CarCount];
+        _wheels = new RawWheel[city.CarCount * 4];
+        _characters = new RigidBody[city.CharacterCount];
+        _triggers = new RigidBody[city.TriggerCount];
+        _homeX = new float[city.CarCount];
+        // With many zones and few movers, the overlaps are best looked for from the movers.
+        _fromMovers = city.CityLike;
         _world = new World { SubstepCount = 2 };
         _world.BroadPhaseFilter = new TriggerFilter();
         _rayPre = proxy => proxy is RigidBodyShape s && s.RigidBody != _caster && s.RigidBody.Tag is not TriggerMark;
@@ -53,11 +58,15 @@ internal sealed class PhysicsBenchRaw : IDisposable
         {
             AddStatic(city.BuildingPositions[i], city.BuildingSizes[i], null);
         }
-        for (int i = 0; i < PhysicsBenchCity.TriggerCount; i++)
+        for (int i = 0; i < city.PropCount; i++)
+        {
+            AddStatic(city.PropPositions[i], city.PropSizes[i], null);
+        }
+        for (int i = 0; i < city.TriggerCount; i++)
         {
             _triggers[i] = AddStatic(city.TriggerPositions[i], city.TriggerSizes[i], TriggerMark.Instance);
         }
-        for (int i = 0; i < PhysicsBenchCity.CarCount; i++)
+        for (int i = 0; i < city.CarCount; i++)
         {
             var body = _world.CreateRigidBody();
             body.Damping = (0f, 0f);
@@ -76,26 +85,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
                 _wheels[i * 4 + w].LastCompression = -1f;
             }
         }
-        for (int i = 0; i < PhysicsBenchCity.BikeCount; i++)
-        {
-            var body = _world.CreateRigidBody();
-            body.Damping = (0f, 0f);
-            body.BeginCollide += begin;
-            body.EndCollide += end;
-            body.Position = city.BikePositions[i] + PhysicsBenchCity.BikeCenterOfMass;
-            _bikeHomeX[i] = city.BikePositions[i].X;
-            JVector offset = PhysicsBenchCity.BikeShellCenter - PhysicsBenchCity.BikeCenterOfMass;
-            body.AddShape(new TransformedShape(new BoxShape(PhysicsBenchCity.BikeShellSize), offset), MassInertiaUpdateMode.Preserve);
-            body.SetMassInertia(PhysicsBenchCity.BikeMass);
-            body.Tag = PhysicsBenchCity.CarCount + i;
-            _bikes[i] = body;
-            for (int w = 0; w < 2; w++)
-            {
-                _bikeWheels[i * 2 + w].Place = PhysicsBenchCity.BikeWheelPlaces[w];
-                _bikeWheels[i * 2 + w].LastCompression = -1f;
-            }
-        }
-        for (int i = 0; i < PhysicsBenchCity.CharacterCount; i++)
+        for (int i = 0; i < city.CharacterCount; i++)
         {
             var body = _world.CreateRigidBody();
             body.Damping = (0f, 0f);
@@ -130,15 +120,8 @@ internal sealed class PhysicsBenchRaw : IDisposable
             drift = Math.Max(drift, Math.Abs(((Vector3)_cars[i].Position).X - _homeX[i]));
             upright += UpOf(i).Y > 0.9f ? 1 : 0;
         }
-        int bikesUp = 0;
-        float bikeSpeed = 0f;
-        for (int i = 0; i < _bikes.Length; i++)
-        {
-            bikeSpeed += ((Vector3)_bikes[i].Velocity).Length();
-            bikesUp += Vector3.Transform(Vector3.UnitY, (Quaternion)_bikes[i].Orientation).Y > 0.9f ? 1 : 0;
-        }
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"car speed {speed / _cars.Length:0.0} m/s, widest drift {drift:0.0} m, {upright} upright, bike speed {bikeSpeed / Math.Max(1, _bikes.Length):0.0} m/s, {bikesUp} bikes upright");
+            $"car speed {speed / _cars.Length:0.0} m/s, widest drift {drift:0.0} m, {upright} upright");
     }
 
     private Vector3 UpOf(int i) => Vector3.Transform(Vector3.UnitY, (Quaternion)_cars[i].Orientation);
@@ -170,20 +153,6 @@ internal sealed class PhysicsBenchRaw : IDisposable
                 wheel.Steer = w < 2 ? steer : 0f;
             }
         }
-        for (int i = 0; i < _bikes.Length; i++)
-        {
-            var bike = _bikes[i];
-            Vector3 forward = Vector3.Transform(Vector3.UnitZ, (Quaternion)bike.Orientation);
-            Vector3 spin = bike.AngularVelocity;
-            bike.AngularVelocity = spin - forward * Vector3.Dot(spin, forward);
-            bike.Orientation = PhysicsBenchCity.Upright(bike.Orientation);
-            float speed = Vector3.Dot(bike.Velocity, forward);
-            PhysicsBenchCity.Drive(PhysicsBenchCity.CarCount + i, _time, speed, ((Vector3)bike.Position).X - _bikeHomeX[i], forward.X, out float motor, out float brake, out float steer);
-            ref var front = ref _bikeWheels[i * 2];
-            (front.Motor, front.Brake, front.Steer) = (0f, brake, steer);
-            ref var back = ref _bikeWheels[i * 2 + 1];
-            (back.Motor, back.Brake, back.Steer) = (motor * PhysicsBenchCity.BikeMotorShare, brake, 0f);
-        }
         for (int i = 0; i < _characters.Length; i++)
         {
             var body = _characters[i];
@@ -197,27 +166,22 @@ internal sealed class PhysicsBenchRaw : IDisposable
     {
         for (int i = 0; i < _wheels.Length; i++)
         {
-            Suspend(ref _wheels[i], _cars[i >> 2], PhysicsBenchCity.CarCenterOfMass);
-        }
-        for (int i = 0; i < _bikeWheels.Length; i++)
-        {
-            Suspend(ref _bikeWheels[i], _bikes[i >> 1], PhysicsBenchCity.BikeCenterOfMass);
+            Suspend(ref _wheels[i], _cars[i >> 2]);
         }
         for (int i = 0; i < _wheels.Length; i++)
         {
-            PushSpring(ref _wheels[i], _cars[i >> 2]);
-        }
-        for (int i = 0; i < _bikeWheels.Length; i++)
-        {
-            PushSpring(ref _bikeWheels[i], _bikes[i >> 1]);
+            ref var wheel = ref _wheels[i];
+            if (wheel.Working)
+            {
+                var body = _cars[i >> 2];
+                JVector impulse = Vector3.Transform(Vector3.UnitY, (Quaternion)body.Orientation) * (wheel.Load * Dt);
+                JVector at = wheel.Anchor;
+                body.ApplyImpulse(impulse, at, false);
+            }
         }
         for (int i = 0; i < _wheels.Length; i++)
         {
-            Grip(ref _wheels[i], _cars[i >> 2], PhysicsBenchCity.CarMass);
-        }
-        for (int i = 0; i < _bikeWheels.Length; i++)
-        {
-            Grip(ref _bikeWheels[i], _bikes[i >> 1], PhysicsBenchCity.BikeMass);
+            Grip(ref _wheels[i], _cars[i >> 2]);
         }
         _world.Step(Dt, false);
         _stepIndex++;
@@ -225,22 +189,12 @@ internal sealed class PhysicsBenchRaw : IDisposable
         _time += Dt;
     }
 
-    private static void PushSpring(ref RawWheel wheel, RigidBody body)
-    {
-        if (wheel.Working)
-        {
-            JVector impulse = Vector3.Transform(Vector3.UnitY, (Quaternion)body.Orientation) * (wheel.Load * Dt);
-            JVector at = wheel.Anchor;
-            body.ApplyImpulse(impulse, at, false);
-        }
-    }
-
-    private void Suspend(ref RawWheel wheel, RigidBody body, Vector3 centerOfMass)
+    private void Suspend(ref RawWheel wheel, RigidBody body)
     {
         wheel.Working = false;
         Quaternion rot = body.Orientation;
         Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
-        Vector3 root = (Vector3)body.Position - Vector3.Transform(centerOfMass, rot);
+        Vector3 root = (Vector3)body.Position - Vector3.Transform(PhysicsBenchCity.CarCenterOfMass, rot);
         Vector3 anchor = root + Vector3.Transform(wheel.Place, rot);
         const float length = 0.3f + 0.35f;
         _caster = body;
@@ -273,7 +227,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
         wheel.Working = true;
     }
 
-    private void Grip(ref RawWheel wheel, RigidBody body, float mass)
+    private void Grip(ref RawWheel wheel, RigidBody body)
     {
         if (!wheel.Working)
         {
@@ -298,7 +252,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
         float vLong = Vector3.Dot(pointVelocity, forward);
         float vLat = Vector3.Dot(pointVelocity, side);
 
-        float longMass = EffectiveMass(body, apply, forward, mass);
+        float longMass = EffectiveMass(body, apply, forward);
         float drive = wheel.Motor / radius;
         float brake = 0f;
         if (wheel.Brake > 0f)
@@ -316,7 +270,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
         float forwardLimit = _forwardCurve.Evaluate(forwardSlip) * load;
         float longForce = Math.Clamp(demand, -forwardLimit, forwardLimit);
 
-        float latMass = EffectiveMass(body, apply, side, mass);
+        float latMass = EffectiveMass(body, apply, side);
         float sidewaysSlip = vLat / Math.Max(Math.Abs(vLong), 1f);
         float latLimit = _sideCurve.Evaluate(Math.Max(Math.Abs(sidewaysSlip), _sideCurve.ExtremumSlip)) * load;
         float latForce = Math.Clamp(-vLat * latMass / Dt, -latLimit, latLimit);
@@ -333,7 +287,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
         return (Vector3)body.Velocity + Vector3.Cross(w, point - (Vector3)body.Position);
     }
 
-    private static float EffectiveMass(RigidBody body, Vector3 point, Vector3 direction, float mass)
+    private static float EffectiveMass(RigidBody body, Vector3 point, Vector3 direction)
     {
         Vector3 rn = Vector3.Cross(point - (Vector3)body.Position, direction);
         ref readonly var m = ref body.Data.InverseInertiaWorld;
@@ -341,12 +295,17 @@ internal sealed class PhysicsBenchRaw : IDisposable
             m.M11 * rn.X + m.M12 * rn.Y + m.M13 * rn.Z,
             m.M12 * rn.X + m.M22 * rn.Y + m.M23 * rn.Z,
             m.M13 * rn.X + m.M23 * rn.Y + m.M33 * rn.Z);
-        float k = 1f / mass + Vector3.Dot(rn, irn);
-        return k > 1e-9f ? 1f / k : mass;
+        float k = 1f / PhysicsBenchCity.CarMass + Vector3.Dot(rn, irn);
+        return k > 1e-9f ? 1f / k : PhysicsBenchCity.CarMass;
     }
 
     private void UpdateTriggers()
     {
+        if (_fromMovers)
+        {
+            UpdateTriggersFromMovers();
+            return;
+        }
         for (int t = 0; t < _triggers.Length; t++)
         {
             var trigger = _triggers[t];
@@ -377,6 +336,55 @@ internal sealed class PhysicsBenchRaw : IDisposable
                 }
                 _triggerPairs[key] = _stepIndex;
                 TriggerEvents++;
+            }
+        }
+        for (int i = _triggerKeys.Count - 1; i >= 0; i--)
+        {
+            long key = _triggerKeys[i];
+            if (_triggerPairs[key] != _stepIndex)
+            {
+                _triggerPairs.Remove(key);
+                _triggerKeys.RemoveAt(i);
+                TriggerEvents++;
+            }
+        }
+    }
+
+    private void UpdateTriggersFromMovers()
+    {
+        for (int b = 0; b < _cars.Length + _characters.Length; b++)
+        {
+            var body = b < _cars.Length ? _cars[b] : _characters[b - _cars.Length];
+            for (int s = 0; s < body.Shapes.Count; s++)
+            {
+                RigidBodyShape shape = body.Shapes[s];
+                var box = shape.WorldBoundingBox;
+                _candidates.Clear();
+                var sink = new RawSink(_candidates);
+                _world.DynamicTree.Query(ref sink, in box);
+                for (int i = 0; i < _candidates.Count; i++)
+                {
+                    if (_candidates[i] is not RigidBodyShape zone || zone.RigidBody.Tag is not TriggerMark)
+                    {
+                        continue;
+                    }
+                    var trigger = zone.RigidBody;
+                    JQuaternion qa = trigger.Orientation;
+                    JQuaternion qb = body.Orientation;
+                    JVector pa = trigger.Position;
+                    JVector pb = body.Position;
+                    if (!NarrowPhase.Overlap(in zone, in shape, in qa, in qb, in pa, in pb))
+                    {
+                        continue;
+                    }
+                    long key = ((long)trigger.GetHashCode() << 32) | (uint)body.GetHashCode();
+                    if (!_triggerPairs.ContainsKey(key))
+                    {
+                        _triggerKeys.Add(key);
+                    }
+                    _triggerPairs[key] = _stepIndex;
+                    TriggerEvents++;
+                }
             }
         }
         for (int i = _triggerKeys.Count - 1; i >= 0; i--)

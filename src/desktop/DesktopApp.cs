@@ -106,6 +106,10 @@ public sealed class DesktopApp
     private int Loop(GameHost host, FrameDrawer drawer, DesktopAudio audio, DesktopInput input)
     {
         var sound = host.Output.Sound;
+        // Asked for vsync: held to the display's rate even where the wait for the vertical blank is missing.
+        var pacer = _options.VSync ? new FramePacer(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())) : null;
+        // With vsync asked for (play, not the tests' counted frames), a still screen is not redrawn.
+        var still = pacer is not null ? new StillFrameCheck() : null;
         var watch = Stopwatch.StartNew();
         double last = 0;
         bool focused = true;
@@ -134,34 +138,21 @@ public sealed class DesktopApp
             input.UpdateCursor(host.Controls.CursorCaptured, focused);
             audio.Sync(sound);
 
-            Raylib.BeginDrawing();
-            drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            SceneDrawCalls = drawer.Scene.DrawCalls;
-            SceneObjects = (drawer.Scene.DrawnObjects, drawer.Scene.CulledObjects);
-            if (_overlay)
+            bool lastFrame = _options.Frames is { } limit && frames + 1 >= limit;
+            if (still is not null && !_overlay && !_screenshotWanted && !lastFrame
+                && still.CanSkip(host, drawer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetMousePosition()))
             {
-                DrawOverlay(host, drawer, dt);
+                // Nothing on screen would change: the frame shown stays, the input is still read.
+                _updateMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+                CountFrame(ref frames);
+                Raylib.PollInputEvents();
+                pacer!.Idle();
             }
-            drawer.Finish();
-            long t2 = Stopwatch.GetTimestamp();
-            _updateMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-            _drawMs += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-            frames++;
-            if (frames == 120)
+            else
             {
-                _allocatedAt120 = GC.GetAllocatedBytesForCurrentThread();
+                DrawFrame(host, drawer, dt, t0, t1, ref frames, lastFrame);
+                pacer?.FrameShown();
             }
-            bool lastFrame = _options.Frames is { } limit && frames >= limit;
-            if (lastFrame && _options.Screenshot is { } file)
-            {
-                SaveScreenshot(file);
-            }
-            else if (_screenshotWanted)
-            {
-                _screenshotWanted = false;
-                SaveScreenshot(NextScreenshotPath(host));
-            }
-            Raylib.EndDrawing();
             FrameDrawn?.Invoke(frames);
             if (lastFrame || (_options.Seconds is { } s && host.Clock.Time >= s - 1e-6))
             {
@@ -174,6 +165,42 @@ public sealed class DesktopApp
         GameLog.Write(string.Create(CultureInfo.InvariantCulture,
             $"Ran {frames} frames of '{host.CurrentScene.Name}', median {MedianFps:0.0} FPS; per frame: game {_updateMs / Math.Max(1, frames):0.00} ms, drawing {_drawMs / Math.Max(1, frames):0.00} ms; {steadyBytes} bytes allocated after frame 120"));
         return 0;
+    }
+
+    private void DrawFrame(GameHost host, FrameDrawer drawer, float dt, long t0, long t1, ref int frames, bool lastFrame)
+    {
+        Raylib.BeginDrawing();
+        drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        SceneDrawCalls = drawer.Scene.DrawCalls;
+        SceneObjects = (drawer.Scene.DrawnObjects, drawer.Scene.CulledObjects);
+        if (_overlay)
+        {
+            DrawOverlay(host, drawer, dt);
+        }
+        drawer.Finish();
+        long t2 = Stopwatch.GetTimestamp();
+        _updateMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        _drawMs += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        CountFrame(ref frames);
+        if (lastFrame && _options.Screenshot is { } file)
+        {
+            SaveScreenshot(file);
+        }
+        else if (_screenshotWanted)
+        {
+            _screenshotWanted = false;
+            SaveScreenshot(NextScreenshotPath(host));
+        }
+        Raylib.EndDrawing();
+    }
+
+    private void CountFrame(ref int frames)
+    {
+        frames++;
+        if (frames == 120)
+        {
+            _allocatedAt120 = GC.GetAllocatedBytesForCurrentThread();
+        }
     }
 
     private bool _screenshotWanted;

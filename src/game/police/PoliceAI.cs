@@ -55,6 +55,13 @@ public class PoliceAI : Behaviour
     public const float OutOfSight = 60f;
     [NotCloned] private VehicleControl? _control;
     [NotCloned] private float _topSpeed;
+    // The delayed calls' delegates, made once: a chase allocates nothing per call.
+    [NotCloned] private Action? _chaseCall;
+    [NotCloned] private Action? _attackCall;
+
+    private Action ChaseCall => _chaseCall ??= ChaseGangster;
+
+    private Action AttackCall => _attackCall ??= Attack;
 
     /// <summary>A turn of the way sharper than this many degrees is taken at cornering speed.</summary>
     public const float SharpTurn = 35f;
@@ -85,7 +92,7 @@ public class PoliceAI : Behaviour
             {
                 _AI.forwardSpeed = 0f;
             }
-            Invoke(ChaseGangster, ReactionDelay);
+            Invoke(ChaseCall, ReactionDelay);
         }
     }
 
@@ -279,7 +286,7 @@ public class PoliceAI : Behaviour
     /// <summary>The car is off the streets (wrecked): it stops chasing, its front zone goes, and a pending start of the chase is dropped.</summary>
     public void LeaveChase()
     {
-        CancelInvoke(ChaseGangster);
+        CancelInvoke(ChaseCall);
         _placed = false;
         _stuckFor = 0f;
         if (_AI is { } brain)
@@ -328,7 +335,7 @@ public class PoliceAI : Behaviour
         HandleTrigger?.Show();
         if (PoliceMan is not null)
         {
-            Invoke(Attack, ReactionDelay);
+            Invoke(AttackCall, ReactionDelay);
         }
     }
 

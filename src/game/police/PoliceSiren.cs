@@ -16,6 +16,11 @@ public class PoliceSiren : Behaviour
     /// <summary>The length of the last clip played.</summary>
     public float invokeTime = 10f;
 
+    // The delayed call's delegate, made once: a wailing siren allocates nothing per clip.
+    [NotCloned] private Action? _playSirenCall;
+
+    private Action PlaySirenCall => _playSirenCall ??= PlaySirenSound;
+
     /// <summary>Lights on, siren on.</summary>
     public void StartSiren()
     {
@@ -25,7 +30,7 @@ public class PoliceSiren : Behaviour
             Speaker.Enabled = true;
         }
         // Already wailing (a parked car's zone set it chasing again): the clip playing runs on.
-        if (IsInvoking(PlaySirenSound))
+        if (IsInvoking(PlaySirenCall))
         {
             return;
         }
@@ -41,7 +46,7 @@ public class PoliceSiren : Behaviour
             Speaker.Stop();
             Speaker.Enabled = false;
         }
-        CancelInvoke(PlaySirenSound);
+        CancelInvoke(PlaySirenCall);
     }
 
     /// <summary>Plays the next clip and calls itself again when it ends.</summary>
@@ -64,6 +69,6 @@ public class PoliceSiren : Behaviour
         invokeTime = clip.Length;
         id = (id + 1) % SirenClip.Count;
         // An empty clip must not call itself again in the same instant for ever.
-        Invoke(PlaySirenSound, Math.Max(invokeTime, 0.05f));
+        Invoke(PlaySirenCall, Math.Max(invokeTime, 0.05f));
     }
 }

@@ -10,24 +10,51 @@ public partial class AIVehicle
     // The six feelers: where each starts sideways, how far it points sideways, and its reach (negative looks back).
     private static readonly (int Start, int Side, float Reach)[] s_rays = [(-1, -1, 7f), (0, 0, 10f), (1, 1, 7f), (-1, -3, 6f), (0, 0, -1f), (1, 3, 6f)];
 
-    /// <summary>Casts the six rays; returns whether any hit, with the steering terms they call for.</summary>
+    /// <summary>Beyond this distance from the player the feelers are cast every other step, the step between reusing what they felt.</summary>
+    public const float FarFeelDistance = 60f;
+
+    // What each feeler felt when last cast: the distance of its hit (or none) and the car it hit, if any.
+    [NotCloned] private readonly float[] _feltDistance = new float[6];
+    [NotCloned] private readonly AIVehicle?[] _feltCar = new AIVehicle?[6];
+    [NotCloned] private int _feelStep;
+    [NotCloned] private Vector3 _feltFrom;
+
+    /// <summary>
+    /// Casts the six rays; returns whether any hit, with the steering terms they call for. Far from the player, where
+    /// nobody sees a car react a step late, every other step takes what the rays felt the step before.
+    /// </summary>
     private bool Feel(Transform eye, out float leftTerm, out float rightTerm)
     {
         leftTerm = rightTerm = 0f;
         bool hitSomething = false;
+        var here = eye.Position;
+        bool far = player is not null && Vector3.DistanceSquared(here, player.Position) > FarFeelDistance * FarFeelDistance;
+        // A car placed somewhere else since (a pooled car sent back out) feels afresh.
+        bool cast = !far || (_feelStep++ & 1) == 0 || Vector3.DistanceSquared(here, _feltFrom) > 4f;
+        if (cast)
+        {
+            _feltFrom = here;
+        }
         for (int i = 0; i < s_rays.Length; i++)
         {
             var (start, side, reach) = s_rays[i];
             // The rear ray's reach is set by its own factor; it is meant to look behind the vehicle.
             float length = i == 4 ? -rayCastBackLentgh * rayCastLentgh : reach * rayCastLentgh;
-            var origin = eye.Position + eye.Right * start;
-            var direction = eye.TransformDirection(new Vector3(side * rayCastAngle, 0f, length));
-            if (direction.LengthSquared() < 1e-12f
-                || !Physics.Raycast(origin, Vector3.Normalize(direction), out var hit, MathF.Abs(length), layerMask, ignoreRoot: Transform))
+            if (cast)
+            {
+                var origin = here + eye.Right * start;
+                var direction = eye.TransformDirection(new Vector3(side * rayCastAngle, 0f, length));
+                RaycastHit hit = default;
+                bool felt = direction.LengthSquared() >= 1e-12f
+                    && Physics.Raycast(origin, Vector3.Normalize(direction), out hit, MathF.Abs(length), layerMask, ignoreRoot: Transform);
+                _feltDistance[i] = felt ? hit.Distance : -1f;
+                _feltCar[i] = felt ? hit.Collider!.SceneObject.Root.Get<AIVehicle>() : null;
+            }
+            if (_feltDistance[i] < 0f)
             {
                 continue;
             }
-            float d = hit.Distance;
+            float d = _feltDistance[i];
             switch (i)
             {
                 case 0 or 3:
@@ -61,7 +88,7 @@ public partial class AIVehicle
                     break;
             }
             // Held up behind a car waiting at a light and heading the same way: wait with it.
-            if (hit.Collider!.SceneObject.Root.Get<AIVehicle>() is { trafficStop: true } ahead
+            if (_feltCar[i] is { trafficStop: true } ahead
                 && MathF.Abs(Quaternion.Dot(ahead.Transform.Rotation, Transform.Rotation)) > 0.5f)
             {
                 AIBrake = ahead.AIBrake;

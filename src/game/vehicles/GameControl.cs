@@ -76,7 +76,7 @@ public class GameControl : Behaviour
         GameLog.Write("Ad Call");
         WeaponAssigner.Instance?.ChangeWeapon(-1);
         driving = true;
-        Invoke(EnableVehicleControl, DrivingControlsDelay);
+        Invoke(EnableVehicleControlCall, DrivingControlsDelay);
         PlayerControls?.Hide();
         GameLog.Write("Get In");
         _DV?.EnterVehicle();
@@ -101,7 +101,7 @@ public class GameControl : Behaviour
     {
         driving = false;
         // A get-out before the driving controls came up must not bring them up afterwards over the on-foot ones.
-        CancelInvoke(EnableVehicleControl);
+        CancelInvoke(EnableVehicleControlCall);
         VehicleControlls?.Hide();
         PlayerControls?.Show();
         // Let go of the pedals: a touch held as the group hides never sends its release.
@@ -119,4 +119,9 @@ public class GameControl : Behaviour
     }
 
     public void EnableVehicleControl() => VehicleControlls?.Show();
+
+    // The delayed call's delegate, made once: getting in and out allocates nothing.
+    [NotCloned] private Action? _enableVehicleControlCall;
+
+    private Action EnableVehicleControlCall => _enableVehicleControlCall ??= EnableVehicleControl;
 }

@@ -121,6 +121,8 @@ public abstract partial class Behaviour : Component
     /// <summary>Calls one hook, keeping any exception inside the component.</summary>
     internal void Invoke(HookKind kind)
     {
+        var probe = FrameProbe.Current;
+        probe?.Begin(GetType());
         try
         {
             switch (kind)
@@ -140,6 +142,7 @@ public abstract partial class Behaviour : Component
         {
             HookErrors.Report(this, kind.ToString(), e);
         }
+        probe?.End();
     }
 
     /// <summary>Calls the pause hook, keeping any exception inside the component.</summary>
@@ -158,6 +161,8 @@ public abstract partial class Behaviour : Component
     /// <summary>Calls a trigger hook, keeping any exception inside the component.</summary>
     internal void InvokeTrigger(HookKind kind, Collider other)
     {
+        var probe = FrameProbe.Current;
+        probe?.Begin(GetType());
         try
         {
             switch (kind)
@@ -172,11 +177,14 @@ public abstract partial class Behaviour : Component
         {
             HookErrors.Report(this, kind.ToString(), e);
         }
+        probe?.End();
     }
 
     /// <summary>Calls a collision hook, keeping any exception inside the component.</summary>
     internal void InvokeCollision(HookKind kind, Collision collision)
     {
+        var probe = FrameProbe.Current;
+        probe?.Begin(GetType());
         try
         {
             switch (kind)
@@ -191,6 +199,7 @@ public abstract partial class Behaviour : Component
         {
             HookErrors.Report(this, kind.ToString(), e);
         }
+        probe?.End();
     }
 
     /// <summary>Once, when the component first becomes live.</summary>

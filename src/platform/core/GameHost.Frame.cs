@@ -7,6 +7,10 @@ public sealed partial class GameHost
     // A frame that falls far behind (a stall) runs at most this many physics steps and drops the rest.
     private const int MaxFixedStepsPerFrame = 8;
 
+    // Names of the frame's parts for a frame probe.
+    private const string RoutinesPart = "routines";
+    private const string DelayedCallsPart = "delayed calls";
+
     private readonly List<(object Target, double Due)> _destroys = [];
 
     /// <summary>
@@ -25,21 +29,34 @@ public sealed partial class GameHost
         RunNewcomers();
         RunFixedSteps();
         HookLists.Frame.Run();
+        var probe = FrameProbe.Current;
+        probe?.Begin(RoutinesPart);
         Routines.RunDue();
+        probe?.End();
+        probe?.Begin(DelayedCallsPart);
         DelayedCalls.RunDue();
+        probe?.End();
         foreach (var system in _systems)
         {
+            probe?.Begin(system.GetType());
             system.AfterRoutines();
+            probe?.End();
         }
         foreach (var system in _systems)
         {
+            probe?.Begin(system.GetType());
             system.Animate();
+            probe?.End();
         }
         HookLists.AfterFrame.Run();
+        probe?.Begin(RoutinesPart);
         Routines.RunEndOfFrame();
+        probe?.End();
         foreach (var system in _systems)
         {
+            probe?.Begin(system.GetType());
             system.EndOfFrame();
+            probe?.End();
         }
         FlushDestroys();
         RunSceneLoads();
@@ -81,9 +98,12 @@ public sealed partial class GameHost
             try
             {
                 HookLists.PhysicsStep.Run();
+                var probe = FrameProbe.Current;
                 foreach (var system in _systems)
                 {
+                    probe?.Begin(system.GetType());
                     system.FixedStep(seconds);
+                    probe?.End();
                 }
             }
             finally

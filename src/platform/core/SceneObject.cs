@@ -128,13 +128,37 @@ public sealed partial class SceneObject
         }
         component.SceneObject = this;
         _components.Add(component);
+        if (component is Behaviour behaviour)
+        {
+            BehaviourHooks |= behaviour.Hooks;
+        }
         if (refresh)
         {
             component.RefreshLive();
         }
     }
 
-    internal void Detach(Component component) => _components.Remove(component);
+    internal void Detach(Component component)
+    {
+        if (!_components.Remove(component) || component is not Behaviour)
+        {
+            return;
+        }
+        BehaviourHooks = 0;
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is Behaviour b)
+            {
+                BehaviourHooks |= b.Hooks;
+            }
+        }
+    }
+
+    /// <summary>Every hook that some behaviour on this object overrides: an event no one here takes skips the object.</summary>
+    internal HookKind BehaviourHooks { get; private set; }
+
+    /// <summary>The components as the list itself, for loops run every step.</summary>
+    internal List<Component> ComponentList => _components;
 
     /// <summary>The first component of type T on this object, or null.</summary>
     public T? Get<T>() where T : class

@@ -62,6 +62,7 @@ public sealed partial class Transform
     {
         Parent = parent;
         parent._children.Add(this);
+        LocalVersion++;
         _worldDirty = false;
         MarkDirty();
     }
@@ -74,6 +75,7 @@ public sealed partial class Transform
         }
         Parent._children.Remove(this);
         Parent = null;
+        LocalVersion++;
         _worldDirty = false;
         MarkDirty();
     }

@@ -22,6 +22,13 @@ public sealed partial class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    // Told when the world pose may change: the static colliders on this object, so that only the moved ones are pushed.
+    private List<ITransformWatcher>? _watchers;
+
+    /// <summary>Bumped whenever the local pose or the parent changes.</summary>
+    /// <remarks>Unchanged along a chain means the pose relative to the chain's top is unchanged.</remarks>
+    internal int LocalVersion;
+
     /// <summary>The object this transform belongs to.</summary>
     public SceneObject SceneObject { get; }
 
@@ -60,6 +67,7 @@ public sealed partial class Transform
         set
         {
             _localPosition = value;
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -71,6 +79,7 @@ public sealed partial class Transform
         set
         {
             _localRotation = Quaternion.Normalize(value);
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -82,6 +91,7 @@ public sealed partial class Transform
         set
         {
             _localScale = value;
+            LocalVersion++;
             MarkDirty();
         }
     }
@@ -258,6 +268,19 @@ public sealed partial class Transform
         return false;
     }
 
+    /// <summary>Starts telling a watcher about moves; the next change of the world pose after a read is told.</summary>
+    internal void AddWatcher(ITransformWatcher watcher)
+    {
+        _watchers ??= [];
+        if (!_watchers.Contains(watcher))
+        {
+            _watchers.Add(watcher);
+        }
+    }
+
+    /// <summary>Stops telling a watcher about moves.</summary>
+    internal void RemoveWatcher(ITransformWatcher watcher) => _watchers?.Remove(watcher);
+
     private static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-12f ? 0f : value / by;
 
     private void MarkDirty()
@@ -268,6 +291,13 @@ public sealed partial class Transform
             return;
         }
         _worldDirty = true;
+        if (_watchers is { } watchers)
+        {
+            for (int i = 0; i < watchers.Count; i++)
+            {
+                watchers[i].TransformMoved();
+            }
+        }
         var list = _children;
         for (int i = 0; i < list.Count; i++)
         {

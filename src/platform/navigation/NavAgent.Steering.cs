@@ -7,8 +7,22 @@ public sealed partial class NavAgent
     // Agents closer than their radii plus this keep apart.
     private const float SeparationMargin = 0.3f;
 
+    /// <summary>The widest distance at which two of the agents keep apart: the grid's cell size.</summary>
+    internal static float ReachOf(List<NavAgent> agents)
+    {
+        float widest = 0f;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            if (agents[i].Avoidance)
+            {
+                widest = MathF.Max(widest, agents[i].Radius);
+            }
+        }
+        return 2f * widest + SeparationMargin;
+    }
+
     /// <summary>One navigation step: follow the path, keep apart, move on the ground, turn.</summary>
-    internal void Move(NavMesh mesh, float dt, List<NavAgent> agents, List<NavObstacle> obstacles)
+    internal void Move(NavMesh mesh, float dt, NavNeighbourGrid agents, List<NavObstacle> obstacles)
     {
         var transform = Transform;
         var position = transform.Position;
@@ -130,12 +144,13 @@ public sealed partial class NavAgent
         return total;
     }
 
-    private Vector3 Separation(Vector3 position, List<NavAgent> agents)
+    private Vector3 Separation(Vector3 position, NavNeighbourGrid agents)
     {
         var push = Vector3.Zero;
-        for (int i = 0; i < agents.Count; i++)
+        var near = agents.Near(position);
+        for (int i = 0; i < near.Count; i++)
         {
-            var other = agents[i];
+            var other = agents[near[i]];
             if (other == this || !other.Avoidance)
             {
                 continue;
@@ -156,12 +171,13 @@ public sealed partial class NavAgent
     }
 
     /// <summary>Half of every overlap with another agent's body, as a move out of it (the other takes its half).</summary>
-    private Vector3 Overlap(Vector3 position, List<NavAgent> agents)
+    private Vector3 Overlap(Vector3 position, NavNeighbourGrid agents)
     {
         var fix = Vector3.Zero;
-        for (int i = 0; i < agents.Count; i++)
+        var near = agents.Near(position);
+        for (int i = 0; i < near.Count; i++)
         {
-            var other = agents[i];
+            var other = agents[near[i]];
             if (other == this || !other.Avoidance)
             {
                 continue;

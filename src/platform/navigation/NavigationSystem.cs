@@ -15,6 +15,7 @@ internal sealed class NavigationSystem : HostSystem
     private readonly List<NavAgent> _agents = [];
     private readonly List<NavObstacle> _obstacles = [];
     private readonly Queue<NavAgent> _pending = new();
+    private readonly NavNeighbourGrid _neighbours = new();
     private NavMesh? _mesh;
 
     public NavMesh? Mesh
@@ -84,17 +85,19 @@ internal sealed class NavigationSystem : HostSystem
         {
             return;
         }
+        _neighbours.Build(_agents, NavAgent.ReachOf(_agents));
         for (int i = 0; i < _agents.Count; i++)
         {
             var agent = _agents[i];
             try
             {
-                agent.Move(mesh, dt, _agents, _obstacles);
+                agent.Move(mesh, dt, _neighbours, _obstacles);
             }
             catch (Exception e)
             {
                 HookErrors.Report(agent, "Move", e);
             }
+            _neighbours.Moved(i, agent.Transform.Position);
         }
     }
 

@@ -10,7 +10,7 @@ namespace StreetRush.Platform.Physics;
 /// A collider under a live rigidbody (on its object or below it) moves with that body; one without is static.
 /// Hiding the object or disabling the collider takes the shape out of the world and ends its contacts.
 /// </remarks>
-public abstract class Collider : Behaviour
+public abstract class Collider : Behaviour, ITransformWatcher
 {
     private bool _isTrigger;
     private PhysicMaterial? _material;
@@ -67,6 +67,15 @@ public abstract class Collider : Behaviour
     // Colliders sharing a nonzero group never touch each other (the bones of one ragdoll and its body capsule).
     [NotCloned] internal int IgnoreGroup;
     [NotCloned] internal Quaternion PushedRotation;
+    // A static collider whose transform moved since it was last pushed, queued for the next push.
+    [NotCloned] internal bool PushQueued;
+    // The sum of the local versions from this collider's object up to its body's: unchanged means it has not moved on the body.
+    [NotCloned] internal int FollowedVersion;
+    // The step whose trigger pass must look at everything in this zone's box (it was placed or moved).
+    [NotCloned] internal int TriggerCheckStep = -1;
+    // The step whose awake bodies were found reaching this static zone, and the first of their hits.
+    [NotCloned] internal int MoverHitStep = -1;
+    [NotCloned] internal int MoverHitHead = -1;
 
     /// <summary>Whether the collider can only be static (triangle meshes).</summary>
     internal virtual bool StaticOnly => false;
@@ -78,6 +87,16 @@ public abstract class Collider : Behaviour
     {
         Shapes = [];
         ShapesStale = true;
+    }
+
+    /// <inheritdoc />
+    void ITransformWatcher.TransformMoved()
+    {
+        if (!PushQueued && IsAttached && Attached is null)
+        {
+            PushQueued = true;
+            PhysicsSystem.Current?.QueueStaticPush(this);
+        }
     }
 
     /// <summary>Marks the shape for rebuilding (a size, centre or flag changed).</summary>

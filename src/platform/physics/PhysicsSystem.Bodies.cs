@@ -17,6 +17,9 @@ internal sealed partial class PhysicsSystem
         }
     }
 
+    /// <summary>A static collider's transform moved: it is pushed in the next step.</summary>
+    public void QueueStaticPush(Collider c) => _staticMoved.Add(c);
+
     public void RequestMass(Rigidbody rb)
     {
         if (rb.InWorld && !_massDirty.Contains(rb))
@@ -106,6 +109,7 @@ internal sealed partial class PhysicsSystem
             offset = Vector3.Transform(t.Position - rt.Position, inverse) - rb.CenterOfMass;
             rotation = Quaternion.Normalize(inverse * t.Rotation);
             rb.AttachedColliders.Add(c);
+            c.FollowedVersion = ChainVersion(t, rt);
             RequestMass(rb);
         }
         else
@@ -121,6 +125,8 @@ internal sealed partial class PhysicsSystem
             body.Orientation = t.Rotation;
             c.PushedPosition = t.Position;
             c.PushedRotation = t.Rotation;
+            // Told of every move from now on (the pose was just read), so a collider that stands still costs nothing.
+            t.AddWatcher(c);
             offset = Vector3.Zero;
             rotation = Quaternion.Identity;
             _staticColliders.Add(c);
@@ -156,7 +162,20 @@ internal sealed partial class PhysicsSystem
         if (c.IsTrigger)
         {
             _triggers.Add(c);
+            // A zone just placed is looked at in the coming step, whatever lies in it (asleep or not).
+            c.TriggerCheckStep = _stepIndex + 1;
         }
+    }
+
+    /// <summary>The sum of the local versions from a transform up to (not including) an ancestor.</summary>
+    private static int ChainVersion(Transform t, Transform top)
+    {
+        int sum = 0;
+        for (var x = t; x is not null && x != top; x = x.Parent)
+        {
+            sum += x.LocalVersion;
+        }
+        return sum;
     }
 
     /// <summary>
@@ -178,6 +197,13 @@ internal sealed partial class PhysicsSystem
             {
                 continue;
             }
+            // Nothing between the body and the collider moved: its place on the body is the one built.
+            int version = ChainVersion(t, rt);
+            if (version == c.FollowedVersion)
+            {
+                continue;
+            }
+            c.FollowedVersion = version;
             if (!haveInverse)
             {
                 inverse = Quaternion.Inverse(rt.Rotation);
@@ -234,6 +260,7 @@ internal sealed partial class PhysicsSystem
             if (c.Attached is null)
             {
                 _staticColliders.Remove(c);
+                c.Transform.RemoveWatcher(c);
             }
         }
         if (c.Attached is not null)

@@ -6,11 +6,12 @@ namespace StreetRush.Platform.Physics;
 
 internal sealed partial class PhysicsSystem
 {
-    private readonly Dictionary<ArbiterKey, ContactPair> _liveArbiters = [];
-    private readonly Dictionary<long, ContactPair> _contactPairs = [];
-    private readonly List<ContactPair> _contactList = [];
-    private readonly Stack<ContactPair> _contactPool = new();
-    private readonly List<PhysicsEvent> _events = [];
+    // Sized for a busy street from the start, so that a new high of touching pairs does not allocate mid-play.
+    private readonly Dictionary<ArbiterKey, ContactPair> _liveArbiters = new(PairCapacity);
+    private readonly Dictionary<long, ContactPair> _contactPairs = new(PairCapacity);
+    private readonly List<ContactPair> _contactList = new(PairCapacity);
+    private readonly Stack<ContactPair> _contactPool = new(PairCapacity);
+    private readonly List<PhysicsEvent> _events = new(4 * PairCapacity);
 
     /// <summary>Collider pairs in contact now.</summary>
     public int ContactPairCount => _contactList.Count;
@@ -130,7 +131,11 @@ internal sealed partial class PhysicsSystem
 
     private static bool HasHook(SceneObject obj, HookKind hooks)
     {
-        var components = obj.Components;
+        if ((obj.BehaviourHooks & hooks) == 0)
+        {
+            return false;
+        }
+        var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Behaviour b && (b.Hooks & hooks) != 0)
@@ -226,7 +231,11 @@ internal sealed partial class PhysicsSystem
 
     private static void DeliverTo(SceneObject obj, HookKind kind, Collision? collision, Collider? other)
     {
-        var components = obj.Components;
+        if ((obj.BehaviourHooks & kind) == 0)
+        {
+            return;
+        }
+        var components = obj.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Behaviour b && b.IsActiveAndEnabled && (b.Hooks & kind) != 0)
@@ -248,7 +257,7 @@ internal sealed partial class PhysicsSystem
     /// <summary>Two colliders touching; reused from a pool, its generation guards stale events.</summary>
     private sealed class ContactPair
     {
-        public readonly List<ArbiterKey> Keys = [];
+        public readonly List<ArbiterKey> Keys = new(4);
         public readonly Collision ForA = new();
         public readonly Collision ForB = new();
         public long Key;

@@ -12,7 +12,7 @@ internal sealed partial class PhysicsSystem
     private const float MaxQueryDistance = 1e6f;
     private static readonly Comparison<RaycastHit> s_byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
-    private readonly List<IDynamicTreeProxy> _queryCandidates = [];
+    private readonly List<IDynamicTreeProxy> _queryCandidates = new(PairCapacity);
     private DynamicTree.RayCastFilterPre _rayPre = null!;
     private DynamicTree.RayCastFilterPost _rayPost = null!;
     private DynamicTree.SweepCastFilterPre _sweepPre = null!;

@@ -7,49 +7,60 @@ namespace StreetRush.Platform.Physics;
 
 internal sealed partial class PhysicsSystem
 {
-    private readonly Dictionary<long, TriggerPair> _triggerPairs = [];
-    private readonly List<TriggerPair> _triggerList = [];
-    private readonly Stack<TriggerPair> _triggerPool = new();
-    private readonly List<IDynamicTreeProxy> _triggerCandidates = [];
+    private readonly Dictionary<long, TriggerPair> _triggerPairs = new(PairCapacity);
+    private readonly List<TriggerPair> _triggerList = new(PairCapacity);
+    private readonly Stack<TriggerPair> _triggerPool = new(PairCapacity);
+    private readonly List<IDynamicTreeProxy> _triggerCandidates = new(PairCapacity);
+    private readonly List<MoverHit> _moverHits = new(PairCapacity);
 
     /// <summary>Trigger overlaps known now.</summary>
     public int TriggerPairCount => _triggerList.Count;
 
     private void UpdateTriggers()
     {
+        FindZonesFromMovers();
         for (int t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
-            var body = trigger.Body;
-            if (body is null)
+            if (trigger.Body is null)
             {
                 continue;
             }
-            for (int s = 0; s < trigger.Shapes.Count; s++)
+            if (trigger.Attached is not null || trigger.TriggerCheckStep == _stepIndex)
             {
-                var shape = trigger.Shapes[s];
-                var box = shape.WorldBoundingBox;
-                if (!trigger.SensesStatic && trigger.Attached is not null)
+                // A zone on a body, or one just placed or moved: everything in its box, asleep or not.
+                for (int s = 0; s < trigger.Shapes.Count; s++)
                 {
-                    // A zone that watches only for bodies: the few bodies, not the city's many static shapes.
-                    BodiesIn(trigger, body, shape, in box);
-                    continue;
-                }
-                _triggerCandidates.Clear();
-                var sink = new ProxySink(_triggerCandidates);
-                _world.DynamicTree.Query(ref sink, in box);
-                for (int i = 0; i < _triggerCandidates.Count; i++)
-                {
-                    if (_triggerCandidates[i] is not IColliderShape found || _triggerCandidates[i] is not RigidBodyShape otherShape)
+                    var shape = trigger.Shapes[s];
+                    var box = shape.WorldBoundingBox;
+                    if (!trigger.SensesStatic && trigger.Attached is not null)
                     {
+                        // A zone that watches only for bodies: the few bodies, not the city's many static shapes.
+                        BodiesIn(trigger, shape, in box);
                         continue;
                     }
-                    Consider(trigger, body, shape, found.Owner, otherShape);
+                    _triggerCandidates.Clear();
+                    var sink = new ProxySink(_triggerCandidates);
+                    _world.DynamicTree.Query(ref sink, in box);
+                    for (int i = 0; i < _triggerCandidates.Count; i++)
+                    {
+                        TryTrigger(trigger, shape, _triggerCandidates[i]);
+                    }
+                }
+            }
+            else if (trigger.MoverHitStep == _stepIndex)
+            {
+                // A zone standing still: only the awake bodies found reaching it can have come in or still be in it;
+                // the asleep ones inside are kept below.
+                for (int h = trigger.MoverHitHead; h >= 0; h = _moverHits[h].Next)
+                {
+                    TryTrigger(trigger, _moverHits[h].ZoneShape, _moverHits[h].MoverShape);
                 }
             }
         }
-        // The scratch list must not keep the last candidates' shapes (and through them a whole scene) alive.
+        // The scratch lists must not keep the last candidates' shapes (and through them a whole scene) alive.
         _triggerCandidates.Clear();
+        _moverHits.Clear();
         for (int i = _triggerList.Count - 1; i >= 0; i--)
         {
             var pair = _triggerList[i];
@@ -72,7 +83,7 @@ internal sealed partial class PhysicsSystem
         }
     }
 
-    private void BodiesIn(Collider trigger, Jitter2.Dynamics.RigidBody body, RigidBodyShape shape, in JBoundingBox box)
+    private void BodiesIn(Collider trigger, RigidBodyShape shape, in JBoundingBox box)
     {
         for (int b = 0; b < _bodies.Count; b++)
         {
@@ -84,15 +95,22 @@ internal sealed partial class PhysicsSystem
                 {
                     if (other.Shapes[k] is RigidBodyShape otherShape && !JBoundingBox.Disjoint(in box, otherShape.WorldBoundingBox))
                     {
-                        Consider(trigger, body, shape, other, otherShape);
+                        TryTrigger(trigger, shape, otherShape);
                     }
                 }
             }
         }
     }
 
-    private void Consider(Collider trigger, Jitter2.Dynamics.RigidBody body, RigidBodyShape shape, Collider other, RigidBodyShape otherShape)
+    /// <summary>A body's shape overlapping a zone's: an enter or a stay, once per collider pair and step.</summary>
+    private void TryTrigger(Collider trigger, RigidBodyShape shape, IDynamicTreeProxy candidate)
     {
+        if (candidate is not IColliderShape found || candidate is not RigidBodyShape otherShape)
+        {
+            return;
+        }
+        var body = trigger.Body!;
+        var other = found.Owner;
         if (other == trigger || other.IsTrigger || !other.IsAttached || other.Body == body
             || (trigger.Attached is null && other.Attached is null)
             || !LayersCollide(trigger.SceneObject.Layer, other.SceneObject.Layer))
@@ -128,6 +146,55 @@ internal sealed partial class PhysicsSystem
             _events.Add(new PhysicsEvent(HookKind.TriggerEnter, null, pair, pair.Generation));
         }
     }
+
+    /// <summary>
+    /// Finds the static zones the awake bodies reach, from the bodies' boxes, so the cost follows what moves and not
+    /// the number of zones: each zone gets the list of body shapes that reach it this step.
+    /// </summary>
+    private void FindZonesFromMovers()
+    {
+        _moverHits.Clear();
+        for (int b = 0; b < _bodies.Count; b++)
+        {
+            var body = _bodies[b].Body;
+            if (body is null || !body.IsActive)
+            {
+                continue;
+            }
+            var shapes = body.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                var moverShape = shapes[s];
+                // A zone on a body looks for itself; two zones never meet.
+                if (moverShape is IColliderShape { Owner.IsTrigger: true })
+                {
+                    continue;
+                }
+                var box = moverShape.WorldBoundingBox;
+                _triggerCandidates.Clear();
+                var sink = new ProxySink(_triggerCandidates);
+                _world.DynamicTree.Query(ref sink, in box);
+                for (int i = 0; i < _triggerCandidates.Count; i++)
+                {
+                    if (_triggerCandidates[i] is not IColliderShape { Owner: { IsTrigger: true, Attached: null } zone }
+                        || _triggerCandidates[i] is not RigidBodyShape zoneShape)
+                    {
+                        continue;
+                    }
+                    if (zone.MoverHitStep != _stepIndex)
+                    {
+                        zone.MoverHitStep = _stepIndex;
+                        zone.MoverHitHead = -1;
+                    }
+                    _moverHits.Add(new MoverHit(zoneShape, moverShape, zone.MoverHitHead));
+                    zone.MoverHitHead = _moverHits.Count - 1;
+                }
+            }
+        }
+    }
+
+    /// <summary>A body shape reaching a static zone's shape; chained per zone.</summary>
+    private readonly record struct MoverHit(RigidBodyShape ZoneShape, RigidBodyShape MoverShape, int Next);
 
     private static bool IsAsleep(Collider c) => c.Attached is { } rb && rb.Body is { } body && !body.IsActive;
 

@@ -10,6 +10,19 @@ internal sealed partial class PhysicsSystem : HostSystem
 {
     public const float StepSeconds = 0.02f;
 
+    // Names of the step's parts for a frame probe.
+    private const string AttachPart = "physics: colliders attached";
+    private const string PushPart = "physics: poses pushed";
+    private const string WheelsPart = "physics: wheels";
+    private const string WorldStepPart = "physics: library step";
+    private const string PullPart = "physics: poses pulled";
+    private const string TriggersPart = "physics: contacts and triggers tracked";
+    private const string EventsPart = "physics: events dispatched";
+
+    // Room made up front for pairs, events and per-step lists; the pools of pairs are filled to half of it.
+    private const int PairCapacity = 512;
+    private const int PooledPairs = 256;
+
     private static PhysicsSystem? s_current;
 
     private readonly World _world;
@@ -17,6 +30,7 @@ internal sealed partial class PhysicsSystem : HostSystem
     private readonly List<Rigidbody> _bodies = [];
     private readonly List<Rigidbody> _massDirty = [];
     private readonly List<Collider> _staticColliders = [];
+    private readonly List<Collider> _staticMoved = new(PairCapacity);
     private readonly List<Collider> _triggers = [];
     private readonly List<WheelCollider> _wheels = [];
     private readonly List<Collider> _dirty = [];
@@ -37,6 +51,11 @@ internal sealed partial class PhysicsSystem : HostSystem
         _onBegin = OnBeginCollide;
         _onEnd = OnEndCollide;
         InitQueries();
+        for (int i = 0; i < PooledPairs; i++)
+        {
+            _contactPool.Push(new ContactPair());
+            _triggerPool.Push(new TriggerPair());
+        }
         s_current = this;
     }
 
@@ -67,8 +86,14 @@ internal sealed partial class PhysicsSystem : HostSystem
         {
             return;
         }
+        var probe = FrameProbe.Current;
+        probe?.Begin(AttachPart);
         ResolveDirty();
+        probe?.End();
+        probe?.Begin(PushPart);
         PushPoses(seconds);
+        probe?.End();
+        probe?.Begin(WheelsPart);
         // Three passes so that every wheel measures the body as it entered the step or after all springs.
         for (int i = 0; i < _wheels.Count; i++)
         {
@@ -82,12 +107,21 @@ internal sealed partial class PhysicsSystem : HostSystem
         {
             _wheels[i].Grip(seconds);
         }
+        probe?.End();
+        probe?.Begin(WorldStepPart);
         _world.Step(seconds, false);
+        probe?.End();
+        probe?.Begin(PullPart);
         PullPoses();
+        probe?.End();
         _stepIndex++;
+        probe?.Begin(TriggersPart);
         QueueStays();
         UpdateTriggers();
+        probe?.End();
+        probe?.Begin(EventsPart);
         DispatchEvents();
+        probe?.End();
     }
 
     public override void Shutdown()
@@ -137,9 +171,10 @@ internal sealed partial class PhysicsSystem : HostSystem
             FollowChildren(rb);
             if (pos != rb.LastPosition || rot != rb.LastRotation)
             {
-                // The game moved the object: carry the body there.
+                // The game moved the object: carry the body there. Each pose setter of the library re-files the body
+                // (inertia, contacts, broad phase); the rotation goes in first without it, so that happens once.
+                body.Data.Orientation = rot;
                 body.Position = pos + Vector3.Transform(rb.CenterOfMass, rot);
-                body.Orientation = rot;
                 rb.LastPosition = pos;
                 rb.LastRotation = rot;
                 body.SetActivationState(true);
@@ -180,7 +215,7 @@ internal sealed partial class PhysicsSystem : HostSystem
                 {
                     var r = rb.HasMoveRotation ? rb.MoveRotationTarget : rot;
                     var p = rb.HasMovePosition ? rb.MovePositionTarget : pos;
-                    body.Orientation = r;
+                    body.Data.Orientation = r;
                     body.Position = p + Vector3.Transform(rb.CenterOfMass, r);
                     body.SetActivationState(true);
                 }
@@ -194,20 +229,30 @@ internal sealed partial class PhysicsSystem : HostSystem
             rb.PendingForce = Vector3.Zero;
             rb.PendingTorque = Vector3.Zero;
         }
-        for (int i = 0; i < _staticColliders.Count; i++)
+        for (int i = 0; i < _staticMoved.Count; i++)
         {
-            var c = _staticColliders[i];
+            var c = _staticMoved[i];
+            c.PushQueued = false;
+            if (!c.IsAttached || c.Attached is not null || c.OwnBody is null)
+            {
+                continue;
+            }
             var t = c.Transform;
             var pos = t.Position;
             var rot = t.Rotation;
             if (pos != c.PushedPosition || rot != c.PushedRotation)
             {
-                c.OwnBody!.Position = pos;
+                c.OwnBody.Position = pos;
                 c.OwnBody.Orientation = rot;
                 c.PushedPosition = pos;
                 c.PushedRotation = rot;
+                if (c.IsTrigger)
+                {
+                    c.TriggerCheckStep = _stepIndex + 1;
+                }
             }
         }
+        _staticMoved.Clear();
     }
 
     private static void ApplyDragAndForces(Rigidbody rb, float dt)
