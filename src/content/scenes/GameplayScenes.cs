@@ -69,12 +69,14 @@ public static class GameplayScenes
         // Inside the on-foot group, so it goes with it while driving.
         hub.FightControls = hud.FightControls;
         var police = PoliceForce.Build(population, CityScene.DefaultLayout, position);
+        var minimap = GameplayHud.MinimapCanvas();
+        GameplayMinimap.Build(minimap, CityScene.DefaultLayout, player.Body.Transform);
         return new GameplayStage(scene, city, CityScene.DefaultLayout, player, hud)
         {
             PlayerStart = (position, yaw),
             GameManager = gm,
             ControlCanvas = gm.PlayerControls!.Parent!.SceneObject,
-            MinimapCanv = GameplayHud.MinimapCanvas(),
+            MinimapCanv = minimap,
             Instructions = instructions,
             Radio = radio,
             CutSceneCamera = GameplayHud.CutSceneCamera(CityScene.SkyColor),
