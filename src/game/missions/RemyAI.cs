@@ -43,8 +43,24 @@ public class RemyAI : HealthManager
     public SceneObject? Indicator;
     public MinimapMarker? _mapIcon;
 
+    [NotCloned] private readonly List<Rigidbody> _bodies = [];
+    [NotCloned] private readonly List<Collider> _colliders = [];
+
+    // The limbs' bodies are made when the rig first goes live: at rest while he walks, so his capsule takes the hits.
+    protected override void OnEnabled()
+    {
+        if (!isDied)
+        {
+            Limbs(false);
+        }
+    }
+
     protected override void OnFirstFrame()
     {
+        if (!isDied)
+        {
+            Limbs(false);
+        }
         isDied = false;
         if (_agent is not null && Target is not null)
         {
@@ -196,5 +212,35 @@ public class RemyAI : HealthManager
         other.SceneObject.Tag == tag || (other.AttachedRigidbody is { } body && body.SceneObject.Tag == tag);
 
     // The rig's limb bodies go dynamic and their colliders come on, so he falls where he stood.
-    private void GoLimp() => SceneObject.Get<Ragdoll>()?.SetRagdoll(true);
+    private void GoLimp()
+    {
+        Limbs(true);
+        SceneObject.Get<Ragdoll>()?.SetRagdoll(true);
+    }
+
+    /// <summary>Switches the bodies and solid colliders below his own body on or off.</summary>
+    private void Limbs(bool on)
+    {
+        var rb = SceneObject.Get<Rigidbody>();
+        _bodies.Clear();
+        SceneObject.GetAllInChildren(_bodies, includeHidden: true);
+        foreach (var body in _bodies)
+        {
+            if (body != rb)
+            {
+                body.Enabled = on;
+            }
+        }
+        _bodies.Clear();
+        _colliders.Clear();
+        SceneObject.GetAllInChildren(_colliders, includeHidden: true);
+        foreach (var c in _colliders)
+        {
+            if (c != _collider && !c.IsTrigger && c.SceneObject != SceneObject)
+            {
+                c.Enabled = on;
+            }
+        }
+        _colliders.Clear();
+    }
 }
