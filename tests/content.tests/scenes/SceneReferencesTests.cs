@@ -61,6 +61,16 @@ public sealed class SceneReferencesTests
             "MissionsText", "MissionsDiscription", "Player", "LevelObject", "GetOffPanel", "_Gc"]),
         (typeof(MissionComplete), ["Cutscene", "PlayercControl"]),
         (typeof(DestinationEnabler), ["_Vehicle"]),
+        (typeof(Level1Destination), ["Cutscene", "CutsceneCam", "PlayerTrigger"]),
+        (typeof(RemmyPlayerCheckTrigger), ["DummyCharacters", "LiveCharacters"]),
+        (typeof(Level2StartMechanism), ["Truck", "Cam"]),
+        (typeof(TruckTrigger), ["_vehicleControl", "_Aivehicle", "_map", "Destination", "TruckMarker"]),
+        (typeof(Level2Destination), ["Ramp", "_CarAnim", "_Wheel1Anim", "_Wheel2Anim", "Cam1", "Cam2", "Cutscene", "PlayerTrigger",
+            "LiveCar"]),
+        (typeof(Level2PlayerTrigger), ["_Enemies"]),
+        (typeof(Level2LastDestination), ["_aivehicle"]),
+        (typeof(Level3StartMechanism), ["_phone", "_Destination"]),
+        (typeof(Level3Destination), ["_LastDestination", "PoliceBlockTrigger", "Parcel"]),
     ];
 
     public static TheoryData<string, int> EveryLevel()

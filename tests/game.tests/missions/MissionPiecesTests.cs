@@ -261,4 +261,26 @@ public sealed class MissionPiecesTests : IDisposable
         Assert.False(start.Cutscene.IsShown);
         Assert.False(start.startMissionPanel.IsShown);
     }
+
+    [Theory]
+    [InlineData("stolen", true)]
+    [InlineData("other", false)]
+    [InlineData("on foot", false)]
+    public void Level_twos_drop_takes_only_the_stolen_car(string who, bool wins)
+    {
+        var zone = Zone<Level2LastDestination>(Vector3.Zero);
+        var stolen = Body("stolen car", "Vehicle", new Vector3(0f, 1f, 0f));
+        var stolenBrain = stolen.Add<AIVehicle>();
+        stolenBrain.vehicleStatus = VehicleStatus.Player;
+        zone._aivehicle = stolenBrain;
+        var other = Body("other car", "Vehicle", new Vector3(0f, 1f, 0f));
+        other.Add<AIVehicle>().vehicleStatus = VehicleStatus.Player;
+        var player = Body("player", "Player", new Vector3(0f, 1f, 0f));
+        _host.Step();
+        var arriving = who switch { "stolen" => stolen, "other" => other, _ => player };
+        Enter(arriving, new Vector3(0f, 1f, 0f));
+        Assert.Equal(wins, zone.HasFired);
+        _host.Run(1.1f);
+        Assert.Equal(wins, _gm.isCompleted);
+    }
 }
