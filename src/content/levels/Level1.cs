@@ -16,6 +16,9 @@ public static class Level1
     /// <summary>The goal shown as the level opens.</summary>
     public const string OpeningText = "Remy is selling on the docks today. Walk down the street to the yellow marker on your map.";
 
+    /// <summary>Shown as Remy walks off: the player may have run past him.</summary>
+    public const string KillText = "There he goes! Kill Remy, the man in the red shirt: the red dot on your map.";
+
     /// <summary>Pavement waypoints from the start to the first goal.</summary>
     public const int GoalSteps = 3;
 
@@ -64,6 +67,7 @@ public static class Level1
         var swap = check.Add<RemmyPlayerCheckTrigger>();
         swap.DummyCharacters = [remyDummy, buyerDummy];
         swap.LiveCharacters = [remy.SceneObject, buyer];
+        swap._Message = KillText;
         check.Hide();
 
         var goal = MissionKit.Zone<Level1Destination>(levelRoot, "Destination",

@@ -49,7 +49,8 @@ public static class Level2
         var truckMarker = MissionPeople.Indicator(truck.SceneObject, new Color(0.95f, 0.95f, 0.95f));
         truckMarker.Transform.LocalPosition = new Vector3(0f, 3.4f, 0f);
         var truckMap = MissionKit.Marker(truck.SceneObject, new Color(0.95f, 0.95f, 0.95f), "Truck");
-        var cam = MissionKit.ShotCamera(levelRoot, "Cam", truck.Transform.Position, -ahead * 0.7f + right * 1.2f, 11f, 3f);
+        // Framed a few metres up its road, so the truck drives through the shot.
+        var cam = MissionKit.ShotCamera(levelRoot, "Cam", truck.Transform.Position + ahead * 6f, -ahead * 0.4f + right * 1.2f, 13f, 3f);
         cam.Show();
 
         var opening = SceneObject.Create("Level2StartMechanism", levelRoot).Add<Level2StartMechanism>();

@@ -7,16 +7,16 @@ using StreetRush.Platform.UI;
 namespace StreetRush.Content.Scenes;
 
 /// <summary>
-/// The HUD's map: a round minimap at the top left, under the health bar and the cash, that follows the player and
+/// The HUD's map: a round minimap at the top of the screen, left of the middle, that follows the player and
 /// shows every live marker (the goals of a mission among them); tapping it opens the whole city's map.
 /// </summary>
 public static class GameplayMinimap
 {
     /// <summary>The round map's radius, reference units.</summary>
-    public const float Radius = 140f;
+    public const float Radius = 115f;
 
     /// <summary>Metres of city from the minimap's centre to its rim.</summary>
-    public const float WorldRadius = 130f;
+    public const float WorldRadius = 80f;
 
     /// <summary>Builds the minimap and the full map on the map canvas, tracking the player's body.</summary>
     public static MinimapView Build(SceneObject canvas, CityLayout layout, Transform player)
@@ -40,8 +40,9 @@ public static class GameplayMinimap
 
         var mapObject = SceneObject.Create("Minimap", canvas);
         mapObject.Layer = Layers.UI;
-        var topLeft = new Vector2(0f, 1f);
-        mapObject.Add<UIRect>().Place(topLeft, topLeft, new Vector2(0.5f, 0.5f), new Vector2(60f + Radius, -170f - Radius), Vector2.One);
+        // Top middle, left of the radio: the top left holds the health, the cash and the laser's charges.
+        var top = new Vector2(0.5f, 1f);
+        mapObject.Add<UIRect>().Place(top, top, new Vector2(0.5f, 0.5f), new Vector2(-380f, -30f - Radius), Vector2.One);
         var minimap = mapObject.Add<MinimapView>();
         minimap.Target = player;
         minimap.Picture = picture;

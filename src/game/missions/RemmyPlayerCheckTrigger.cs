@@ -13,6 +13,12 @@ public class RemmyPlayerCheckTrigger : Behaviour
     public List<SceneObject> DummyCharacters = [];
     public List<SceneObject> LiveCharacters = [];
 
+    /// <summary>An instruction shown as the characters come to life, or empty for none.</summary>
+    public string _Message = "";
+
+    /// <summary>How long that instruction stays once typed.</summary>
+    public float _messageWait = 5f;
+
     [NotCloned] private bool _fired;
 
     protected override void OnTriggerEnter(Collider other)
@@ -33,6 +39,10 @@ public class RemmyPlayerCheckTrigger : Behaviour
             dummy?.Get<MinimapMarker>()?.Remove();
             dummy?.Hide();
             LiveCharacters[i]?.Show();
+        }
+        if (_Message.Length > 0)
+        {
+            MissionSteps.SayCenter(_Message, _messageWait);
         }
     }
 }

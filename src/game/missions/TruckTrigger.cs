@@ -1,3 +1,4 @@
+using System.Numerics;
 using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Minimap;
@@ -36,6 +37,14 @@ public class TruckTrigger : Behaviour
         if (_Aivehicle is not null)
         {
             _Aivehicle.Enabled = false;
+            // Held where it is: with its driving off nothing brakes it, and the wheels' last torque would carry it
+            // on past its stop.
+            if (_Aivehicle.SceneObject.Get<Rigidbody>() is { } body)
+            {
+                body.Velocity = Vector3.Zero;
+                body.AngularVelocity = Vector3.Zero;
+                body.IsKinematic = true;
+            }
         }
         _map?.Remove();
         Destination?.Show();

@@ -32,6 +32,7 @@ public sealed class Level1Tests
         Assert.True(run.WalkTo(dummy.Transform.Position, 2f, 30f));
         Assert.True(run.RunUntil(() => remy.SceneObject.IsLive, 2f), "Remy did not come to life\n" + run.Log());
         Assert.False(dummy.IsLive);
+        Assert.Equal(Level1.KillText, InstructionManager.Instance!.fullText);
 
         // Shot down from a few steps away as he walks on.
         Assert.True(run.ShootAt(remy.Transform, () => remy.isDied, 30f), $"Remy still has {remy.Health} health\n" + run.Log());

@@ -26,6 +26,11 @@ public sealed class Level2Tests
         // Following it down the street.
         Assert.True(run.WalkTo(() => truck.Transform.Position - truck.Transform.Forward * 6f, 2f, 30f) || !truck.Enabled);
         Assert.True(run.RunUntil(() => !truck.Enabled, 20f), $"the truck never stopped, at {truck.Transform.Position}\n" + run.Log());
+        var stoppedAt = truck.Transform.Position;
+        run.Run(2f);
+        Assert.True(Vector3.Distance(stoppedAt, truck.Transform.Position) < 0.5f, "the truck rolls on past its stop");
+        Assert.True(Vector3.Distance(truckStop.Transform.Position with { Y = 0f }, truck.Transform.Position with { Y = 0f }) < 6f,
+            $"the truck stopped at {truck.Transform.Position}, away from its stop at {truckStop.Transform.Position}");
         Assert.False(run.Part("Cam").IsLive);
         Assert.True(site.SceneObject.IsShown);
         Assert.False(truckStop.TruckMarker!.IsShown);
