@@ -71,7 +71,7 @@ public static class Level1
         check.Hide();
 
         var goal = MissionKit.Zone<Level1Destination>(levelRoot, "Destination",
-            MissionKit.Ground(layout, MissionKit.Ahead(start, GoalSteps).Position), new Vector3(5f, 3f, 5f), MissionKit.GoalColour, "Remy's corner");
+            MissionKit.Ground(layout, MissionKit.Ahead(start, GoalSteps).Position), new Vector3(9f, 3f, 9f), MissionKit.GoalColour, "Remy's corner");
         goal.Cutscene = cutscene;
         goal.CutsceneCam = camera;
         goal.PlayerTrigger = check;

@@ -79,7 +79,7 @@ public static class Level2
 
         // The unloading site beside the stop, on the pavement.
         var pavement = NearestWaypoint(layout, stopAt - ahead * 6f + right * 4f);
-        var goal = MissionKit.Zone<Level2Destination>(levelRoot, "Destination", MissionKit.Ground(layout, pavement), new Vector3(6f, 3f, 6f),
+        var goal = MissionKit.Zone<Level2Destination>(levelRoot, "Destination", MissionKit.Ground(layout, pavement), new Vector3(8f, 3f, 8f),
             MissionKit.GoalColour, "Unloading");
         goal.SceneObject.Hide();
         truckTrigger.Destination = goal.SceneObject;

@@ -72,7 +72,7 @@ public static class Level3
         var jimmy = MissionPeople.Figure(levelRoot, "Jimmy", s_jimmy, MissionKit.Ground(layout, jimmyHouse + inward * 1.8f),
             MissionPeople.Facing(jimmyHouse + inward * 1.8f, jimmyHouse));
         var parcel = Parcel(levelRoot, MissionKit.Ground(layout, jimmyHouse + inward * 1.2f + along * 0.6f));
-        var house = MissionKit.Zone<Level3Destination>(levelRoot, "Destination", jimmyHouse, new Vector3(5f, 3f, 5f),
+        var house = MissionKit.Zone<Level3Destination>(levelRoot, "Destination", jimmyHouse, new Vector3(9f, 3f, 9f),
             MissionKit.GoalColour, "Jimmy's house");
         house.Parcel = parcel;
         house.SceneObject.Hide();
@@ -81,7 +81,7 @@ public static class Level3
         // Mika waiting at the far end of the block.
         var mikaWay = MissionKit.Ahead(start, MikaSteps);
         var mikaHouse = MissionKit.Ground(layout, mikaWay.Position);
-        var delivery = MissionKit.Zone<Level3LastDestination>(levelRoot, "LastDestination", mikaHouse, new Vector3(5f, 3f, 5f),
+        var delivery = MissionKit.Zone<Level3LastDestination>(levelRoot, "LastDestination", mikaHouse, new Vector3(9f, 3f, 9f),
             MissionKit.GoalColour, "Mika's house");
         var mikaAt = MissionKit.Ground(layout, mikaHouse + Inward(layout, mikaWay) * 1.8f);
         MissionPeople.Figure(delivery.SceneObject, "Mika", s_mika, mikaAt, MissionPeople.Facing(mikaAt, mikaHouse));
