@@ -1,3 +1,5 @@
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Diagnostics;
 using StreetRush.Platform.Time;
 
 namespace StreetRush.Game.Missions;
@@ -8,11 +10,19 @@ public class MissionDestination : CutSceneDestination
     /// <summary>The cut scene played on arrival.</summary>
     public TimedCutScene? _cutScene;
 
+    [NotCloned] private bool _warned;
+
     protected override IEnumerator<Wait> CutScene() =>
         _cutScene is { } scene ? scene.Steps() : Nothing();
 
-    private static IEnumerator<Wait> Nothing()
+    // Without its cut scene the zone is spent and nothing follows; the radio is given back.
+    private IEnumerator<Wait> Nothing()
     {
+        if (!_warned)
+        {
+            _warned = true;
+            GameLog.Warning($"MissionDestination on {SceneObject.Name}: no _cutScene to play");
+        }
         MissionSteps.UnMuteRadio();
         yield break;
     }
