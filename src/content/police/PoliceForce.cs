@@ -115,9 +115,11 @@ public static class PoliceForce
         return false;
     }
 
-    private static void Roadblock(SceneObject carTemplate, CityLayout layout, int number, Vector3 at, Vector3 along)
+    /// <summary>A hidden block of two police cars across the road at a point, brought out when the player comes near.</summary>
+    internal static SceneObject Roadblock(SceneObject carTemplate, CityLayout layout, int number, Vector3 at, Vector3 along,
+        SceneObject? parent = null)
     {
-        var block = SceneObject.Create("Police Block " + number);
+        var block = SceneObject.Create("Police Block " + number, parent);
         block.Hide();
         var across = new Vector3(along.Z, 0f, -along.X);
         float yaw = MathF.Atan2(across.X, across.Z) * (180f / MathF.PI);
@@ -142,12 +144,13 @@ public static class PoliceForce
             sensor.Add<PoliceBlockingSensor>()._policeAI = ai;
             car.Show();
         }
-        var region = SceneObject.Create("Police Block Region " + number);
+        var region = SceneObject.Create("Police Block Region " + number, parent);
         region.Layer = Layers.AIRegion;
         region.Transform.Position = at;
         var approach = region.Add<SphereCollider>();
         approach.IsTrigger = true;
         approach.Radius = RoadblockApproach;
         region.Add<PoliceBlockRegion>().PoliceBlock = block;
+        return region;
     }
 }

@@ -73,12 +73,14 @@ public static class GameplayScenes
         Vehicles.FuelHud.Build(gm, scene);
         // The armed enemies' eyes and shots (the missions' fights) are cast through the physics world.
         StreetRush.Game.Combat.CombatRaycast.Install();
+        var minimap = GameplayHud.MinimapCanvas();
+        GameplayMinimap.Build(minimap, CityScene.DefaultLayout, player.Body.Transform);
         return new GameplayStage(scene, city, CityScene.DefaultLayout, player, hud)
         {
             PlayerStart = (position, yaw),
             GameManager = gm,
             ControlCanvas = gm.PlayerControls!.Parent!.SceneObject,
-            MinimapCanv = GameplayHud.MinimapCanvas(),
+            MinimapCanv = minimap,
             Instructions = instructions,
             Radio = radio,
             CutSceneCamera = GameplayHud.CutSceneCamera(CityScene.SkyColor),

@@ -94,4 +94,9 @@ public sealed class GameplayStage
 
     /// <summary>The police: crimes, the wanted marker, cars and officers.</summary>
     public PoliceManager Police { get; internal set; } = null!;
+
+    /// <summary>The armed gunman the missions' guards and hired men are copied from, made on first use.</summary>
+    public SceneObject Gunman => _gunman ??= Combat.ArmedCharacter.Template(Combat.Gangsters.Shooter, StreetRush.Content.City.MoneyPackTemplate.Build());
+
+    private SceneObject? _gunman;
 }

@@ -27,6 +27,14 @@ public class LevelManager : Behaviour
         {
             curLevel = profile.Level;
         }
+        if (Levels.Length > 0 && (curLevel < 1 || curLevel > Levels.Length))
+        {
+            // A profile from elsewhere (or an edited file) names a level the scene lacks: start the nearest one.
+            int clamped = Math.Clamp(curLevel, 1, Levels.Length);
+            GameLog.Warning($"Stored level {curLevel} is outside 1 to {Levels.Length}; starting level {clamped}");
+            curLevel = clamped;
+            profile.Level = clamped;
+        }
         int index = curLevel - 1;
         if (Player is not null && respawnPlayer)
         {

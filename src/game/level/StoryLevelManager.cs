@@ -15,6 +15,13 @@ public class StoryLevelManager : Behaviour
     protected override void OnFirstFrame()
     {
         int mission = StoredSettings.GetInt(StoredKeys.CM, 0);
+        if (Missions.Length > 0 && (mission < 0 || mission >= Missions.Length))
+        {
+            int clamped = Math.Clamp(mission, 0, Missions.Length - 1);
+            GameLog.Warning($"Stored story mission {mission} is outside 0 to {Missions.Length - 1}; starting mission {clamped}");
+            mission = clamped;
+            StoredSettings.SetInt(StoredKeys.CM, clamped);
+        }
         HideAll();
         ShowMission(mission);
         GameLog.Write("Race Level");

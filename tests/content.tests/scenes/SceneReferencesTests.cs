@@ -3,6 +3,7 @@ using System.Reflection;
 using StreetRush.Content.Scenes;
 using StreetRush.Game.City;
 using StreetRush.Game.Level;
+using StreetRush.Game.Missions;
 using StreetRush.Game.Player;
 using StreetRush.Game.Police;
 using StreetRush.Game.Profile;
@@ -47,6 +48,29 @@ public sealed class SceneReferencesTests
         (typeof(CreateAI), ["_AIController", "_policeManager", "nodes"]),
         (typeof(Region), ["MyCreator"]),
         (typeof(VehicleHealth), ["SmokeParticles", "FireParticles", "BlastParticles"]),
+        // The mission pieces. DestinationEnabler._destination, _map and marker may stay empty, as may
+        // TimedCutScene.NextGoal (a scene that ends its mission) and RemyAI.FireObj.
+        (typeof(DestinationZone), ["ParticleEffect", "MapItem"]),
+        (typeof(MissionDestination), ["_cutScene"]),
+        (typeof(TimedCutScene), ["Cutscene", "CutsceneCam"]),
+        (typeof(PhoneConversation), ["MobilePanel", "MobileBar", "ConversationBar", "PlayerPortrait", "DealerPortrait",
+            "PlayerText", "DealerText", "_avatarImages", "_speaker", "speechClip"]),
+        (typeof(RemyAI), ["_agent", "Target", "_collider", "_animator", "_speaker", "deathSoundClip", "BloodEffect", "MoneyStack",
+            "Indicator", "_mapIcon"]),
+        (typeof(MissionStart), ["MissionTrigger", "startMissionPanel", "ControlCanvas", "MinimapCanv", "Cutscene", "PlayercControl",
+            "MissionsText", "MissionsDiscription", "Player", "LevelObject", "GetOffPanel", "_Gc"]),
+        (typeof(MissionComplete), ["Cutscene", "PlayercControl"]),
+        (typeof(DestinationEnabler), ["_Vehicle"]),
+        (typeof(Level1Destination), ["Cutscene", "CutsceneCam", "PlayerTrigger"]),
+        (typeof(RemmyPlayerCheckTrigger), ["DummyCharacters", "LiveCharacters"]),
+        (typeof(Level2StartMechanism), ["Truck", "Cam"]),
+        (typeof(TruckTrigger), ["_vehicleControl", "_Aivehicle", "_map", "Destination", "TruckMarker"]),
+        (typeof(Level2Destination), ["Ramp", "_CarAnim", "_Wheel1Anim", "_Wheel2Anim", "Cam1", "Cam2", "Cutscene", "PlayerTrigger",
+            "LiveCar"]),
+        (typeof(Level2PlayerTrigger), ["_Enemies"]),
+        (typeof(Level2LastDestination), ["_aivehicle"]),
+        (typeof(Level3StartMechanism), ["_phone", "_Destination"]),
+        (typeof(Level3Destination), ["_LastDestination", "PoliceBlockTrigger", "Parcel"]),
     ];
 
     public static TheoryData<string, int> EveryLevel()

@@ -81,14 +81,35 @@ public sealed class LevelActivationTests : IDisposable
         Assert.True(levels[0].IsLive);
     }
 
-    [Fact]
-    public void A_level_beyond_the_scene_is_reported_not_crashed()
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    public void A_stored_level_outside_the_scene_starts_the_nearest_level_with_one_warning(int stored, int started)
     {
-        BuildLevels(2);
-        Preferences.Instance.Level = 7;
-        _host.Step();
-        Assert.Contains("No level object for level 7", _host.Log.Lines);
-        Assert.Contains("level 7", _host.Log.Lines);
+        var (_, levels, player) = BuildLevels(2);
+        Preferences.Instance.Level = stored;
+        _host.Step(3);
+        Assert.True(levels[started - 1].IsLive);
+        Assert.False(levels[2 - started].IsLive);
+        Assert.Equal(new Vector3((started - 1) * 10, 0, 5), player.Transform.Position);
+        Assert.Equal(started, Preferences.Instance.Level);
+        Assert.Single(_host.Log.Lines, l => l.StartsWith($"Stored level {stored} is outside", StringComparison.Ordinal));
+        Assert.Contains("level " + started, _host.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData(5, 2)]
+    [InlineData(-1, 0)]
+    public void A_stored_story_index_outside_the_missions_starts_the_nearest_mission_with_one_warning(int stored, int started)
+    {
+        StoredSettings.SetInt(StoredKeys.CM, stored);
+        var missions = new[] { SceneObject.Create("m0"), SceneObject.Create("m1"), SceneObject.Create("m2") };
+        SceneObject.Create("Story").Add<StoryLevelManager>().Missions = missions;
+        _host.Step(3);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == started), missions.Select(m => m.IsLive));
+        Assert.Equal(started, StoredSettings.GetInt(StoredKeys.CM));
+        Assert.Single(_host.Log.Lines, l => l.StartsWith($"Stored story mission {stored} is outside", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,0 +1,70 @@
+using System.Numerics;
+using StreetRush.Content.City;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Minimap;
+using StreetRush.Platform.UI;
+
+namespace StreetRush.Content.Scenes;
+
+/// <summary>
+/// The HUD's map: a round minimap at the top of the screen, left of the middle, that follows the player and
+/// shows every live marker (the goals of a mission among them); tapping it opens the whole city's map.
+/// </summary>
+public static class GameplayMinimap
+{
+    /// <summary>The round map's radius, reference units.</summary>
+    public const float Radius = 115f;
+
+    /// <summary>Metres of city from the minimap's centre to its rim.</summary>
+    public const float WorldRadius = 80f;
+
+    /// <summary>Builds the minimap and the full map on the map canvas, tracking the player's body.</summary>
+    public static MinimapView Build(SceneObject canvas, CityLayout layout, Transform player)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(layout);
+        var picture = new MapPicture(new Vector2(layout.Bounds.MinX, layout.Bounds.MinZ),
+            new Vector2(layout.Bounds.MaxX, layout.Bounds.MaxZ), Roads(layout), 1024);
+
+        var fullObject = SceneObject.Create("Full Map", canvas);
+        fullObject.Layer = Layers.UI;
+        fullObject.Add<UIRect>().Stretch();
+        var full = fullObject.Add<FullMapView>();
+        full.Picture = picture;
+        full.Target = player;
+        foreach (var district in layout.Districts)
+        {
+            full.Labels.Add(new MapLabel(district.Name, district.Bounds.Center));
+        }
+        fullObject.Hide();
+
+        var mapObject = SceneObject.Create("Minimap", canvas);
+        mapObject.Layer = Layers.UI;
+        // Top middle, left of the radio: the top left holds the health, the cash and the laser's charges.
+        var top = new Vector2(0.5f, 1f);
+        mapObject.Add<UIRect>().Place(top, top, new Vector2(0.5f, 0.5f), new Vector2(-380f, -30f - Radius), Vector2.One);
+        var minimap = mapObject.Add<MinimapView>();
+        minimap.Target = player;
+        minimap.Picture = picture;
+        minimap.Radius = Radius;
+        minimap.WorldRadius = WorldRadius;
+        minimap.FullMap = full;
+        return minimap;
+    }
+
+    // Each road's carriageway along its length, carried across the junction boxes at both ends.
+    private static List<MapSegment> Roads(CityLayout layout)
+    {
+        var roads = new List<MapSegment>(layout.Roads.Count);
+        foreach (var road in layout.Roads)
+        {
+            var r = road.Surface;
+            float width = road.AlongZ ? r.Width : r.Depth;
+            var (from, to) = road.AlongZ
+                ? (new Vector2(r.Center.X, r.MinZ - width), new Vector2(r.Center.X, r.MaxZ + width))
+                : (new Vector2(r.MinX - width, r.Center.Y), new Vector2(r.MaxX + width, r.Center.Y));
+            roads.Add(new MapSegment(from, to, width));
+        }
+        return roads;
+    }
+}

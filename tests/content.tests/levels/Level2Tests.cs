@@ -1,0 +1,112 @@
+using System.Numerics;
+using StreetRush.Game.City;
+using StreetRush.Game.Level;
+using StreetRush.Game.Missions;
+using StreetRush.Game.Player;
+using StreetRush.Game.Profile;
+using StreetRush.Game.Vehicles;
+using StreetRush.Platform.Core;
+
+namespace StreetRush.Content.Tests.Levels;
+
+/// <summary>Level 2 played from its opening: the truck followed, the unloading watched, the car stolen and driven off.</summary>
+public sealed class Level2Tests
+{
+    private static (MissionRun Run, Level2Destination Site) AtTheUnloading()
+    {
+        var run = new MissionRun(2);
+        var truck = run.Part("Truck").Get<AIVehicle>()!;
+        var truckStop = run.Part("TruckTrigger").Get<TruckTrigger>()!;
+        var site = run.Part("Destination").Get<Level2Destination>()!;
+        Assert.True(run.Part("Cam").IsLive, "the opening shot is not up");
+        Assert.True(run.RunUntil(() => truck.vehicleStatus == VehicleStatus.AI, 4f));
+        var start = truck.Transform.Position;
+        run.Run(4f);
+        Assert.True(Vector3.Distance(start, truck.Transform.Position) > 5f, "the truck does not drive\n" + run.Log());
+        // Following it down the street.
+        Assert.True(run.WalkTo(() => truck.Transform.Position - truck.Transform.Forward * 6f, 2f, 30f) || !truck.Enabled);
+        Assert.True(run.RunUntil(() => !truck.Enabled, 20f), $"the truck never stopped, at {truck.Transform.Position}\n" + run.Log());
+        var stoppedAt = truck.Transform.Position;
+        run.Run(2f);
+        Assert.True(Vector3.Distance(stoppedAt, truck.Transform.Position) < 0.5f, "the truck rolls on past its stop");
+        Assert.True(Vector3.Distance(truckStop.Transform.Position with { Y = 0f }, truck.Transform.Position with { Y = 0f }) < 6f,
+            $"the truck stopped at {truck.Transform.Position}, away from its stop at {truckStop.Transform.Position}");
+        Assert.False(run.Part("Cam").IsLive);
+        Assert.True(site.SceneObject.IsShown);
+        Assert.False(truckStop.TruckMarker!.IsShown);
+        Assert.True(run.WalkTo(site.Transform.Position, 1f, 30f), "never reached the unloading site\n" + run.Log());
+        Assert.True(run.RunUntil(() => site.HasFired, 2f));
+        return (run, site);
+    }
+
+    [Fact]
+    public void Following_the_truck_watching_the_unloading_and_driving_the_stolen_car_to_the_drop_wins_the_level()
+    {
+        var (run, site) = AtTheUnloading();
+        using var _ = run;
+        var car = site.LiveCar!.Get<AIVehicle>()!;
+        Assert.True(run.RunUntil(() => site._CarAnim!.Enabled, 4f));
+        var rolledFrom = site._CarAnim!.Transform.Position;
+        Assert.True(run.RunUntil(() => site.CutSceneDone, 20f), "the cut scene did not end\n" + run.Log());
+        Assert.False(site._CarAnim.SceneObject.IsLive);
+        Assert.True(car.SceneObject.IsLive);
+        Assert.Null(car.Transform.Parent);
+
+        var guards = site.PlayerTrigger!.Get<Level2PlayerTrigger>()!._Enemies;
+        Assert.All(guards, g => Assert.Equal(states.Wandering, g.CurrentState));
+        // One guard is gone before the player comes near: the others are still set on the player.
+        SceneObject.Destroy(guards[0].SceneObject);
+        run.Step();
+        Assert.True(run.GetIn(car, 30f), "could not get into the stolen car\n" + run.Log());
+        // Hostile from now on: each chases whenever the player comes within its sense.
+        Assert.All(guards.Skip(1), g => Assert.True(g.active, $"{g.SceneObject.Name} was not set on the player"));
+
+        var drop = run.Part("LastDestination").Get<Level2LastDestination>()!;
+        Assert.True(run.RunUntil(() => drop.SceneObject.IsShown, 25f), "the drop never showed\n" + run.Log());
+        Assert.True(run.DriveTo(car, drop.Transform.Position, 3f, 60f), $"never drove to the drop, at {car.Transform.Position}\n" + run.Log());
+        Assert.True(run.RunUntil(() => run.Manager.MissionComplete_panel!.IsShown, 3f), run.Log());
+        Assert.Equal(1, run.Count("Level Complete Fun"));
+        Assert.NotEqual(rolledFrom, site._CarAnim.Transform.Position);
+    }
+
+    [Fact]
+    public void The_stolen_car_blown_up_fails_the_mission_once()
+    {
+        var (run, site) = AtTheUnloading();
+        using var _ = run;
+        Assert.True(run.RunUntil(() => site.CutSceneDone, 20f));
+        var car = site.LiveCar!;
+        var health = car.Get<HealthManager>()!;
+        // Shot to pieces, as the guns' bullets call it.
+        for (int i = 0; i < 400 && !run.Manager.isOver; i++)
+        {
+            health.TakeDamage(car.Transform.Position, Vector3.UnitX, 25f, null, null, false);
+            run.Step();
+        }
+        Assert.True(run.Manager.isOver, "the mission goes on without its car");
+        Assert.True(run.Manager.MissionImg!.IsShown);
+        Assert.False(run.Manager.BustedImg!.IsShown);
+        run.Run(3f);
+        Assert.Equal(2, Preferences.Instance.LevelUnlock);
+        Assert.False(run.Manager.MissionComplete_panel!.IsShown);
+    }
+
+    [Fact]
+    public void The_truck_blown_up_before_it_stops_fails_the_mission_and_its_stop_stays_shut()
+    {
+        using var run = new MissionRun(2);
+        var truck = run.Part("Truck");
+        Assert.True(run.RunUntil(() => truck.Get<AIVehicle>()!.vehicleStatus == VehicleStatus.AI, 4f));
+        var health = truck.Get<HealthManager>()!;
+        for (int i = 0; i < 400 && !run.Manager.isOver; i++)
+        {
+            health.TakeDamage(truck.Transform.Position, Vector3.UnitX, 25f, null, null, false);
+            run.Step();
+        }
+        Assert.True(run.Manager.isOver);
+        Assert.True(run.Manager.MissionImg!.IsShown);
+        Assert.True(run.RunUntil(() => run.Manager.Busted_panel!.IsShown, 1f));
+        run.Run(3f);
+        Assert.False(run.Part("Destination").IsShown);
+    }
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+using StreetRush.Content.Scenes;
+using StreetRush.Game.Level;
+using StreetRush.Game.Player;
+using StreetRush.Game.Profile;
+using StreetRush.Game.Vehicles;
+using StreetRush.Platform.Core;
+using StreetRush.Platform.Time;
+using StreetRush.Platform.UI;
+
+namespace StreetRush.Content.Tests.Levels;
+
+/// <summary>
+/// A mission level played headless through the game's own controls: the stick steered toward a goal as a player
+/// would, the punch and interact buttons, the car's pedals and wheel. The offer pop-ups that come every 40 s are
+/// closed with their close buttons, as a player in a hurry does.
+/// </summary>
+internal sealed class MissionRun : IDisposable
+{
+    public const float Frame = 0.04f;
+
+    public MissionRun(int level, Action? profile = null)
+    {
+        Host = GameHost.CreateHeadless(new HeadlessOptions { FrameTime = Frame });
+        ContentScenes.RegisterAll(Host);
+        profile?.Invoke();
+        Preferences.Instance.Level = level;
+        Preferences.Instance.LevelUnlock = level;
+        Assert.True(Host.Load(GameplayScenes.MissionLevels));
+        Host.Step();
+        Manager = GameManager.Instance!;
+        Popups = Host.Find("Offer UI")!.Get<PopupManager>()!;
+        Root = Host.Find("Level " + level, includeHidden: true)!;
+    }
+
+    public GameHost Host { get; }
+
+    public GameManager Manager { get; }
+
+    public PopupManager Popups { get; }
+
+    public SceneObject Root { get; }
+
+    public SceneObject Player => Host.Find("Player", includeHidden: true)!;
+
+    public void Dispose() => Host.Dispose();
+
+    /// <summary>An object of the level by name, shown or not.</summary>
+    public SceneObject Part(string name) => Find(Root.Transform, name)?.SceneObject ?? throw new InvalidOperationException("no " + name);
+
+    private static Transform? Find(Transform t, string name)
+    {
+        if (t.SceneObject.Name == name)
+        {
+            return t;
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            if (Find(t.GetChild(i), name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>One frame, closing an offer pop-up if one is up.</summary>
+    public void Step()
+    {
+        if (Popups.Cashpopup!.IsShown && GameClock.TimeScale == 0f)
+        {
+            Popups.CloseCashPanel();
+        }
+        if (Popups.Powerpopup!.IsShown && GameClock.TimeScale == 0f)
+        {
+            Popups.ClosePowerPanel();
+        }
+        Host.Step();
+    }
+
+    public void Run(float seconds)
+    {
+        for (float t = 0f; t < seconds; t += Frame)
+        {
+            Step();
+        }
+    }
+
+    public bool RunUntil(Func<bool> done, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += Frame)
+        {
+            if (done())
+            {
+                return true;
+            }
+            Step();
+        }
+        return done();
+    }
+
+    /// <summary>Holds the stick toward a point (sprinting) until the player is within reach of it; then lets go.</summary>
+    public bool WalkTo(Func<Vector3> target, float reach, float seconds, bool sprint = true)
+    {
+        var rig = Host.Find("Player Camera")!.Transform;
+        if (sprint)
+        {
+            Host.Controls.Hold("Sprint");
+        }
+        bool arrived = false;
+        for (float t = 0f; t < seconds && !arrived; t += Frame)
+        {
+            var to = target() - Player.Transform.Position;
+            to.Y = 0f;
+            if (to.Length() <= reach)
+            {
+                arrived = true;
+                break;
+            }
+            to = Vector3.Normalize(to);
+            var forward = rig.Forward with { Y = 0f };
+            forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+            var right = new Vector3(forward.Z, 0f, -forward.X);
+            Host.Controls.SetAxis("Vertical", Vector3.Dot(to, forward));
+            Host.Controls.SetAxis("Horizontal", Vector3.Dot(to, right));
+            Step();
+        }
+        Host.Controls.SetAxis("Vertical", 0f);
+        Host.Controls.SetAxis("Horizontal", 0f);
+        if (sprint)
+        {
+            Host.Controls.Release("Sprint");
+        }
+        return arrived;
+    }
+
+    public bool WalkTo(Vector3 target, float reach, float seconds, bool sprint = true) => WalkTo(() => target, reach, seconds, sprint);
+
+    /// <summary>Walks up to the car's door and presses the get-in button; true once seated.</summary>
+    public bool GetIn(AIVehicle car, float seconds)
+    {
+        var handle = car.SceneObject.Get<CarComponents>()!.handleTrigger!;
+        var hub = GameControl.manager!;
+        if (!WalkTo(() => handle.Position, 0.6f, seconds, sprint: false) && !hub.getInVehicle!.IsShown)
+        {
+            return false;
+        }
+        // Closing the last steps slowly, as the button comes up at the door.
+        for (int i = 0; i < 60 && !hub.getInVehicle!.IsShown; i++)
+        {
+            WalkTo(() => handle.Position, 0.1f, Frame * 2f, sprint: false);
+        }
+        if (!hub.getInVehicle!.IsShown)
+        {
+            return false;
+        }
+        Host.Controls.Press("Interact");
+        Step();
+        var driver = Player.Get<DriveVehicle>()!;
+        return RunUntil(() => driver.playerCarStatus == PlayerCarStatus.Sit, 10f);
+    }
+
+    /// <summary>Drives the car the player sits in to a point: throttle on, the wheel turned toward the point.</summary>
+    public bool DriveTo(AIVehicle car, Vector3 target, float reach, float seconds)
+    {
+        var hub = GameControl.manager!;
+        bool arrived = false;
+        for (float t = 0f; t < seconds; t += Frame)
+        {
+            var to = target - car.Transform.Position;
+            to.Y = 0f;
+            float distance = to.Length();
+            if (distance <= reach)
+            {
+                arrived = true;
+                break;
+            }
+            var forward = car.Transform.Forward with { Y = 0f };
+            forward = Vector3.Normalize(forward);
+            var right = new Vector3(forward.Z, 0f, -forward.X);
+            float side = Vector3.Dot(Vector3.Normalize(to), right);
+            hub.VehicleSteer(Math.Clamp(side * 2f, -1f, 1f));
+            // Slow at the end, so the car stops in the zone rather than through it.
+            hub.VehicleAccelForward(distance > 15f ? 0.8f : 0.35f);
+            hub.VehicleHandBrake(false);
+            Step();
+        }
+        hub.VehicleAccelForward(0f);
+        hub.VehicleSteer(0f);
+        hub.VehicleHandBrake(true);
+        return arrived;
+    }
+
+    /// <summary>
+    /// Draws the hand gun, aims with the look input until the crosshair is on the target's chest and fires, again and
+    /// again, until <paramref name="done"/>.
+    /// </summary>
+    public bool ShootAt(Transform target, Func<bool> done, float seconds)
+    {
+        WeaponAssigner.Instance!.ChangeWeapon(1);
+        Run(0.5f);
+        Host.Controls.Press("Aim");
+        Run(0.8f);
+        var cam = Player.Get<BasicBehaviour>()!.playerCamera!;
+        var orbit = cam.SceneObject.Get<ThirdPersonOrbitCam>()!;
+        float sinceShot = 1f;
+        for (float t = 0f; t < seconds && !done(); t += Frame)
+        {
+            var want = target.Position + new Vector3(0f, 1.25f, 0f) - cam.Position;
+            float yaw = Yaw(want) - Yaw(cam.Forward);
+            yaw = (yaw + 540f) % 360f - 180f;
+            float pitch = Pitch(want) - Pitch(cam.Forward);
+            Host.Controls.SetAxis("Mouse X", Math.Clamp(yaw * 0.5f / orbit.horizontalAimingSpeed, -1f, 1f));
+            Host.Controls.SetAxis("Mouse Y", Math.Clamp(pitch * 0.5f / orbit.verticalAimingSpeed, -1f, 1f));
+            sinceShot += Frame;
+            if (MathF.Abs(yaw) < 1.5f && MathF.Abs(pitch) < 2f && sinceShot > 0.35f)
+            {
+                Host.Controls.Press("Fire1");
+                sinceShot = 0f;
+            }
+            Step();
+        }
+        Host.Controls.SetAxis("Mouse X", 0f);
+        Host.Controls.SetAxis("Mouse Y", 0f);
+        Trace = done() ? "" : $"still not done after {seconds} s of shooting";
+        return done();
+    }
+
+    private static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
+
+    private static float Pitch(Vector3 d) => MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * (180f / MathF.PI);
+
+    /// <summary>What the last manoeuvre that failed ran into.</summary>
+    public string Trace { get; private set; } = "";
+
+    /// <summary>The log so far, for a failing assertion's message.</summary>
+    public string Log() => Trace + "\n" + string.Join("\n", Host.Log.Lines.TakeLast(40));
+
+    /// <summary>How many times a line was written.</summary>
+    public int Count(string line) => Host.Log.Lines.Count(l => l == line);
+}
