@@ -106,7 +106,7 @@ public static class PhysicsBench
         long perStep = (long)Math.Round((double)oursAllocated / steps);
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv,
-            $"{label} world: {PhysicsBenchCity.BuildingCount + city.PropCount} static boxes + ground, {city.CarCount} cars x 4 wheels, " +
+            $"{label} world: {PhysicsBenchCity.BuildingCount + city.PropCount} static boxes + ground, {city.CarCount} cars x 4 wheels, {PhysicsBenchCity.BikeCount} bikes x 2 wheels, " +
             $"{city.CharacterCount} capsules, {city.TriggerCount} trigger zones; {steps} measured steps per side"));
         Console.WriteLine(string.Create(inv,
             $"state: ours {ours.ContactPairs} contact pairs, {ours.TriggerPairs} trigger pairs, {ours.CarState()}; " +

@@ -6,7 +6,8 @@ namespace StreetRush.Bench;
 /// <remarks>
 /// Two worlds: the crowded one (60 cars, 100 walkers, 50 zones) and the city-like one, shaped as the open world is
 /// when played (the real traffic of 12 cars, 24 pedestrians and the player, about 900 trigger zones, most of them
-/// small waypoint zones on the pavements, and 3,800 statics: the buildings and the street furniture).
+/// small waypoint zones on the pavements, and 3,800 statics: the buildings and the street furniture). Both have the
+/// same twenty bikes on two wheels.
 /// </remarks>
 internal sealed class PhysicsBenchCity
 {
@@ -14,6 +15,17 @@ internal sealed class PhysicsBenchCity
     public const int RegionZoneCount = 50;
     public const int CityPropCount = 3400;
     public const int CityWaypointCount = 850;
+
+    /// <summary>Bikes of the traffic: a slim body on two wheels, its roll held upright each step as the game does.</summary>
+    public const int BikeCount = 20;
+    public const float BikeMass = 260f;
+    public static readonly Vector3 BikeCenterOfMass = new(0f, 0.05f, 0f);
+    public static readonly Vector3 BikeShellSize = new(0.42f, 0.5f, 1.7f);
+    public static readonly Vector3 BikeShellCenter = new(0f, 0.4f, 0f);
+    public static readonly Vector3[] BikeWheelPlaces = [new(0f, 0f, 0.73f), new(0f, 0f, -0.73f)];
+
+    /// <summary>The share of a car's engine a bike's one driven wheel gets.</summary>
+    public const float BikeMotorShare = 0.5f;
 
     public const float CarMass = 1200f;
     public const float CharacterMass = 70f;
@@ -44,6 +56,7 @@ internal sealed class PhysicsBenchCity
     public readonly Vector3[] CharacterPositions;
     public readonly Vector3[] TriggerPositions;
     public readonly Vector3[] TriggerSizes;
+    public readonly Vector3[] BikePositions = new Vector3[BikeCount];
 
     public PhysicsBenchCity(bool cityLike)
     {
@@ -73,6 +86,13 @@ internal sealed class PhysicsBenchCity
             float x = -180f + 20f * (i % 15) + ((i / 15) % 2 == 0 ? -2f : 2f);
             float z = -150f + 80f * (i / 15);
             CarPositions[i] = new Vector3(x, 0.7f, z);
+        }
+        // Bikes on the same streets between the rows of cars, on either side of the centre line.
+        for (int i = 0; i < BikeCount; i++)
+        {
+            float x = -180f + 20f * (i % 10) + ((i / 10) % 2 == 0 ? 2f : -2f);
+            float z = (i / 10) % 2 == 0 ? -110f : 50f;
+            BikePositions[i] = new Vector3(x, 0.7f, z);
         }
         // Characters on the east-west streets, a few metres from the kerb.
         for (int i = 0; i < CharacterCount; i++)
@@ -139,6 +159,15 @@ internal sealed class PhysicsBenchCity
         float wanted = Math.Clamp((speed >= 0f ? -0.1f : 0.1f) * offset, -0.3f, 0.3f);
         float correction = 60f * (wanted - heading) * (speed >= 0f ? 1f : -1f);
         steer = Math.Clamp(correction + 6f * MathF.Sin(0.7f * time + car), -25f, 25f);
+    }
+
+    /// <summary>A rotation with its roll taken out: the bike's body held upright about its own length.</summary>
+    public static Quaternion Upright(Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        float yaw = MathF.Atan2(forward.X, forward.Z);
+        float pitch = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
+        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
     }
 
     /// <summary>The walkers' velocity: slow circles, the vertical speed left to gravity.</summary>

@@ -13,6 +13,9 @@ internal sealed class PhysicsBenchOurs : IDisposable
     private readonly WheelCollider[] _wheels;
     private readonly Rigidbody[] _characters;
     private readonly float[] _homeX;
+    private readonly Rigidbody[] _bikes = new Rigidbody[PhysicsBenchCity.BikeCount];
+    private readonly WheelCollider[] _bikeWheels = new WheelCollider[PhysicsBenchCity.BikeCount * 2];
+    private readonly float[] _bikeHomeX = new float[PhysicsBenchCity.BikeCount];
     private float _time;
 
     public PhysicsBenchOurs(PhysicsBenchCity city)
@@ -67,6 +70,26 @@ internal sealed class PhysicsBenchOurs : IDisposable
             }
             _cars[i] = body;
         }
+        for (int i = 0; i < PhysicsBenchCity.BikeCount; i++)
+        {
+            var root = SceneObject.Create("Bike");
+            root.Transform.Position = city.BikePositions[i];
+            _bikeHomeX[i] = city.BikePositions[i].X;
+            var body = root.Add<Rigidbody>();
+            body.Mass = PhysicsBenchCity.BikeMass;
+            body.CenterOfMass = PhysicsBenchCity.BikeCenterOfMass;
+            body.AngularDrag = 0f;
+            var shell = root.Add<BoxCollider>();
+            shell.Size = PhysicsBenchCity.BikeShellSize;
+            shell.Center = PhysicsBenchCity.BikeShellCenter;
+            for (int w = 0; w < 2; w++)
+            {
+                var wheel = SceneObject.Create("Wheel", root);
+                wheel.Transform.LocalPosition = PhysicsBenchCity.BikeWheelPlaces[w];
+                _bikeWheels[i * 2 + w] = wheel.Add<WheelCollider>();
+            }
+            _bikes[i] = body;
+        }
         for (int i = 0; i < city.CharacterCount; i++)
         {
             var c = SceneObject.Create("Walker");
@@ -100,8 +123,15 @@ internal sealed class PhysicsBenchOurs : IDisposable
             drift = Math.Max(drift, Math.Abs(_cars[i].Transform.Position.X - _homeX[i]));
             upright += UpOf(i).Y > 0.9f ? 1 : 0;
         }
+        int bikesUp = 0;
+        float bikeSpeed = 0f;
+        for (int i = 0; i < _bikes.Length; i++)
+        {
+            bikeSpeed += _bikes[i].Velocity.Length();
+            bikesUp += _bikes[i].Transform.Up.Y > 0.9f ? 1 : 0;
+        }
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"car speed {speed / _cars.Length:0.0} m/s, widest drift {drift:0.0} m, {upright} upright");
+            $"car speed {speed / _cars.Length:0.0} m/s, widest drift {drift:0.0} m, {upright} upright, bike speed {bikeSpeed / Math.Max(1, _bikes.Length):0.0} m/s, {bikesUp} bikes upright");
     }
 
     private Vector3 UpOf(int i) => _cars[i].Transform.Up;
@@ -121,6 +151,26 @@ internal sealed class PhysicsBenchOurs : IDisposable
                 wheel.BrakeTorque = brake;
                 wheel.SteerAngle = w < 2 ? steer : 0f;
             }
+        }
+        for (int i = 0; i < _bikes.Length; i++)
+        {
+            var bike = _bikes[i];
+            var t = bike.Transform;
+            // Held upright about its length, as the bike controller does every step.
+            var forward = t.Forward;
+            var spin = bike.AngularVelocity;
+            bike.AngularVelocity = spin - forward * Vector3.Dot(spin, forward);
+            t.Rotation = PhysicsBenchCity.Upright(t.Rotation);
+            float speed = Vector3.Dot(bike.Velocity, forward);
+            PhysicsBenchCity.Drive(_cars.Length + i, _time, speed, t.Position.X - _bikeHomeX[i], forward.X, out float motor, out float brake, out float steer);
+            var front = _bikeWheels[i * 2];
+            var back = _bikeWheels[i * 2 + 1];
+            front.MotorTorque = 0f;
+            front.BrakeTorque = brake;
+            front.SteerAngle = steer;
+            back.MotorTorque = motor * PhysicsBenchCity.BikeMotorShare;
+            back.BrakeTorque = brake;
+            back.SteerAngle = 0f;
         }
         for (int i = 0; i < _characters.Length; i++)
         {

@@ -9,9 +9,9 @@ using StreetRush.Platform.Physics;
 namespace StreetRush.Bench;
 
 /// <summary>
-/// The same city straight on the library: the same bodies and shapes (bare library shapes), the car rays cast with
-/// the library's tree and the same three-pass suspension and tyre impulses applied by hand, contacts kept out of
-/// trigger zones by a broad-phase filter, trigger overlaps found by the same box query and overlap test each step.
+/// The same city straight on the library: the same bodies and shapes (bare library shapes), the car and bike rays
+/// cast with the library's tree and the same three-pass suspension and tyre impulses applied by hand, contacts kept out
+/// of trigger zones by a broad-phase filter, trigger overlaps found by the same box query and overlap test each step.
 /// Left out, as only our layer needs them: the scene graph (no transforms to push or pull), the layer matrix, contact
 /// pair bookkeeping and stay events, and delivery to components (contact and trigger events are only counted).
 /// </summary>
@@ -35,6 +35,9 @@ internal sealed class PhysicsBenchRaw : IDisposable
     private RigidBody? _caster;
     private int _stepIndex;
     private readonly float[] _homeX;
+    private readonly RigidBody[] _bikes = new RigidBody[PhysicsBenchCity.BikeCount];
+    private readonly RawWheel[] _bikeWheels = new RawWheel[PhysicsBenchCity.BikeCount * 2];
+    private readonly float[] _bikeHomeX = new float[PhysicsBenchCity.BikeCount];
     private float _time;
 
     public PhysicsBenchRaw(PhysicsBenchCity city)
@@ -85,6 +88,25 @@ internal sealed class PhysicsBenchRaw : IDisposable
                 _wheels[i * 4 + w].LastCompression = -1f;
             }
         }
+        for (int i = 0; i < PhysicsBenchCity.BikeCount; i++)
+        {
+            var body = _world.CreateRigidBody();
+            body.Damping = (0f, 0f);
+            body.BeginCollide += begin;
+            body.EndCollide += end;
+            body.Position = city.BikePositions[i] + PhysicsBenchCity.BikeCenterOfMass;
+            _bikeHomeX[i] = city.BikePositions[i].X;
+            JVector offset = PhysicsBenchCity.BikeShellCenter - PhysicsBenchCity.BikeCenterOfMass;
+            body.AddShape(new TransformedShape(new BoxShape(PhysicsBenchCity.BikeShellSize), offset), MassInertiaUpdateMode.Preserve);
+            body.SetMassInertia(PhysicsBenchCity.BikeMass);
+            body.Tag = city.CarCount + i;
+            _bikes[i] = body;
+            for (int w = 0; w < 2; w++)
+            {
+                _bikeWheels[i * 2 + w].Place = PhysicsBenchCity.BikeWheelPlaces[w];
+                _bikeWheels[i * 2 + w].LastCompression = -1f;
+            }
+        }
         for (int i = 0; i < city.CharacterCount; i++)
         {
             var body = _world.CreateRigidBody();
@@ -120,8 +142,15 @@ internal sealed class PhysicsBenchRaw : IDisposable
             drift = Math.Max(drift, Math.Abs(((Vector3)_cars[i].Position).X - _homeX[i]));
             upright += UpOf(i).Y > 0.9f ? 1 : 0;
         }
+        int bikesUp = 0;
+        float bikeSpeed = 0f;
+        for (int i = 0; i < _bikes.Length; i++)
+        {
+            bikeSpeed += ((Vector3)_bikes[i].Velocity).Length();
+            bikesUp += Vector3.Transform(Vector3.UnitY, (Quaternion)_bikes[i].Orientation).Y > 0.9f ? 1 : 0;
+        }
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"car speed {speed / _cars.Length:0.0} m/s, widest drift {drift:0.0} m, {upright} upright");
+            $"car speed {speed / _cars.Length:0.0} m/s, widest drift {drift:0.0} m, {upright} upright, bike speed {bikeSpeed / Math.Max(1, _bikes.Length):0.0} m/s, {bikesUp} bikes upright");
     }
 
     private Vector3 UpOf(int i) => Vector3.Transform(Vector3.UnitY, (Quaternion)_cars[i].Orientation);
@@ -153,6 +182,20 @@ internal sealed class PhysicsBenchRaw : IDisposable
                 wheel.Steer = w < 2 ? steer : 0f;
             }
         }
+        for (int i = 0; i < _bikes.Length; i++)
+        {
+            var bike = _bikes[i];
+            Vector3 forward = Vector3.Transform(Vector3.UnitZ, (Quaternion)bike.Orientation);
+            Vector3 spin = bike.AngularVelocity;
+            bike.AngularVelocity = spin - forward * Vector3.Dot(spin, forward);
+            bike.Orientation = PhysicsBenchCity.Upright(bike.Orientation);
+            float speed = Vector3.Dot(bike.Velocity, forward);
+            PhysicsBenchCity.Drive(_cars.Length + i, _time, speed, ((Vector3)bike.Position).X - _bikeHomeX[i], forward.X, out float motor, out float brake, out float steer);
+            ref var front = ref _bikeWheels[i * 2];
+            (front.Motor, front.Brake, front.Steer) = (0f, brake, steer);
+            ref var back = ref _bikeWheels[i * 2 + 1];
+            (back.Motor, back.Brake, back.Steer) = (motor * PhysicsBenchCity.BikeMotorShare, brake, 0f);
+        }
         for (int i = 0; i < _characters.Length; i++)
         {
             var body = _characters[i];
@@ -166,22 +209,27 @@ internal sealed class PhysicsBenchRaw : IDisposable
     {
         for (int i = 0; i < _wheels.Length; i++)
         {
-            Suspend(ref _wheels[i], _cars[i >> 2]);
+            Suspend(ref _wheels[i], _cars[i >> 2], PhysicsBenchCity.CarCenterOfMass);
+        }
+        for (int i = 0; i < _bikeWheels.Length; i++)
+        {
+            Suspend(ref _bikeWheels[i], _bikes[i >> 1], PhysicsBenchCity.BikeCenterOfMass);
         }
         for (int i = 0; i < _wheels.Length; i++)
         {
-            ref var wheel = ref _wheels[i];
-            if (wheel.Working)
-            {
-                var body = _cars[i >> 2];
-                JVector impulse = Vector3.Transform(Vector3.UnitY, (Quaternion)body.Orientation) * (wheel.Load * Dt);
-                JVector at = wheel.Anchor;
-                body.ApplyImpulse(impulse, at, false);
-            }
+            PushSpring(ref _wheels[i], _cars[i >> 2]);
+        }
+        for (int i = 0; i < _bikeWheels.Length; i++)
+        {
+            PushSpring(ref _bikeWheels[i], _bikes[i >> 1]);
         }
         for (int i = 0; i < _wheels.Length; i++)
         {
-            Grip(ref _wheels[i], _cars[i >> 2]);
+            Grip(ref _wheels[i], _cars[i >> 2], PhysicsBenchCity.CarMass);
+        }
+        for (int i = 0; i < _bikeWheels.Length; i++)
+        {
+            Grip(ref _bikeWheels[i], _bikes[i >> 1], PhysicsBenchCity.BikeMass);
         }
         _world.Step(Dt, false);
         _stepIndex++;
@@ -189,12 +237,22 @@ internal sealed class PhysicsBenchRaw : IDisposable
         _time += Dt;
     }
 
-    private void Suspend(ref RawWheel wheel, RigidBody body)
+    private static void PushSpring(ref RawWheel wheel, RigidBody body)
+    {
+        if (wheel.Working)
+        {
+            JVector impulse = Vector3.Transform(Vector3.UnitY, (Quaternion)body.Orientation) * (wheel.Load * Dt);
+            JVector at = wheel.Anchor;
+            body.ApplyImpulse(impulse, at, false);
+        }
+    }
+
+    private void Suspend(ref RawWheel wheel, RigidBody body, Vector3 centerOfMass)
     {
         wheel.Working = false;
         Quaternion rot = body.Orientation;
         Vector3 up = Vector3.Transform(Vector3.UnitY, rot);
-        Vector3 root = (Vector3)body.Position - Vector3.Transform(PhysicsBenchCity.CarCenterOfMass, rot);
+        Vector3 root = (Vector3)body.Position - Vector3.Transform(centerOfMass, rot);
         Vector3 anchor = root + Vector3.Transform(wheel.Place, rot);
         const float length = 0.3f + 0.35f;
         _caster = body;
@@ -227,7 +285,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
         wheel.Working = true;
     }
 
-    private void Grip(ref RawWheel wheel, RigidBody body)
+    private void Grip(ref RawWheel wheel, RigidBody body, float mass)
     {
         if (!wheel.Working)
         {
@@ -252,7 +310,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
         float vLong = Vector3.Dot(pointVelocity, forward);
         float vLat = Vector3.Dot(pointVelocity, side);
 
-        float longMass = EffectiveMass(body, apply, forward);
+        float longMass = EffectiveMass(body, apply, forward, mass);
         float drive = wheel.Motor / radius;
         float brake = 0f;
         if (wheel.Brake > 0f)
@@ -270,7 +328,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
         float forwardLimit = _forwardCurve.Evaluate(forwardSlip) * load;
         float longForce = Math.Clamp(demand, -forwardLimit, forwardLimit);
 
-        float latMass = EffectiveMass(body, apply, side);
+        float latMass = EffectiveMass(body, apply, side, mass);
         float sidewaysSlip = vLat / Math.Max(Math.Abs(vLong), 1f);
         float latLimit = _sideCurve.Evaluate(Math.Max(Math.Abs(sidewaysSlip), _sideCurve.ExtremumSlip)) * load;
         float latForce = Math.Clamp(-vLat * latMass / Dt, -latLimit, latLimit);
@@ -287,7 +345,7 @@ internal sealed class PhysicsBenchRaw : IDisposable
         return (Vector3)body.Velocity + Vector3.Cross(w, point - (Vector3)body.Position);
     }
 
-    private static float EffectiveMass(RigidBody body, Vector3 point, Vector3 direction)
+    private static float EffectiveMass(RigidBody body, Vector3 point, Vector3 direction, float mass)
     {
         Vector3 rn = Vector3.Cross(point - (Vector3)body.Position, direction);
         ref readonly var m = ref body.Data.InverseInertiaWorld;
@@ -295,8 +353,8 @@ internal sealed class PhysicsBenchRaw : IDisposable
             m.M11 * rn.X + m.M12 * rn.Y + m.M13 * rn.Z,
             m.M12 * rn.X + m.M22 * rn.Y + m.M23 * rn.Z,
             m.M13 * rn.X + m.M23 * rn.Y + m.M33 * rn.Z);
-        float k = 1f / PhysicsBenchCity.CarMass + Vector3.Dot(rn, irn);
-        return k > 1e-9f ? 1f / k : PhysicsBenchCity.CarMass;
+        float k = 1f / mass + Vector3.Dot(rn, irn);
+        return k > 1e-9f ? 1f / k : mass;
     }
 
     private void UpdateTriggers()
@@ -352,9 +410,10 @@ internal sealed class PhysicsBenchRaw : IDisposable
 
     private void UpdateTriggersFromMovers()
     {
-        for (int b = 0; b < _cars.Length + _characters.Length; b++)
+        int movers = _cars.Length + _bikes.Length + _characters.Length;
+        for (int b = 0; b < movers; b++)
         {
-            var body = b < _cars.Length ? _cars[b] : _characters[b - _cars.Length];
+            var body = Mover(b);
             for (int s = 0; s < body.Shapes.Count; s++)
             {
                 RigidBodyShape shape = body.Shapes[s];
@@ -397,6 +456,16 @@ internal sealed class PhysicsBenchRaw : IDisposable
                 TriggerEvents++;
             }
         }
+    }
+
+    private RigidBody Mover(int index)
+    {
+        if (index < _cars.Length)
+        {
+            return _cars[index];
+        }
+        index -= _cars.Length;
+        return index < _bikes.Length ? _bikes[index] : _characters[index - _bikes.Length];
     }
 
     public void Dispose() => _world.Dispose();
