@@ -108,11 +108,12 @@ public static class PoliceCarTemplate
 
     private static SceneObject FrontSensor(SceneObject car, PoliceAI ai)
     {
-        // A car's length ahead and a lane wide: where the player stands when the car has driven up to them.
-        var sensor = Zone(car, "Police Sensor", new Vector3(0f, 0f, 4.5f));
+        // Two car lengths ahead and two lanes wide: a chasing car brakes with its nose about 5 m short of the
+        // player, who often stands on the pavement beside the road, and must still find the player in here.
+        var sensor = Zone(car, "Police Sensor", new Vector3(0f, 0f, 5.5f));
         var box = sensor.Add<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(4f, 3f, 5f);
+        box.Size = new Vector3(9f, 3f, 8f);
         var front = sensor.Add<PoliceSensor>();
         front.WaitTime = WaitTime;
         front._policeAI = ai;
