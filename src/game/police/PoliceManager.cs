@@ -93,6 +93,11 @@ public class PoliceManager : Behaviour
             AiVehicleCreated = copy;
             MyVehicles.Add(copy);
         }
+        // Wanted before there were cars to send: the sending that found none starts now.
+        if (_IsCrimeCommit && !IsInvoking(CreatePoliceVehicle))
+        {
+            InvokeRepeating(CreatePoliceVehicle, 1f, TimeToSendPolice_minutes);
+        }
     }
 
     private void MakePoliceMen()

@@ -97,6 +97,23 @@ public sealed class PoliceManagerTests : IDisposable
         Assert.Equal([1f, 4f], sentAt);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(PoliceManager.VehiclePoolDelay - 1.5f)]
+    public void A_player_made_wanted_before_the_car_pool_exists_is_sent_cars_once_the_pool_is_made(float wantedAt)
+    {
+        var rig = new PoliceRig(cars: 2);
+        _host.Run(wantedAt);
+        rig.Police.InformPolice();
+        Assert.True(rig.Police._IsCrimeCommit);
+        _host.Run(PoliceManager.VehiclePoolDelay - wantedAt + 0.1f);
+        Assert.Equal(2, rig.Police.MyVehicles.Count);
+        // The sending gave up on an empty pool; it starts again one second after the pool, then at the usual pace.
+        var sentAt = SendTimes(5f);
+        Assert.Equal([0.9f, 3.9f], sentAt);
+        Assert.All(rig.Police.MyVehicles, car => Assert.True(car.IsLive));
+    }
+
     [Fact]
     public void A_wrecked_police_car_goes_back_to_the_end_of_the_pool_and_is_sent_again()
     {
