@@ -20,7 +20,7 @@ public static class PoliceCarTemplate
 {
     /// <summary>Top speed while chasing, in the controller's units (m/s × 2.7): about 32 km/h, quicker than the
     /// traffic yet slow enough to take a junction's corner on the road.</summary>
-    public const float ChaseLimit = 24f;
+    public const float ChaseLimit = 30f;
 
     /// <summary>Seconds the player must stand in front of the car before the officer steps out.</summary>
     public const float WaitTime = 1.5f;

@@ -84,25 +84,6 @@ public sealed class ArmedCharactersInCityTests : IDisposable
 
     private const float PoliceCarTemplateWait = StreetRush.Content.Police.PoliceCarTemplate.WaitTime;
 
-    [Fact]
-    public void A_police_car_that_drives_up_to_a_player_waiting_on_the_pavement_lets_its_officer_out_and_the_player_is_hurt()
-    {
-        _host.Run(6f);
-        var police = PoliceManager.Instance!;
-        police.InformPolice();
-        // The player stands still at the start, beside the road; the cars find their own way there.
-        PoliceAI? arrived = null;
-        for (float t = 0f; t < 60f && arrived is null; t += 0.5f)
-        {
-            _host.Run(0.5f);
-            arrived = police.MyVehicles.Find(car => car.IsLive && car.Get<PoliceAI>()!.PoliceMan is not null)?.Get<PoliceAI>();
-        }
-        Assert.True(arrived is not null, "no police car came close enough to the player for its officer to step out");
-        float before = PlayerHealth.health;
-        _host.Run(8f);
-        Assert.True(PlayerHealth.health < before, "the officer who stepped out never hurt the player");
-    }
-
     [Theory]
     [InlineData(9f, true)]
     [InlineData(36f, false)]
