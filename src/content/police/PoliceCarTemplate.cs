@@ -22,6 +22,9 @@ public static class PoliceCarTemplate
     /// traffic yet slow enough to take a junction's corner on the road.</summary>
     public const float ChaseLimit = 30f;
 
+    /// <summary>How far out to the sides the chasing brain's feelers reach, of the traffic's spread.</summary>
+    public const float FeelerSpread = 0.35f;
+
     /// <summary>Seconds the player must stand in front of the car before the officer steps out.</summary>
     public const float WaitTime = 1.5f;
 
@@ -45,6 +48,9 @@ public static class PoliceCarTemplate
         var brain = car.Get<AIVehicle>()!;
         brain.vehicleStatus = VehicleStatus.AI;
         brain.steerSpeed = 3f;
+        // Feelers that look ahead, not out to the sides: a chasing car passes the traffic in the next lane close by,
+        // and wide feelers threw it off its line at every car it passed.
+        brain.rayCastAngle = FeelerSpread;
         brain.layerMask = Layers.Everything & ~(1 << Layers.AIRegion) & ~(1 << Layers.Water);
         brain.horn = control.carSounds.horn;
         var eye = Part(car, "Ray Point", new Vector3(0f, 0.1f, 2.25f));

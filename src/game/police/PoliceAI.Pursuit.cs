@@ -10,12 +10,11 @@ namespace StreetRush.Game.Police;
 /// player, the speed held down into corners, and the car that has pulled up beside the player.</summary>
 public partial class PoliceAI
 {
-    /// <summary>Within this distance of the player, with no more road than that between them, the car steers
-    /// straight at the player; farther out it follows the roads.</summary>
-    public float directRange = 30f;
-
     /// <summary>How far down its way the car aims, m: near enough to keep to the road round a corner.</summary>
     public const float LookAhead = 9f;
+
+    /// <summary>How far from the road's middle toward the player the way ends, m: the near lane's kerb.</summary>
+    public const float KerbReach = 5f;
 
     /// <summary>How far right of the road's middle the car keeps on its way, m: in its own lane, clear of the oncoming.</summary>
     public const float LaneKeep = 1.5f;
@@ -110,20 +109,21 @@ public partial class PoliceAI
         }
         float away = PoliceRoute.Flat(here, _gangster.Position);
         PullUp(brain, away);
-        float left = _route is { Count: > 0 } planned ? RoadLeft(here, planned) : away;
-        if (_route is not { Count: > 0 } route || (away <= directRange && left <= directRange))
+        if (_route is not { Count: > 0 } route)
         {
+            // No roads to follow: straight at the player.
             brain.nextNode = _gangster;
-            Limit(away < directRange ? ApproachSpeed : _topSpeed);
+            Limit(_topSpeed);
             return;
         }
+        float left = RoadLeft(here, route);
         var mark = _mark ??= Mark();
         mark.Transform.Position = Aim(here, route, out float turn);
         brain.nextNode = mark.Transform;
         // Heading well off its way (turning round) counts as a sharp turn too.
         turn = Math.Max(turn, Angle(Transform.Forward, mark.Transform.Position - here) > 2f * SharpTurn ? 180f : 0f);
         // The last stretch is taken slowly: a car thrown off its line there (by the traffic it passes) must still turn in to the player.
-        Limit(turn > SharpTurn || left < ApproachRange ? CornerSpeed : _topSpeed);
+        Limit(left < PullUpRange + StandReach ? ApproachSpeed : turn > SharpTurn || left < ApproachRange ? CornerSpeed : _topSpeed);
     }
 
     /// <summary>A car on a chase does not wait out a jam the way the traffic does: it stands a moment, brakes a
@@ -239,25 +239,25 @@ public partial class PoliceAI
     }
 
     /// <summary>The point a little way down the planned road from where the car is, in its lane, and the sharpest
-    /// turn of the way just ahead.</summary>
+    /// turn of the way just ahead. The way ends at the kerb by the player: the car keeps to the roads right up to
+    /// the player rather than cut across a junction's corner at the player.</summary>
     private Vector3 Aim(Vector3 here, PoliceRoute route, out float turn)
     {
-        int last = route.Count - 1;
+        int last = route.Count;
         // Move on to the next stretch of the way once the car is past this one or nearer the next.
-        while (_step < last - 1 && (Along(here, route[_step].Position, route[_step + 1].Position) >= 1f
-            || Off(here, route[_step + 1].Position, route[_step + 2].Position) < Off(here, route[_step].Position, route[_step + 1].Position)))
+        while (_step < last - 1 && (Along(here, Point(route, _step), Point(route, _step + 1)) >= 1f
+            || Off(here, Point(route, _step + 1), Point(route, _step + 2)) < Off(here, Point(route, _step), Point(route, _step + 1))))
         {
             _step++;
         }
         turn = 0f;
-        if (last == 0 || _step >= last)
+        if (_step >= last)
         {
-            return route[last].Position;
+            return Point(route, last);
         }
-        var a = route[_step].Position;
-        var b = route[_step + 1].Position;
-        float t = Math.Clamp(Along(here, a, b), 0f, 1f);
-        var at = Vector3.Lerp(a, b, t);
+        var a = Point(route, _step);
+        var b = Point(route, _step + 1);
+        var at = Vector3.Lerp(a, b, Math.Clamp(Along(here, a, b), 0f, 1f));
         var ahead = Level(b - a);
         float left = LookAhead;
         float toTurn = 0f;
@@ -265,10 +265,10 @@ public partial class PoliceAI
         Vector3 lane = ahead;
         for (int k = _step; k < last; k++)
         {
-            var from = k == _step ? at : route[k].Position;
-            var to = route[k + 1].Position;
+            var from = k == _step ? at : Point(route, k);
+            var to = Point(route, k + 1);
             float length = PoliceRoute.Flat(from, to);
-            var heading = Level(to - route[k].Position);
+            var heading = Level(to - Point(route, k));
             if (k > _step && toTurn < TurnLookAhead)
             {
                 turn = Math.Max(turn, Angle(ahead, heading));
@@ -285,7 +285,22 @@ public partial class PoliceAI
                 break;
             }
         }
-        return aim + new Vector3(lane.Z, 0f, -lane.X) * LaneKeep;
+        // The lane is kept down the roads, not on the last step over to the kerb.
+        return left > 0f ? aim : aim + new Vector3(lane.Z, 0f, -lane.X) * LaneKeep;
+    }
+
+    /// <summary>Point k of the way: its road points, then the spot at the kerb nearest the player.</summary>
+    private Vector3 Point(PoliceRoute route, int k)
+    {
+        if (k < route.Count)
+        {
+            return route[k].Position;
+        }
+        var end = route[route.Count - 1].Position;
+        var to = _gangster!.Position - end;
+        to.Y = 0f;
+        float length = to.Length();
+        return length > KerbReach ? end + to * (KerbReach / length) : end + to;
     }
 
     /// <summary>How much road is left between the car and the player, m.</summary>
@@ -350,13 +365,10 @@ public partial class PoliceAI
         }
         var here = Transform.Position;
         var toward = _gangster.Position;
-        if (PoliceRoute.Flat(here, toward) > directRange)
+        Replan(here);
+        if (_route is { Count: > 0 } route)
         {
-            Replan(here);
-            if (_route is { Count: > 0 } route)
-            {
-                toward = Aim(here, route, out _);
-            }
+            toward = Aim(here, route, out _);
         }
         var to = toward - here;
         if (to.X * Transform.Forward.X + to.Z * Transform.Forward.Z < 0f)
