@@ -6,8 +6,9 @@ using StreetRush.Platform.Time;
 
 namespace StreetRush.Game.Police;
 
-/// <summary>The chase itself: the way along the roads to a player out of sight, the last stretch straight at the
-/// player, the speed held down into corners, and the car that has pulled up beside the player.</summary>
+/// <summary>The chase itself: the way along the roads to the kerb by the player, the speed held down into corners
+/// and on the last stretch, jams backed out of at once, the car that pulls up beside the player, and the car that
+/// is wedged on the way.</summary>
 public partial class PoliceAI
 {
     /// <summary>How far down its way the car aims, m: near enough to keep to the road round a corner.</summary>
@@ -55,6 +56,9 @@ public partial class PoliceAI
 
     /// <summary>Speed of the last stretch at the player, in the controller's units: slow enough to pull up short.</summary>
     public const float ApproachSpeed = 14f;
+
+    /// <summary>With this much road left to the player the car comes on at its approach speed, m.</summary>
+    public const float CrawlRange = 27f;
 
     /// <summary>With this much road left to the player the car is on its last stretch, m.</summary>
     public const float ApproachRange = 50f;
@@ -123,7 +127,7 @@ public partial class PoliceAI
         // Heading well off its way (turning round) counts as a sharp turn too.
         turn = Math.Max(turn, Angle(Transform.Forward, mark.Transform.Position - here) > 2f * SharpTurn ? 180f : 0f);
         // The last stretch is taken slowly: a car thrown off its line there (by the traffic it passes) must still turn in to the player.
-        Limit(left < PullUpRange + StandReach ? ApproachSpeed : turn > SharpTurn || left < ApproachRange ? CornerSpeed : _topSpeed);
+        Limit(left < CrawlRange ? ApproachSpeed : turn > SharpTurn || left < ApproachRange ? CornerSpeed : _topSpeed);
     }
 
     /// <summary>A car on a chase does not wait out a jam the way the traffic does: it stands a moment, brakes a
