@@ -20,7 +20,10 @@ public static class PoliceCarTemplate
 {
     /// <summary>Top speed while chasing, in the controller's units (m/s × 2.7): about 32 km/h, quicker than the
     /// traffic yet slow enough to take a junction's corner on the road.</summary>
-    public const float ChaseLimit = 24f;
+    public const float ChaseLimit = 30f;
+
+    /// <summary>How far out to the sides the chasing brain's feelers reach, of the traffic's spread.</summary>
+    public const float FeelerSpread = 0.35f;
 
     /// <summary>Seconds the player must stand in front of the car before the officer steps out.</summary>
     public const float WaitTime = 1.5f;
@@ -45,6 +48,9 @@ public static class PoliceCarTemplate
         brain.vehicleStatus = VehicleStatus.AI;
         brain.trafficSpeedLimit = ChaseLimit;
         brain.steerSpeed = 3f;
+        // Feelers that look ahead, not out to the sides: a chasing car passes the traffic in the next lane close by,
+        // and wide feelers threw it off its line at every car it passed.
+        brain.rayCastAngle = FeelerSpread;
         brain.layerMask = Layers.Everything & ~(1 << Layers.AIRegion) & ~(1 << Layers.Water);
         brain.horn = control.carSounds.horn;
         var eye = Part(car, "Ray Point", new Vector3(0f, 0.1f, 2.25f));
@@ -108,11 +114,12 @@ public static class PoliceCarTemplate
 
     private static SceneObject FrontSensor(SceneObject car, PoliceAI ai)
     {
-        // A car's length ahead and a lane wide: where the player stands when the car has driven up to them.
-        var sensor = Zone(car, "Police Sensor", new Vector3(0f, 0f, 4.5f));
+        // Two car lengths ahead and two lanes wide: a chasing car brakes with its nose about 5 m short of the
+        // player, who often stands on the pavement beside the road, and must still find the player in here.
+        var sensor = Zone(car, "Police Sensor", new Vector3(0f, 0f, 5.5f));
         var box = sensor.Add<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(4f, 3f, 5f);
+        box.Size = new Vector3(9f, 3f, 8f);
         var front = sensor.Add<PoliceSensor>();
         front.WaitTime = WaitTime;
         front._policeAI = ai;

@@ -145,8 +145,9 @@ public class CreateAI : Behaviour
         {
             return;
         }
-        var nodeTransform = nodes[GameRandom.Range(0, nodes.Count)];
         var police = _policeManager ?? PoliceManager.Instance;
+        // The police pick a road a short drive from the player when they can.
+        var nodeTransform = police?.ChooseNode(nodes) ?? nodes[GameRandom.Range(0, nodes.Count)];
         if (police is not null && Ground(nodeTransform, out var ground))
         {
             police.curPoliceVehicles++;

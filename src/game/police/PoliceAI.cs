@@ -2,6 +2,7 @@ using System.Numerics;
 using StreetRush.Game.City;
 using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Physics;
 
 namespace StreetRush.Game.Police;
 
@@ -9,7 +10,7 @@ namespace StreetRush.Game.Police;
 /// A police car's crew: drives straight at the player with lights and siren, stops at the player, and sends its
 /// officer out to attack, leaving the empty car for the taking.
 /// </summary>
-public class PoliceAI : Behaviour
+public partial class PoliceAI : Behaviour
 {
     /// <summary>The brain's speed while chasing, on the traffic's scale (the brain asks for a fiftieth of it as
     /// throttle; the car's own limit holds the top speed). Much less and the car cannot back out of a wall.</summary>
@@ -33,28 +34,6 @@ public class PoliceAI : Behaviour
     /// <summary>When set, the car does not start chasing when it appears (a roadblock's car).</summary>
     public bool stopChase;
 
-    /// <summary>Within this distance of the player the car steers straight at the player; farther out it follows the roads.</summary>
-    public float directRange = 30f;
-
-    /// <summary>How near the car comes to a road point before it heads for the next one.</summary>
-    public const float PointReach = 15f;
-
-    /// <summary>Seconds between plans of the way to a player who is out of direct range.</summary>
-    public const float ReplanTime = 1.5f;
-
-    [NotCloned] private PoliceRoute? _route;
-    [NotCloned] private int _step;
-    [NotCloned] private float _replanIn;
-    [NotCloned] private bool _placed;
-    [NotCloned] private float _stuckFor;
-
-    /// <summary>Seconds a chasing car may stand wedged, far from the player, before it is sent in again elsewhere.</summary>
-    public const float StuckTime = 8f;
-
-    /// <summary>A wedged car nearer the player than this stays where it is (the player might be watching).</summary>
-    public const float OutOfSight = 60f;
-    [NotCloned] private VehicleControl? _control;
-    [NotCloned] private float _topSpeed;
     // The delayed calls' delegates, made once: a chase allocates nothing per call.
     [NotCloned] private Action? _chaseCall;
     [NotCloned] private Action? _attackCall;
@@ -63,20 +42,11 @@ public class PoliceAI : Behaviour
 
     private Action AttackCall => _attackCall ??= Attack;
 
-    /// <summary>A turn of the way sharper than this many degrees is taken at cornering speed.</summary>
-    public const float SharpTurn = 35f;
-
-    /// <summary>How far before a turn the car slows for it, m.</summary>
-    public const float TurnLookAhead = 22f;
-
-    /// <summary>Cornering speed in the car controller's units (m/s × 2.7).</summary>
-    public const float CornerSpeed = 11f;
-
     protected override void OnCreated() => _AI ??= SceneObject.Get<AIVehicle>();
 
     protected override void OnFirstFrame()
     {
-        _control = SceneObject.Get<VehicleControl>();
+        _body = SceneObject.Get<Rigidbody>();
         _topSpeed = _AI?.trafficSpeedLimit ?? 0f;
         FindGangster();
         HandleTrigger?.Hide();
@@ -87,12 +57,21 @@ public class PoliceAI : Behaviour
         if (!stopChase && _AI is not { vehicleStatus: VehicleStatus.Player })
         {
             _placed = true;
+            Restart();
             // It waits where it was put until the chase starts.
             if (_AI is not null)
             {
                 _AI.forwardSpeed = 0f;
             }
             Invoke(ChaseCall, ReactionDelay);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_mark is { IsDestroyed: false } mark)
+        {
+            SceneObject.Destroy(mark);
         }
     }
 
@@ -105,144 +84,6 @@ public class PoliceAI : Behaviour
         }
     }
 
-    protected override void OnPhysicsStep()
-    {
-        if (_placed)
-        {
-            // The first step after being sent, once its creator has put it on its road.
-            _placed = false;
-            FaceTheWay();
-        }
-        if (_AI is not { vehicleStatus: VehicleStatus.AI, isChasing: true } brain || _gangster is null)
-        {
-            return;
-        }
-        var here = Transform.Position;
-        if (Wedged(here))
-        {
-            return;
-        }
-        if (PoliceRoute.Flat(here, _gangster.Position) <= directRange)
-        {
-            brain.nextNode = _gangster;
-            _replanIn = 0f;
-            brain.trafficSpeedLimit = _topSpeed;
-            return;
-        }
-        // Out of direct range a straight line runs into the blocks: the car takes the roads toward the player.
-        _replanIn -= StreetRush.Platform.Time.GameClock.FrameTime;
-        if (_replanIn <= 0f)
-        {
-            _replanIn = ReplanTime;
-            Replan(here);
-        }
-        var route = _route!;
-        while (_step < route.Count - 1 && PoliceRoute.Flat(here, route[_step].Position) < PointReach)
-        {
-            _step++;
-        }
-        brain.nextNode = _step < route.Count ? route[_step] : _gangster;
-        Govern(here, route);
-    }
-
-    /// <summary>A chasing car wedged in a corner of the city out of the player's sight is sent in again from the region's roads.</summary>
-    private bool Wedged(Vector3 here)
-    {
-        float speed = SceneObject.Get<StreetRush.Platform.Physics.Rigidbody>()?.Velocity.Length() ?? 1f;
-        bool stuck = speed < 0.5f && PoliceRoute.Flat(here, _gangster!.Position) > OutOfSight;
-        _stuckFor = stuck ? _stuckFor + StreetRush.Platform.Time.GameClock.FrameTime : 0f;
-        if (_stuckFor < StuckTime || PoliceManager.Instance is not { } police)
-        {
-            return false;
-        }
-        _stuckFor = 0f;
-        police.Resend(SceneObject);
-        return true;
-    }
-
-    /// <summary>Holds the car to cornering speed into a sharp turn of its way, and lets it run on the straight.</summary>
-    private void Govern(Vector3 here, PoliceRoute route)
-    {
-        if (_control is null)
-        {
-            return;
-        }
-        float turn = 0f;
-        if (_step < route.Count)
-        {
-            var target = route[_step].Position;
-            // Heading well off its way (turning round): slow; a small weave on the straight is not a turn.
-            turn = Angle(Transform.Forward, target - here) > 2f * SharpTurn ? 180f : 0f;
-            if (_step + 1 < route.Count && PoliceRoute.Flat(here, target) < TurnLookAhead)
-            {
-                turn = Math.Max(turn, Angle(target - here, route[_step + 1].Position - target));
-            }
-        }
-        if (_AI is not null)
-        {
-            _AI.trafficSpeedLimit = turn > SharpTurn ? CornerSpeed : _topSpeed;
-        }
-    }
-
-    private static float Angle(Vector3 a, Vector3 b)
-    {
-        var x = Vector2.Normalize(new Vector2(a.X, a.Z));
-        var y = Vector2.Normalize(new Vector2(b.X, b.Z));
-        float dot = Math.Clamp(Vector2.Dot(x, y), -1f, 1f);
-        return float.IsFinite(dot) ? MathF.Acos(dot) * (180f / MathF.PI) : 0f;
-    }
-
-    private void Replan(Vector3 here)
-    {
-        _route ??= new PoliceRoute();
-        _route.Build(SceneObject.Scene);
-        _step = 0;
-        if (!_route.Plan(here, _gangster!.Position))
-        {
-            return;
-        }
-        // Already past the nearest point toward the next one: do not turn back for it.
-        if (_route.Count >= 2 && PoliceRoute.Flat(here, _route[1].Position) < PoliceRoute.Flat(_route[0].Position, _route[1].Position))
-        {
-            _step = 1;
-        }
-    }
-
-    /// <summary>A car just sent, placed facing either way down its road, is turned to face its way to the player
-    /// (it would otherwise have to turn round in the street).</summary>
-    private void FaceTheWay()
-    {
-        if (_gangster is null && AIContoller.manager is not null)
-        {
-            FindGangster();
-        }
-        if (_gangster is null)
-        {
-            return;
-        }
-        var here = Transform.Position;
-        var toward = _gangster.Position;
-
-        if (PoliceRoute.Flat(here, toward) > directRange)
-        {
-            Replan(here);
-            if (_route is { Count: > 0 } route)
-            {
-                int k = _step;
-                while (k < route.Count - 1 && PoliceRoute.Flat(here, route[k].Position) < PointReach)
-                {
-                    k++;
-                }
-                toward = route[Math.Min(k, route.Count - 1)].Position;
-            }
-        }
-        var to = toward - here;
-        if (to.X * Transform.Forward.X + to.Z * Transform.Forward.Z < 0f)
-        {
-            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) * Transform.Rotation;
-        }
-    }
-
     /// <summary>Drives at the player with lights and siren.</summary>
     public void ChaseGangster()
     {
@@ -252,10 +93,7 @@ public class PoliceAI : Behaviour
             return;
         }
         _replanIn = 0f;
-        if (_gangster is null)
-        {
-            FindGangster();
-        }
+        Restart();
         if (_gangster is null)
         {
             FindGangster();
@@ -267,6 +105,8 @@ public class PoliceAI : Behaviour
             brain.isChasing = true;
             brain.nextNode = _gangster;
             brain.AIBrake = false;
+            // The chase keeps its own line down the road, not the traffic's lane offset.
+            brain.widthDistance = 0f;
         }
         // The door stays shut while the crew is inside.
         HandleTrigger?.Hide();
@@ -288,7 +128,7 @@ public class PoliceAI : Behaviour
     {
         CancelInvoke(ChaseCall);
         _placed = false;
-        _stuckFor = 0f;
+        Restart();
         if (_AI is { } brain)
         {
             brain.isChasing = false;
@@ -306,6 +146,8 @@ public class PoliceAI : Behaviour
             return;
         }
         brain.vehicleStatus = VehicleStatus.EmptyOff;
+        // Back to the chase's cap, not its cornering speed, for the brain that may drive it next.
+        Limit(_topSpeed);
         // Parked: nobody is at the pedals any more.
         brain.AIAccel = 0f;
         brain.AISteer = 0f;
@@ -323,9 +165,9 @@ public class PoliceAI : Behaviour
         if (PoliceMan is { } officer)
         {
             var at = PolicePos ?? Transform;
-            officer.Transform.Position = at.Position;
+            officer.Transform.Position = DoorSide(at.Position);
             officer.Transform.Rotation = at.Rotation;
-            if (officer.Get<StreetRush.Platform.Physics.Rigidbody>() is { } body)
+            if (officer.Get<Rigidbody>() is { } body)
             {
                 body.Velocity = Vector3.Zero;
             }
@@ -337,6 +179,21 @@ public class PoliceAI : Behaviour
         {
             Invoke(AttackCall, ReactionDelay);
         }
+    }
+
+    /// <summary>The officer's spot by the door, on the side of the car where the player is: an officer stepping out
+    /// on the far side would stand shooting into the car.</summary>
+    private Vector3 DoorSide(Vector3 door)
+    {
+        if (_gangster is null)
+        {
+            return door;
+        }
+        var centre = Transform.Position;
+        var right = Transform.Right;
+        float player = Vector3.Dot(_gangster.Position - centre, right);
+        float spot = Vector3.Dot(door - centre, right);
+        return MathF.Abs(player) > MathF.Abs(spot) && player * spot < 0f ? door - 2f * spot * right : door;
     }
 
     /// <summary>The officer aims at the player and attacks.</summary>

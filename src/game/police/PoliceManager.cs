@@ -93,6 +93,11 @@ public class PoliceManager : Behaviour
             AiVehicleCreated = copy;
             MyVehicles.Add(copy);
         }
+        // Wanted before there were cars to send: the sending that found none starts now.
+        if (_IsCrimeCommit && !IsInvoking(CreatePoliceVehicle))
+        {
+            InvokeRepeating(CreatePoliceVehicle, 1f, TimeToSendPolice_minutes);
+        }
     }
 
     private void MakePoliceMen()
@@ -166,6 +171,72 @@ public class PoliceManager : Behaviour
         }
         _CurrentVehicle = last ?? vehicle;
     }
+
+    /// <summary>The nearest road a car is sent onto, along the roads from the player, m: round a corner or
+    /// down the street, out of the player's sight.</summary>
+    public const float NearestSend = 70f;
+
+    /// <summary>The farthest road a car is sent onto, along the roads from the player, m: a drive of a quarter of a minute.</summary>
+    public const float FarthestSend = 170f;
+
+    /// <summary>A car is not sent onto a road nearer the player than this as the crow flies, m.</summary>
+    public const float InSight = 45f;
+
+    [NotCloned] private PoliceRoute? _roads;
+
+    /// <summary>Which of a region's road nodes a car is sent onto: one picked at random among those a short drive
+    /// from the player and out of sight; when none is, the one whose drive comes nearest that; null when the
+    /// nodes are not on the city's roads (any node will do).</summary>
+    public Transform? ChooseNode(List<Transform> nodes)
+    {
+        if (nodes.Count == 0 || (_Aicontroller ?? AIContoller.manager)?._Player is not { } player)
+        {
+            return null;
+        }
+        _roads ??= new PoliceRoute();
+        _roads.Build(SceneObject.Scene);
+        var at = player.Transform.Position;
+        if (!_roads.Measure(at))
+        {
+            return null;
+        }
+        int fitting = 0;
+        Transform? closest = null;
+        float miss = float.PositiveInfinity;
+        foreach (var node in nodes)
+        {
+            float road = _roads.RoadDistance(node);
+            if (!float.IsFinite(road))
+            {
+                continue;
+            }
+            if (Fits(node, road, at))
+            {
+                fitting++;
+            }
+            float off = road < NearestSend ? NearestSend - road : Math.Max(0f, road - FarthestSend);
+            if (off < miss && PoliceRoute.Flat(node.Position, at) >= InSight)
+            {
+                (miss, closest) = (off, node);
+            }
+        }
+        if (fitting == 0)
+        {
+            return closest;
+        }
+        int pick = StreetRush.Platform.Core.GameRandom.Range(0, fitting);
+        foreach (var node in nodes)
+        {
+            if (Fits(node, _roads.RoadDistance(node), at) && pick-- == 0)
+            {
+                return node;
+            }
+        }
+        return closest;
+    }
+
+    private static bool Fits(Transform node, float road, Vector3 player) =>
+        road >= NearestSend && road <= FarthestSend && PoliceRoute.Flat(node.Position, player) >= InSight;
 
     /// <summary>Puts the car being sent at a place and shows it.</summary>
     public virtual SceneObject? SpawnPoliceVehicle(Vector3 position, Quaternion rotation)

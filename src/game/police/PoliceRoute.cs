@@ -131,6 +131,44 @@ public sealed class PoliceRoute
         return true;
     }
 
+    /// <summary>Measures the way along the roads from the road point nearest a place to every other point; false when the network is empty.</summary>
+    public bool Measure(Vector3 from)
+    {
+        _path.Clear();
+        int start = Nearest(from);
+        if (start < 0)
+        {
+            return false;
+        }
+        Array.Fill(_cost, float.PositiveInfinity);
+        _open.Clear();
+        _cost[start] = 0f;
+        _open.Enqueue(start, 0f);
+        while (_open.TryDequeue(out int here, out float reached))
+        {
+            if (reached > _cost[here])
+            {
+                continue;
+            }
+            var at = _points[here].Position;
+            foreach (int next in _links[here])
+            {
+                float cost = _cost[here] + Flat(at, _points[next].Position);
+                if (cost < _cost[next])
+                {
+                    _cost[next] = cost;
+                    _open.Enqueue(next, cost);
+                }
+            }
+        }
+        return true;
+    }
+
+    /// <summary>How far along the roads a road point is from where the last <see cref="Measure"/> started; infinite
+    /// for a point off the network or out of reach.</summary>
+    public float RoadDistance(Transform point) =>
+        _index.TryGetValue(point, out int i) && i < _cost.Length ? _cost[i] : float.PositiveInfinity;
+
     private int Nearest(Vector3 at)
     {
         int best = -1;

@@ -87,8 +87,8 @@ public partial class AIVehicle
                     }
                     break;
             }
-            // Held up behind a car waiting at a light and heading the same way: wait with it.
-            if (_feltCar[i] is { trafficStop: true } ahead
+            // Held up behind a car waiting at a light and heading the same way: wait with it (a car on a chase does not).
+            if (!isChasing && _feltCar[i] is { trafficStop: true } ahead
                 && MathF.Abs(Quaternion.Dot(ahead.Transform.Rotation, Transform.Rotation)) > 0.5f)
             {
                 AIBrake = ahead.AIBrake;

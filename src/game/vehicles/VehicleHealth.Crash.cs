@@ -37,14 +37,18 @@ public partial class VehicleHealth
         return false;
     }
 
+    private static bool DrivenByPlayer(SceneObject part) =>
+        part.Root.Get<AIVehicle>() is { vehicleStatus: VehicleStatus.Player };
+
     protected override void OnCollisionEnter(Collision collision)
     {
         if (death || collision.SceneObject is not { } other)
         {
             return;
         }
-        // Running people down is the people's business, not the bodywork's.
-        if (IsPerson(other.Transform))
+        // Running people down is the people's business, not the bodywork's; and the city's own drivers' knocks
+        // among themselves (a chase scraping round a corner, a jam) wreck nothing: crashes hurt where the player drives.
+        if (IsPerson(other.Transform) || !(DrivenByPlayer(SceneObject) || DrivenByPlayer(other)))
         {
             return;
         }

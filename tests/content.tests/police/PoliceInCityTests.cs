@@ -49,16 +49,75 @@ public sealed class PoliceInCityTests
 
         float before = Distance(car, player);
         float nearest = before;
-        // Where the car is sent from depends on the city's draw of nodes: give it time to find its way round.
-        for (int t = 0; t < 30; t++)
+        bool chasedWithLights = false;
+        // Where the car is sent from depends on the city's draw of nodes: give it time to find its way round,
+        // until its officer steps out (the siren then stops and the car parks).
+        for (int t = 0; t < 30 && car.Get<PoliceAI>()!.PoliceMan is null; t++)
         {
             host.Run(1f);
             nearest = Math.Min(nearest, Distance(car, player));
+            chasedWithLights |= brain.isChasing && car.Get<PoliceSiren>()!.Lights!.IsLive;
+            Assert.True(car.Transform.Up.Y > 0.9f, "the police car rolled over");
         }
-        Assert.True(brain.isChasing);
-        Assert.True(car.Get<PoliceSiren>()!.Lights!.IsLive);
+        Assert.True(chasedWithLights, "the police car never chased with its lights on");
         Assert.True(nearest < before - 30f || nearest < 10f, $"the police car came from {before:F0} m only to {nearest:F0} m of the player");
-        Assert.True(car.Transform.Up.Y > 0.9f, "the police car rolled over");
+    }
+
+    [Theory]
+    [InlineData(0.02f, false)]
+    [InlineData(1f / 60f, false)]
+    [InlineData(0.02f, true)]
+    [InlineData(1f / 60f, true)]
+    public void A_wanted_player_waiting_on_the_pavement_is_reached_by_a_police_car_whose_officer_steps_out_and_hurts_the_player(float frameTime, bool acrossTheRoad)
+    {
+        using var host = GameHost.CreateHeadless(new HeadlessOptions { FrameTime = frameTime });
+        ContentScenes.RegisterAll(host);
+        Assert.True(host.Load(GameplayScenes.OpenWorld));
+        host.Run(6f);
+        var player = host.Find("Player")!;
+        if (acrossTheRoad)
+        {
+            // The pavement on the other side of the street from the start.
+            var road = Nearest(player.Transform.Position);
+            var across = 2f * road - player.Transform.Position;
+            Assert.True(CityScene.DefaultLayout.TryGetGroundHeight(across.X, across.Z, out float kerb) && kerb > 0.1f, $"{across} is not on a pavement");
+            Warp(player, across);
+        }
+        var police = PoliceManager.Instance!;
+        police.InformPolice();
+        // Cars come from a short drive away: one pulls up at the player well before the game's first timed offer.
+        PoliceAI? arrived = null;
+        float waited = 0f;
+        for (; waited < 25f && arrived is null; waited += 0.25f)
+        {
+            host.Run(0.25f);
+            arrived = police.MyVehicles.Find(car => car.IsLive && car.Get<PoliceAI>()!.PoliceMan is not null)?.Get<PoliceAI>();
+        }
+        Assert.True(arrived is not null, "no police car pulled up at the player for its officer to step out");
+        Assert.True(Distance(arrived.SceneObject, player.Transform) < PoliceAI.StandReach + 2f,
+            $"the car the officer stepped out of stands {Distance(arrived.SceneObject, player.Transform):F0} m from the player");
+        Assert.Equal(VehicleStatus.EmptyOff, arrived._AI!.vehicleStatus);
+        var health = player.Get<StreetRush.Game.Player.SimplePlayerHealth>()!;
+        for (float t = 0f; t < 6f && health.health >= 100f; t += 0.25f)
+        {
+            host.Run(0.25f);
+        }
+        Assert.True(health.health < 100f, $"the officer who stepped out {waited:F1} s after the tip-off never hurt the player");
+    }
+
+    private static Vector3 Nearest(Vector3 at)
+    {
+        var best = Vector3.Zero;
+        float distance = float.PositiveInfinity;
+        foreach (var node in CityScene.DefaultLayout.Nodes)
+        {
+            float d = new Vector2(node.Position.X - at.X, node.Position.Z - at.Z).Length();
+            if (node.Junction is null && d < distance)
+            {
+                (best, distance) = (node.Position, d);
+            }
+        }
+        return best with { Y = at.Y };
     }
 
     [Fact]

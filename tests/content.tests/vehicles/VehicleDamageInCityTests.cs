@@ -207,14 +207,21 @@ public sealed class VehicleDamageInCityTests : IDisposable
     }
 
     [Theory]
-    [InlineData(20f, 200f, 340f)]
-    [InlineData(4f, 0f, 0f)]
-    public void A_fast_crash_into_a_wall_costs_about_a_third_of_the_car_and_a_slow_bump_nothing(float speed, float least, float most)
+    [InlineData(20f, true, 200f, 340f)]
+    [InlineData(4f, true, 0f, 0f)]
+    [InlineData(20f, false, 0f, 0f)]
+    public void A_fast_crash_where_the_player_drives_costs_about_a_third_of_the_car_and_a_slow_bump_or_the_citys_own_knock_nothing(
+        float speed, bool playerDrives, float least, float most)
     {
         var car = TrafficCar();
         var body = Player.Transform;
         var at = body.Position + body.Forward * 12f;
         Park(car, at, body.EulerAngles.Y);
+        if (playerDrives)
+        {
+            // As if at the wheel, with the pedals let go.
+            car.Get<AIVehicle>()!.vehicleStatus = VehicleStatus.Player;
+        }
         _host.Run(0.5f);
         var wall = SceneObject.Create("Crash Wall");
         wall.Add<BoxCollider>().Size = new Vector3(8f, 4f, 0.6f);

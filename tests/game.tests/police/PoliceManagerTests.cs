@@ -97,6 +97,50 @@ public sealed class PoliceManagerTests : IDisposable
         Assert.Equal([1f, 4f], sentAt);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(PoliceManager.VehiclePoolDelay - 1.5f)]
+    public void A_player_made_wanted_before_the_car_pool_exists_is_sent_cars_once_the_pool_is_made(float wantedAt)
+    {
+        var rig = new PoliceRig(cars: 2);
+        _host.Run(wantedAt);
+        rig.Police.InformPolice();
+        Assert.True(rig.Police._IsCrimeCommit);
+        _host.Run(PoliceManager.VehiclePoolDelay - wantedAt + 0.1f);
+        Assert.Equal(2, rig.Police.MyVehicles.Count);
+        // The sending gave up on an empty pool; it starts again one second after the pool, then at the usual pace.
+        var sentAt = SendTimes(5f);
+        Assert.Equal([0.9f, 3.9f], sentAt);
+        Assert.All(rig.Police.MyVehicles, car => Assert.True(car.IsLive));
+    }
+
+    [Fact]
+    public void Cars_are_sent_onto_the_regions_road_a_short_drive_from_the_player_and_out_of_sight()
+    {
+        var rig = new PoliceRig(cars: 4);
+        // One long road of the region, the player on the pavement at its start.
+        rig.Creator.nodes.Clear();
+        Node? previous = null;
+        for (int k = 0; k < 40; k++)
+        {
+            var point = SceneObject.Create("Road Node " + k, rig.Creator.SceneObject);
+            point.Transform.Position = new Vector3(k * 10f, 0f, 0f);
+            var node = point.Add<Node>();
+            if (previous is not null)
+            {
+                (previous.nextNode, node.previousNode) = (node.Transform, previous.Transform);
+            }
+            previous = node;
+            rig.Creator.nodes.Add(point.Transform);
+        }
+        rig.Player.Transform.Position = new Vector3(0f, 0f, 6f);
+        rig.MakePools(_host);
+        rig.Police.InformPolice();
+        _host.Run(11f);
+        Assert.Equal(4, rig.Police.curPoliceVehicles);
+        Assert.All(rig.Police.MyVehicles, car => Assert.InRange(car.Transform.Position.X, PoliceManager.NearestSend - 0.5f, PoliceManager.FarthestSend + 0.5f));
+    }
+
     [Fact]
     public void A_wrecked_police_car_goes_back_to_the_end_of_the_pool_and_is_sent_again()
     {

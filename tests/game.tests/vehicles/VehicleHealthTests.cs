@@ -183,10 +183,11 @@ public sealed class VehicleHealthTests : IDisposable
     }
 
     /// <summary>A free-flying car body sent at a wall (or a person) at a closing speed.</summary>
-    private VehicleHealth Thrown(float speed, string wallTag = "Untagged")
+    private VehicleHealth Thrown(float speed, string wallTag = "Untagged", VehicleStatus driver = VehicleStatus.Player)
     {
         var health = Car();
         var car = health.SceneObject;
+        car.Get<AIVehicle>()!.vehicleStatus = driver;
         car.Add<BoxCollider>().Size = new Vector3(1.8f, 1f, 4f);
         var body = car.Add<Rigidbody>();
         body.Mass = 1200f;
@@ -202,12 +203,14 @@ public sealed class VehicleHealthTests : IDisposable
     }
 
     [Theory]
-    [InlineData(20f, 675f)]
-    [InlineData(12f, 875f)]
-    [InlineData(6f, 1000f)]
-    public void A_crash_costs_health_by_its_closing_speed_above_seven_metres_a_second_once_per_knock(float speed, float left)
+    [InlineData(20f, VehicleStatus.Player, 675f)]
+    [InlineData(12f, VehicleStatus.Player, 875f)]
+    [InlineData(6f, VehicleStatus.Player, 1000f)]
+    [InlineData(20f, VehicleStatus.EmptyOff, 1000f)]
+    public void A_crash_where_the_player_drives_costs_health_by_its_closing_speed_above_seven_metres_a_second_once_per_knock(
+        float speed, VehicleStatus driver, float left)
     {
-        var health = Thrown(speed);
+        var health = Thrown(speed, driver: driver);
         Assert.InRange(health.Health, left - 15f, left + 15f);
     }
 
