@@ -7,7 +7,7 @@ using StreetRush.Platform.Storage;
 namespace StreetRush.Platform.Tests.Storage;
 
 /// <summary>Things that are not plain files of a sane size, put where the game keeps its three files.</summary>
-public sealed class SpecialDataFilesTests : IDisposable
+public sealed class OddDataFilesTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
