@@ -203,7 +203,7 @@ public static class OpenWorldErrands
     {
         var car = StoryKit.MissionCar(stage, level, "Customer's Car", new Color(0.6f, 0.2f, 0.7f), MissionKit.Ahead(place, 1).Position, lossFails: false);
         MissionKit.Marker(car.SceneObject, MissionKit.DriveGoalColour, "Car");
-        var garageAt = StoryKit.RoadAhead(stage.Layout, car.Transform.Position, 6);
+        var garageAt = StoryKit.RoadAhead(stage.Layout, car.Transform, 6);
         var garage = MissionKit.Zone<MissionGoal>(level, "Customer's Garage", garageAt, new Vector3(10f, 4f, 10f), MissionKit.DriveGoalColour, "Garage");
         garage.AcceptedVehicle = car;
         garage.SceneObject.Hide();

@@ -96,6 +96,8 @@ public static class StoryKit
         var handler = car.SceneObject.Get<DestroyHandler>()!;
         // Not traffic: it never goes back to the city's pool.
         (handler.vehicle, handler.OveronDeath) = (false, lossFails);
+        var release = parent.Get<StreetCars>() ?? parent.Add<StreetCars>();
+        release.Cars.Add(car.SceneObject);
         return car;
     }
 
@@ -114,19 +116,29 @@ public static class StoryKit
         return reveal;
     }
 
-    /// <summary>The point on the road <paramref name="nodes"/> road nodes on from the one nearest <paramref name="near"/>, on its lane.</summary>
-    public static Vector3 RoadAhead(CityLayout layout, Vector3 near, int nodes)
+    /// <summary>
+    /// The point on the road <paramref name="nodes"/> road nodes on from the one nearest <paramref name="car"/>, the way
+    /// the car faces, so a driver goes straight there down the road.
+    /// </summary>
+    public static Vector3 RoadAhead(CityLayout layout, Transform car, int nodes)
     {
         ArgumentNullException.ThrowIfNull(layout);
-        var node = NearestNode(layout, near);
-        for (int i = 0; i < nodes && node.Next is not null; i++)
+        ArgumentNullException.ThrowIfNull(car);
+        var node = NearestNode(layout, car.Position);
+        bool onward = node.Next is { } n && Vector3.Dot(n.Position - node.Position, car.Forward) >= 0f;
+        for (int i = 0; i < nodes; i++)
         {
-            node = node.Next;
+            var step = onward ? node.Next : node.Previous;
+            if (step is null)
+            {
+                break;
+            }
+            node = step;
         }
         return MissionKit.Ground(layout, node.Position);
     }
 
-    // The road beside a pavement point: the lane's edge nearest it and the road's way there.
+    // The road beside a pavement point: the lane nearest it and the way a car parked there faces.
     private static (Vector3 At, Vector3 Along) Kerb(CityLayout layout, Vector3 near)
     {
         var node = NearestNode(layout, near);
@@ -136,7 +148,8 @@ public static class StoryKit
         var right = new Vector3(along.Z, 0f, -along.X);
         var toKerb = (near - node.Position) with { Y = 0f };
         float side = Vector3.Dot(toKerb, right) >= 0f ? 1f : -1f;
-        return (node.Position + right * side * 3.2f + along * 2f, along);
+        // On the near lane, where a car stands level, with its driver's door (on its left) to the pavement.
+        return (node.Position + right * side * node.Width + along * 2f, along * -side);
     }
 
     private static RoadNode NearestNode(CityLayout layout, Vector3 at)

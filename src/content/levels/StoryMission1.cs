@@ -64,7 +64,7 @@ public static class StoryMission1
         meet._Message = CarText;
         opening.FirstGoal = meet.SceneObject;
 
-        var garage = MissionKit.Zone<MissionGoal>(missionRoot, "Garage", StoryKit.RoadAhead(layout, car.Transform.Position, GarageNodes),
+        var garage = MissionKit.Zone<MissionGoal>(missionRoot, "Garage", StoryKit.RoadAhead(layout, car.Transform, GarageNodes),
             new Vector3(10f, 4f, 10f), MissionKit.DriveGoalColour, "Garage");
         garage.SceneObject.Hide();
         garage.AcceptedVehicle = car;

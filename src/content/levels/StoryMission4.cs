@@ -53,7 +53,7 @@ public static class StoryMission4
         var carMark = MissionPeople.Indicator(car.SceneObject, MissionKit.DriveGoalColour);
         carMark.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
 
-        var meetAt = StoryKit.RoadAhead(layout, car.Transform.Position, MeetingNodes);
+        var meetAt = StoryKit.RoadAhead(layout, car.Transform, MeetingNodes);
         var meeting = MissionKit.Zone<MissionGoal>(missionRoot, "Meeting", meetAt, new Vector3(10f, 4f, 10f), MissionKit.DriveGoalColour, "Meeting");
         meeting.SceneObject.Hide();
         meeting.AcceptedVehicle = car;
