@@ -38,7 +38,8 @@ public static class OpenWorldErrands
     {
         ArgumentNullException.ThrowIfNull(stage);
         var root = SceneObject.Create("Errands");
-        var canvas = UiKit.Canvas("Errands UI", sortOrder: 9);
+        // Over the gameplay HUD (10), whose look pad would take the start button's taps.
+        var canvas = UiKit.Canvas("Errands UI", sortOrder: 11);
         var player = GameplayScenes.PlayerStart();
         // The first errand starts a short walk from where the player does; the others at the city's mission starts.
         var first = MissionKit.Ahead(MissionKit.StartWaypoint(stage.Layout, player.Position), 3);

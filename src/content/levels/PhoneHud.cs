@@ -15,8 +15,11 @@ namespace StreetRush.Content.Levels;
 /// </summary>
 public static class PhoneHud
 {
-    /// <summary>Above the HUD and the instruction panel, under the level run's screens.</summary>
-    public const int SortOrder = 9;
+    /// <summary>
+    /// Over the gameplay HUD (10): its look pad covers the right half of the screen, where the phone's answer and
+    /// decline buttons are, and would take their taps.
+    /// </summary>
+    public const int SortOrder = 11;
 
     private static readonly Color s_body = new(0.08f, 0.09f, 0.12f, 0.97f);
     private static readonly Color s_bubble = new(0.92f, 0.93f, 0.96f);

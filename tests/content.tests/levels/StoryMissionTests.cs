@@ -104,7 +104,14 @@ public sealed class StoryMissionTests
         run.Run(1f);
         Assert.False(phone.MobilePanel!.IsShown);
         Assert.True(run.RunUntil(() => phone.IsUp, StoryOpening.RingAgain + 0.5f), "the phone did not ring again");
-        opening.AcceptCall();
+        run.Run(PhoneConversation.SlideTime + 0.1f);
+        // The answer button, tapped.
+        var answer = phone.MobileBar!.Transform.Find("Accept Call")!.SceneObject.Get<StreetRush.Platform.UI.UIRect>()!;
+        run.Host.Controls.SetPointer(answer.ScreenRect.Center, true);
+        run.Step();
+        run.Host.Controls.SetPointer(answer.ScreenRect.Center, false);
+        run.Step();
+        Assert.True(opening.Accepted, "the answer button did not answer");
         Assert.True(run.RunUntil(() => phone.DealerText!.Text.Length > 0, 3f));
         Assert.Equal("Sam, it's Vince. I have work for you.", phone.DealerText!.Text);
         Opened(run);
