@@ -88,7 +88,7 @@ public static class OpenWorldErrands
         box.IsTrigger = true;
         box.Size = new Vector3(4f, 3f, 4f);
         box.Center = new Vector3(0f, 1.5f, 0f);
-        MissionKit.Pillar(zone, StartColour, 1.2f);
+        Column(zone);
         MissionKit.Marker(zone, StartColour, name);
         var start = zone.Add<MissionStart>();
         start.MissionTrigger = zone;
@@ -119,6 +119,19 @@ public static class OpenWorldErrands
         var level = SceneObject.Create(name, root);
         start.LevelObject = level;
         return level;
+    }
+
+    // A glowing column without sparks: particles draw on the game's one random sequence, and a start stands all
+    // through the run, so it would shift what the city's traffic and people do.
+    private static void Column(SceneObject zone)
+    {
+        var column = SceneObject.Create("Glow", zone);
+        column.Layer = Layers.IgnoreShot;
+        column.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        var renderer = column.Add<MeshRenderer>();
+        renderer.Mesh = Mesh.Cylinder(1.2f, 4f, 20);
+        renderer.Material = new Material(StartColour.WithAlpha(0.3f), MaterialMode.Transparent) { EmissionColor = StartColour * 0.6f };
+        renderer.CastShadows = false;
     }
 
     // The errand's first instruction and goal, once its opening shot is over.

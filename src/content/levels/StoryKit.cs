@@ -25,13 +25,18 @@ public static class StoryKit
     public static readonly Color GangColour = new(0.15f, 0.45f, 0.2f);
 
     /// <summary>
-    /// The mission's spawn point at the city's mission start <paramref name="spawnNumber"/>, its opening (which puts
+    /// The mission's spawn point at the city's mission start <paramref name="spawnNumber"/> (0: the player's own start), its opening (which puts
     /// the player there), and the pavement waypoint the mission is laid out from.
     /// </summary>
     public static (StoryOpening Opening, Waypoint Start) Begin(GameplayStage stage, SceneObject root, int spawnNumber)
     {
         ArgumentNullException.ThrowIfNull(stage);
-        var spawn = LevelSpawn.Place(stage, root, spawnNumber);
+        // Spawn 0: the story starts where the player does.
+        var spawn = spawnNumber > 0 ? LevelSpawn.Place(stage, root, spawnNumber) : SceneObject.Create(LevelTable.SpawnPointName, root);
+        if (spawnNumber <= 0)
+        {
+            spawn.Transform.Position = stage.PlayerStart.Position;
+        }
         var start = MissionKit.StartWaypoint(stage.Layout, spawn.Transform.Position);
         spawn.Transform.Position = MissionKit.Ground(stage.Layout, start.Position);
         spawn.Transform.EulerAngles = new Vector3(0f, MissionPeople.Facing(start.Position, start.Next.Position), 0f);

@@ -41,7 +41,7 @@ public static class StoryMission1
     public static void Build(GameplayStage stage, SceneObject missionRoot)
     {
         var layout = stage.Layout;
-        var (opening, start) = StoryKit.Begin(stage, missionRoot, 6);
+        var (opening, start) = StoryKit.Begin(stage, missionRoot, 0);
         var vinceWay = MissionKit.Ahead(start, VinceSteps);
         var meetAt = MissionKit.Ground(layout, vinceWay.Position);
         var along = Vector3.Normalize((vinceWay.Next.Position - vinceWay.Position) with { Y = 0f });
