@@ -32,7 +32,9 @@ public static class PhoneHud
         var phone = canvas.Add<PhoneConversation>();
         var right = new Vector2(1f, 0.5f);
         var panel = UiKit.Panel(canvas, "Mobile Panel", s_body, new Vector2(-330f, 40f), new Vector2(560f, 860f), right);
-        panel.Transform.LocalPosition = new Vector3(PhoneConversation.HiddenX, 0f, 0f);
+        // Kept as the place it slides to: a slide to zero would put it over the screen's right edge.
+        phone.ShownPosition = panel.Transform.LocalPosition;
+        panel.Transform.LocalPosition += new Vector3(PhoneConversation.HiddenX, 0f, 0f);
         phone.MobilePanel = panel;
 
         var bar = UiKit.Panel(panel, "Mobile Bar", Color.Clear, Vector2.Zero, new Vector2(560f, 860f));
