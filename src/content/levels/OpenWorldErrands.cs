@@ -86,7 +86,7 @@ public static class OpenWorldErrands
         zone.Transform.Position = feet;
         var box = zone.Add<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(4f, 3f, 4f);
+        box.Size = new Vector3(6f, 3f, 6f);
         box.Center = new Vector3(0f, 1.5f, 0f);
         Column(zone);
         MissionKit.Marker(zone, StartColour, name);
