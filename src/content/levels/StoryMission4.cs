@@ -22,7 +22,7 @@ public static class StoryMission4
 
     public const string CarText = "Get into the grey car at the kerb. It is the blue dot on your map.";
     public const string DriveText = "Drive to the meeting, the blue marker on your map.";
-    public const string TalkLine = "Informer: \"He hides at the harbour. But careful, I was followed...\"";
+    public const string TalkLine = "Informer: \"He meets his men at the old market. But careful, I was followed...\"";
     public const string FightText = "Two bent officers! Take them both down.";
 
     /// <summary>Road nodes from the car to the meeting.</summary>

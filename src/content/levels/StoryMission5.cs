@@ -6,19 +6,19 @@ using StreetRush.Platform.Core;
 namespace StreetRush.Content.Levels;
 
 /// <summary>
-/// Story mission 5, "The harbour": the Dogs' leader, in his red shirt, meets his guards by the water. When the player
+/// Story mission 5, "The old market": the Dogs' leader, in his red shirt, meets his guards at the old market. When the player
 /// reaches them the guards turn on the player and the leader walks off; bringing him down ends the Dogs and the story.
 /// </summary>
 public static class StoryMission5
 {
     public static readonly string[] CallLines =
     [
-        "{name}, the informer was right. Their leader is at the harbour.", "Then it ends today.",
+        "{name}, the informer was right. Their leader is at the old market.", "Then it ends today.",
         "End it, and this side of town is ours.", "Consider it done.",
     ];
 
-    public const string OpeningLine = "The Dogs' leader, in the red shirt, with two of his guards.";
-    public const string GoText = "Go to the harbour meeting, the yellow marker on your map.";
+    public const string OpeningLine = "The Dogs' leader, in the red shirt, waits for his guards at the old market.";
+    public const string GoText = "Go to the old market, the yellow marker on your map.";
     public const string FightText = "He is getting away! Bring down the man in the red shirt.";
 
     /// <summary>The story's last words, on its end screen.</summary>
@@ -41,7 +41,7 @@ public static class StoryMission5
         var leaderAt = MissionKit.Ground(layout, meetAt + along * 5f);
 
         // The leader stands as a figure for the shot; the live one walks off along the pavement once the player comes.
-        var set = StoryKit.Shot(missionRoot, "Opening", leaderAt, side + along * 0.4f, 7f, 1.5f, OpeningLine, 4f);
+        var set = StoryKit.Shot(missionRoot, "Opening", leaderAt, side + along * 0.4f, 4.5f, 1f, OpeningLine, 4f);
         MissionPeople.Figure(set.Cutscene!, "Leader Figure", MissionPeople.RemyLook, leaderAt, MissionPeople.Facing(leaderAt, meetAt));
         opening._cutScene = set;
         opening._Messages = [GoText];
@@ -56,7 +56,7 @@ public static class StoryMission5
         leader.SceneObject.Show();
         var pair = StoryKit.Gang(stage, guards, "Guard", leaderAt, 2, 2.5f);
 
-        var meeting = MissionKit.Zone<MissionGoal>(missionRoot, "Harbour Meeting", meetAt, new Vector3(8f, 3f, 8f), MissionKit.GoalColour, "Harbour");
+        var meeting = MissionKit.Zone<MissionGoal>(missionRoot, "Market Meeting", meetAt, new Vector3(8f, 3f, 8f), MissionKit.GoalColour, "Old market");
         meeting.SceneObject.Hide();
         meeting.NextGoal = guards;
         meeting._Enemies = pair;

@@ -189,15 +189,15 @@ public sealed class StoryMissionTests
     }
 
     [Fact]
-    public void Mission_5_the_harbour_and_the_leader_brought_down_end_the_story_on_its_end_screen_and_back_to_the_menu()
+    public void Mission_5_the_old_market_and_the_leader_brought_down_end_the_story_on_its_end_screen_and_back_to_the_menu()
     {
         using var run = MissionRun.Story(4);
         int cash = Preferences.Instance.Currency;
         Opened(run);
-        var meeting = run.Part("Harbour Meeting").Get<MissionGoal>()!;
+        var meeting = run.Part("Market Meeting").Get<MissionGoal>()!;
         var leader = run.Part("Dogs Leader").Get<RemyAI>()!;
         Assert.False(leader.SceneObject.IsLive);
-        Assert.True(run.WalkPavement(meeting.Transform.Position, 1f, 60f), "never reached the harbour\n" + run.Log());
+        Assert.True(run.WalkPavement(meeting.Transform.Position, 1f, 60f), "never reached the market\n" + run.Log());
         Assert.True(run.RunUntil(() => leader.SceneObject.IsLive, 2f));
         // His guards first, who come at the player; then after him along the pavement.
         ShootDown(run, meeting._Enemies);
