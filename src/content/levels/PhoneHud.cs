@@ -15,7 +15,10 @@ namespace StreetRush.Content.Levels;
 /// </summary>
 public static class PhoneHud
 {
-    /// <summary>Over the on-screen controls (which it covers while it is up), under the offers.</summary>
+    /// <summary>
+    /// Over the gameplay HUD (10): its look pad covers the right half of the screen, where the phone's answer and
+    /// decline buttons are, and would take their taps.
+    /// </summary>
     public const int SortOrder = 11;
 
     private static readonly Color s_body = new(0.08f, 0.09f, 0.12f, 0.97f);
@@ -27,13 +30,11 @@ public static class PhoneHud
     {
         var canvas = UiKit.Canvas("Phone Call UI", SortOrder, parent);
         var phone = canvas.Add<PhoneConversation>();
-        // The phone's place on screen; the phone slides within it, at rest at its centre, out of view to its right.
-        var slot = SceneObject.Create("Phone Slot", canvas);
-        slot.Layer = Layers.UI;
         var right = new Vector2(1f, 0.5f);
-        slot.Add<UIRect>().Place(right, right, UiKit.Middle, new Vector2(-330f, 40f), new Vector2(560f, 860f));
-        var panel = UiKit.Panel(slot, "Mobile Panel", s_body, Vector2.Zero, new Vector2(560f, 860f));
-        panel.Transform.LocalPosition = new Vector3(PhoneConversation.HiddenX, 0f, 0f);
+        var panel = UiKit.Panel(canvas, "Mobile Panel", s_body, new Vector2(-330f, 40f), new Vector2(560f, 860f), right);
+        // Kept as the place it slides to: a slide to zero would put it over the screen's right edge.
+        phone.ShownPosition = panel.Transform.LocalPosition;
+        panel.Transform.LocalPosition += new Vector3(PhoneConversation.HiddenX, 0f, 0f);
         phone.MobilePanel = panel;
 
         var bar = UiKit.Panel(panel, "Mobile Bar", Color.Clear, Vector2.Zero, new Vector2(560f, 860f));

@@ -113,6 +113,7 @@ public static class GameplayScenes
         var (position, yaw) = stage.PlayerStart;
         Combat.Gangsters.Build(stage.Layout, position);
         AmmoCrates.Build(position, yaw);
+        OpenWorldErrands.Build(stage);
     }
 
     private static void BuildMissionLevels(Scene scene)
@@ -157,9 +158,21 @@ public static class GameplayScenes
         story.Missions = missions;
         var panel = UiKit.FullPanel(canvas, "Mission Complete Panel", UiKit.PanelColour);
         UiKit.Text(panel, "Title", "MISSION COMPLETE", 100f, new Vector2(0, 200), new Vector2(1400, 140));
+        var reward = UiKit.Text(panel, "Reward", "0 $", 72f, new Vector2(0, 60), new Vector2(900, 100));
         UiKit.Button(panel, "Next Mission", "Next mission", story.NextMissionBtn, new Vector2(0, -100), new Vector2(520, 110));
         panel.Hide();
         story.MissionCompLetePanel = panel;
+        // A won mission ends the run through the level-run controller, which pays it and shows the story's panel.
+        stage.GameManager.MissionComplete_panel = panel;
+        stage.GameManager.RewardText = reward;
+
+        var end = UiKit.FullPanel(canvas, "Story End Screen", UiKit.PanelColour);
+        UiKit.Text(end, "Title", "THE END", 110f, new Vector2(0, 260), new Vector2(1400, 150));
+        UiKit.Text(end, "Story", StoryMission5.EndText, 44f, new Vector2(0, 90), new Vector2(1400, 160)).WordWrap = true;
+        UiKit.Button(end, "Main Menu", "Main menu", story.MainMenuBtn, new Vector2(-280, -160), new Vector2(480, 110));
+        UiKit.Button(end, "Play Again", "Play the story again", story.PlayAgainBtn, new Vector2(280, -160), new Vector2(480, 110));
+        end.Hide();
+        story.EndScreen = end;
     }
 
     private static SpawnPoint? FirstSpawn(SpawnKind kind)

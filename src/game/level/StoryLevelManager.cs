@@ -1,4 +1,5 @@
 using StreetRush.Game.Profile;
+using StreetRush.Platform.Audio;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Diagnostics;
 using StreetRush.Platform.Storage;
@@ -6,11 +7,18 @@ using StreetRush.Platform.Time;
 
 namespace StreetRush.Game.Level;
 
-/// <summary>Shows the story mission with the stored index "CM" and moves on to the next one.</summary>
+/// <summary>
+/// Shows the story mission with the stored index "CM" and moves on to the next one. After the last mission the
+/// story ends on its end screen, from which the player goes back to the menu or starts the story again; "CM" never
+/// points past the list.
+/// </summary>
 public class StoryLevelManager : Behaviour
 {
     public SceneObject? MissionCompLetePanel;
     public SceneObject?[] Missions = [];
+
+    /// <summary>The screen the story ends on, after its last mission.</summary>
+    public SceneObject? EndScreen;
 
     protected override void OnFirstFrame()
     {
@@ -31,6 +39,11 @@ public class StoryLevelManager : Behaviour
     /// <summary>The next-mission button: store the next index at once, then reload the story scene in the background.</summary>
     public void NextMissionBtn()
     {
+        if (StoredSettings.GetInt(StoredKeys.CM, 0) + 1 >= Missions.Length)
+        {
+            ShowEnd();
+            return;
+        }
         HideAll();
         StoredSettings.SetInt(StoredKeys.CM, StoredSettings.GetInt(StoredKeys.CM, 0) + 1);
         // Kept on disk now, so closing the app during the reload does not replay the finished mission.
@@ -39,6 +52,34 @@ public class StoryLevelManager : Behaviour
         GameClock.TimeScale = 1f;
         MissionCompLetePanel?.Hide();
         Scenes.LoadInBackground("MyGamePlay");
+    }
+
+    /// <summary>The end screen's menu button.</summary>
+    public void MainMenuBtn()
+    {
+        GameClock.TimeScale = 1f;
+        AudioMixer.Paused = false;
+        Scenes.Load("MainMenu");
+    }
+
+    /// <summary>The end screen's button that plays the story again from its first mission.</summary>
+    public void PlayAgainBtn()
+    {
+        StoredSettings.SetInt(StoredKeys.CM, 0);
+        StoredSettings.Flush();
+        GameClock.TimeScale = 1f;
+        AudioMixer.Paused = false;
+        Scenes.Load("MyGamePlay");
+    }
+
+    // The last mission is won: the story is over; "CM" stays on the last mission.
+    private void ShowEnd()
+    {
+        GameClock.TimeScale = 1f;
+        AudioMixer.Paused = false;
+        MissionCompLetePanel?.Hide();
+        GameLog.Write("Story Complete");
+        EndScreen?.Show();
     }
 
     private void HideAll()

@@ -14,13 +14,16 @@ namespace StreetRush.Game.Missions;
 /// </summary>
 public class PhoneConversation : Behaviour
 {
-    /// <summary>Local x of the phone once it has slid out of view to the right.</summary>
+    /// <summary>How far right of its place the phone sits once it has slid out of view.</summary>
     public const float HiddenX = 745f;
 
     /// <summary>Seconds the phone takes to slide in or out.</summary>
     public const float SlideTime = 0.5f;
 
     public SceneObject? MobilePanel;
+
+    /// <summary>The phone's place on the screen (its panel's local position) while it is up.</summary>
+    public Vector3 ShownPosition;
     public SceneObject? MobileBar;
     public SceneObject? ConversationBar;
     public SceneObject? PlayerPortrait;
@@ -44,7 +47,7 @@ public class PhoneConversation : Behaviour
         IsUp = true;
         Tweens.Kill(MobilePanel.Transform);
         MobilePanel.Show();
-        Tweens.LocalMove(MobilePanel.Transform, Vector3.Zero, SlideTime);
+        Tweens.LocalMove(MobilePanel.Transform, ShownPosition, SlideTime);
     }
 
     /// <summary>The phone slides out and hides once it is out of view.</summary>
@@ -57,7 +60,7 @@ public class PhoneConversation : Behaviour
         IsUp = false;
         var panel = MobilePanel;
         Tweens.Kill(panel.Transform);
-        Tweens.LocalMove(panel.Transform, new Vector3(HiddenX, 0f, 0f), SlideTime).OnComplete(HideIfDown);
+        Tweens.LocalMove(panel.Transform, ShownPosition + new Vector3(HiddenX, 0f, 0f), SlideTime).OnComplete(HideIfDown);
     }
 
     /// <summary>The call is taken: the ringing view gives way to the conversation, with the player's own face.</summary>

@@ -5,6 +5,7 @@ using StreetRush.Game.Player;
 using StreetRush.Game.Profile;
 using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Storage;
 using StreetRush.Platform.Time;
 using StreetRush.Platform.UI;
 
@@ -20,18 +21,37 @@ internal sealed class MissionRun : IDisposable
     public const float Frame = 0.04f;
 
     public MissionRun(int level, Action? profile = null)
+        : this(GameplayScenes.MissionLevels, "Level " + level, () =>
+        {
+            profile?.Invoke();
+            Preferences.Instance.Level = level;
+            Preferences.Instance.LevelUnlock = level;
+        })
+    {
+    }
+
+    private MissionRun(string scene, string root, Action setUp)
     {
         Host = GameHost.CreateHeadless(new HeadlessOptions { FrameTime = Frame });
         ContentScenes.RegisterAll(Host);
-        profile?.Invoke();
-        Preferences.Instance.Level = level;
-        Preferences.Instance.LevelUnlock = level;
-        Assert.True(Host.Load(GameplayScenes.MissionLevels));
+        setUp();
+        Assert.True(Host.Load(scene));
         Host.Step();
         Manager = GameManager.Instance!;
         Popups = Host.Find("Offer UI")!.Get<PopupManager>()!;
-        Root = Host.Find("Level " + level, includeHidden: true)!;
+        Root = Host.Find(root, includeHidden: true)!;
     }
+
+    /// <summary>The story scene with the stored mission index "CM" at <paramref name="mission"/> (counted from 0).</summary>
+    public static MissionRun Story(int mission, Action? profile = null) =>
+        new(GameplayScenes.Story, "Story Mission " + (mission + 1), () =>
+        {
+            profile?.Invoke();
+            StoredSettings.SetInt(StoredKeys.CM, mission);
+        });
+
+    /// <summary>The open world, its errands under "Errands".</summary>
+    public static MissionRun OpenWorld() => new(GameplayScenes.OpenWorld, "Errands", () => { });
 
     public GameHost Host { get; }
 
@@ -46,7 +66,11 @@ internal sealed class MissionRun : IDisposable
     public void Dispose() => Host.Dispose();
 
     /// <summary>An object of the level by name, shown or not.</summary>
-    public SceneObject Part(string name) => Find(Root.Transform, name)?.SceneObject ?? throw new InvalidOperationException("no " + name);
+    public SceneObject Part(string name) =>
+        Find(Root.Transform, name)?.SceneObject
+        // A mission's cars go out into the street when the mission starts.
+        ?? Host.Find(name, includeHidden: true)
+        ?? throw new InvalidOperationException("no " + name);
 
     private static Transform? Find(Transform t, string name)
     {
@@ -136,6 +160,48 @@ internal sealed class MissionRun : IDisposable
 
     public bool WalkTo(Vector3 target, float reach, float seconds, bool sprint = true) => WalkTo(() => target, reach, seconds, sprint);
 
+    /// <summary>
+    /// Walks the pavement to a point as a player following the map does round a block: from the waypoint nearest the
+    /// player on along the pavement to the one nearest the point, then straight to it.
+    /// </summary>
+    public bool WalkPavement(Vector3 target, float reach, float seconds)
+    {
+        var layout = StreetRush.Content.City.CityScene.DefaultLayout;
+        var from = Nearest(layout, Player.Transform.Position);
+        var to = Nearest(layout, target);
+        var w = from;
+        for (int i = 0; i < 60 && w != to; i++)
+        {
+            if (Vector3.Distance(Player.Transform.Position with { Y = 0f }, target with { Y = 0f }) <= reach)
+            {
+                return true;
+            }
+            w = w.Next;
+            var at = w.Position;
+            if (!WalkTo(at, 1.5f, seconds * 0.25f))
+            {
+                Trace = $"stuck on the way to waypoint {w.Id} at {at}, the player at {Player.Transform.Position}";
+                return false;
+            }
+        }
+        return WalkTo(target, reach, seconds * 0.5f);
+    }
+
+    private static StreetRush.Content.City.Waypoint Nearest(StreetRush.Content.City.CityLayout layout, Vector3 at)
+    {
+        StreetRush.Content.City.Waypoint? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var w in layout.Waypoints)
+        {
+            float d = Vector3.DistanceSquared(w.Position, at);
+            if (d < bestDistance)
+            {
+                (best, bestDistance) = (w, d);
+            }
+        }
+        return best!;
+    }
+
     /// <summary>Walks up to the car's door and presses the get-in button; true once seated.</summary>
     public bool GetIn(AIVehicle car, float seconds)
     {
@@ -192,10 +258,10 @@ internal sealed class MissionRun : IDisposable
     }
 
     /// <summary>
-    /// Draws the hand gun, aims with the look input until the crosshair is on the target's chest and fires, again and
-    /// again, until <paramref name="done"/>.
+    /// Draws the hand gun, aims with the look input until the crosshair is on the target's chest (or
+    /// <paramref name="aimHeight"/> over its origin: a car's body) and fires, again and again, until <paramref name="done"/>.
     /// </summary>
-    public bool ShootAt(Transform target, Func<bool> done, float seconds)
+    public bool ShootAt(Transform target, Func<bool> done, float seconds, float aimHeight = 1.25f)
     {
         WeaponAssigner.Instance!.ChangeWeapon(1);
         Run(0.5f);
@@ -204,15 +270,25 @@ internal sealed class MissionRun : IDisposable
         var cam = Player.Get<BasicBehaviour>()!.playerCamera!;
         var orbit = cam.SceneObject.Get<ThirdPersonOrbitCam>()!;
         float sinceShot = 1f;
+        float yaw = 0f, pitch = 0f;
         for (float t = 0f; t < seconds && !done(); t += Frame)
         {
-            var want = target.Position + new Vector3(0f, 1.25f, 0f) - cam.Position;
-            float yaw = Yaw(want) - Yaw(cam.Forward);
+            var want = target.Position + new Vector3(0f, aimHeight, 0f) - cam.Position;
+            yaw = Yaw(want) - Yaw(cam.Forward);
             yaw = (yaw + 540f) % 360f - 180f;
-            float pitch = Pitch(want) - Pitch(cam.Forward);
+            pitch = Pitch(want) - Pitch(cam.Forward);
             Host.Controls.SetAxis("Mouse X", Math.Clamp(yaw * 0.5f / orbit.horizontalAimingSpeed, -1f, 1f));
             Host.Controls.SetAxis("Mouse Y", Math.Clamp(pitch * 0.5f / orbit.verticalAimingSpeed, -1f, 1f));
             sinceShot += Frame;
+            // An empty magazine is reloaded with the reload button, as a player does.
+            if (Player.Get<ShootBehaviour>()?.ActiveGun is { mag: 0 })
+            {
+                Host.Controls.Press("Reload");
+                Step();
+                Host.Controls.Release("Reload");
+                Run(2f);
+                continue;
+            }
             if (MathF.Abs(yaw) < 1.5f && MathF.Abs(pitch) < 2f && sinceShot > 0.35f)
             {
                 Host.Controls.Press("Fire1");
@@ -222,7 +298,13 @@ internal sealed class MissionRun : IDisposable
         }
         Host.Controls.SetAxis("Mouse X", 0f);
         Host.Controls.SetAxis("Mouse Y", 0f);
-        Trace = done() ? "" : $"still not done after {seconds} s of shooting";
+        // The aim button again, so the player runs freely afterwards.
+        if (Player.Get<AimBehaviour>() is { aim: true })
+        {
+            Host.Controls.Press("Aim");
+            Run(0.5f);
+        }
+        Trace = done() ? "" : $"still not done after {seconds} s of shooting, the aim {yaw:0.0}° by {pitch:0.0}° off";
         return done();
     }
 

@@ -42,7 +42,7 @@ public sealed class SceneReferencesTests
         (typeof(RadioController), ["Music", "radio"]),
         (typeof(PopupManager), ["Cashpopup", "Cashpanel", "ClaimButton", "CashText", "Powerpopup", "Powerpanel"]),
         (typeof(LevelManager), ["Levels", "playerSpawns"]),
-        (typeof(StoryLevelManager), ["MissionCompLetePanel", "Missions"]),
+        (typeof(StoryLevelManager), ["MissionCompLetePanel", "Missions", "EndScreen"]),
         (typeof(PoliceManager), ["_Aicontroller", "AICreator", "PoliceVehicle", "PoliceMan", "WantedTag"]),
         (typeof(AIContoller), ["vehicleCamera", "playerCamera", "_Player", "player", "vehicles"]),
         (typeof(CreateAI), ["_AIController", "_policeManager", "nodes"]),
@@ -71,6 +71,11 @@ public sealed class SceneReferencesTests
         (typeof(Level2LastDestination), ["_aivehicle"]),
         (typeof(Level3StartMechanism), ["_phone", "_Destination"]),
         (typeof(Level3Destination), ["_LastDestination", "PoliceBlockTrigger", "Parcel"]),
+        // The story's and the errands' pieces. Every field of MissionGoal and StoryOpening may stay empty (a goal
+        // with no cut scene, no enemies or no next goal; an opening without a call or a place to put the player).
+        (typeof(KillCount), ["_Enemies", "_enemyCounter"]),
+        (typeof(StreetCars), ["Cars"]),
+        (typeof(ClosingCutScene), ["_complete", "CutsceneCam", "MissionObjects"]),
     ];
 
     public static TheoryData<string, int> EveryLevel()
