@@ -6,11 +6,12 @@ namespace StreetRush.Bench;
 /// <summary>Runs a content scene on a headless host as it is played and measures the cost and allocation of each frame.</summary>
 public static class FrameRunner
 {
-    private const string Usage = "usage: frame --scene NAME [--seconds S] [--warmup S] [--wanted [CARS]] [--population K] [--drive S]";
+    private const string Usage = "usage: frame --scene NAME [--seconds S] [--warmup S] [--wanted [CARS]] [--fight] [--population K] [--drive S]";
 
     /// <summary>
-    /// Parses <c>--scene NAME --seconds S [--warmup S] [--wanted [CARS]] [--population K] [--drive S]</c> (the player
-    /// gets into a car and out again in turns every S seconds), runs the scene and prints the figures.
+    /// Parses <c>--scene NAME --seconds S [--warmup S] [--wanted [CARS]] [--fight] [--population K] [--drive S]</c>
+    /// (the player gets into a car and out again in turns every S seconds; with <c>--fight</c> the nearest gang fights
+    /// the player, who is kept alive), runs the scene and prints the figures.
     /// </summary>
     public static int Run(string[] args)
     {
@@ -21,6 +22,7 @@ public static class FrameRunner
         int policeCars = 0;
         int population = 1;
         float drive = 0f;
+        bool fight = false;
         var inv = CultureInfo.InvariantCulture;
         for (int i = 0; i < args.Length; i++)
         {
@@ -47,6 +49,10 @@ public static class FrameRunner
                     policeCars = cars;
                     i++;
                 }
+            }
+            else if (arg == "--fight")
+            {
+                fight = true;
             }
             else if (arg == "--drive" && i + 1 < args.Length
                 && float.TryParse(args[++i], NumberStyles.Float, inv, out float d) && d > 0f)
@@ -75,7 +81,8 @@ public static class FrameRunner
         {
             session.DriveInTurns(drive);
         }
-        string warm = session.WarmUp(warmUp, policeCars);
+        string warm = session.WarmUp(warmUp, policeCars, fight);
+        int inRangeBefore = session.FightersInRange();
         var result = Measure(session, seconds);
         var host = session.Host;
         Console.WriteLine(string.Create(inv, $"scene {scene}: {result.Frames} frames after a {warm}; " +
@@ -83,6 +90,11 @@ public static class FrameRunner
         if (drive > 0f)
         {
             Console.WriteLine($"the player got into a car {session.Entries} times (every {2 * drive:0.#} s) and out again");
+        }
+        if (fight)
+        {
+            Console.WriteLine($"fight: {session.FightingGang ?? "no gang"} ({session.Fighters.Count} armed), " +
+                $"{inRangeBefore} in range of the player when measuring began, {session.FightersInRange()} at the end");
         }
         Console.WriteLine($"out: {session.Population()}; {result.PausedFrames} frames measured with the game paused; {result.Compiled} methods compiled while measuring");
         Console.WriteLine(string.Create(inv, $"median {result.Median:0.000} ms, p95 {result.P95:0.000} ms, min {result.Min:0.000} ms, max {result.Max:0.000} ms"));

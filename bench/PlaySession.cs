@@ -1,13 +1,16 @@
+using System.Numerics;
 using System.Diagnostics;
 using System.Globalization;
 using StreetRush.Content;
 using StreetRush.Content.City;
+using StreetRush.Content.Combat;
 using StreetRush.Game.City;
 using StreetRush.Game.Level;
 using StreetRush.Game.Player;
 using StreetRush.Game.Police;
 using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Physics;
 
 namespace StreetRush.Bench;
 
@@ -26,6 +29,10 @@ internal sealed class PlaySession : IDisposable
     private const double MaxJitWallSeconds = 120.0;
     private const float MaxWantedWaitSeconds = 60f;
     private const float ChaseSettleSeconds = 30f;
+    // Where the player is put from the gang: inside the shooters' range, a short run for the boxers.
+    private const float FightDistance = 22f;
+    // The gang comes at the player and lands its first punches and shots before the JIT settles.
+    private const float FightSettleSeconds = 10f;
 
     // Frames between the player's getting into the nearest car and out again; 0 leaves the player on foot.
     private int _driveFrames;
@@ -75,13 +82,24 @@ internal sealed class PlaySession : IDisposable
         return session;
     }
 
+    /// <summary>The gang set on the player by <see cref="StartFight"/>; empty when there is none.</summary>
+    public List<AICharacterControl> Fighters { get; } = [];
+
+    /// <summary>The name of the gang set on the player, or null.</summary>
+    public string? FightingGang { get; private set; }
+
     /// <summary>
-    /// Warms up: game time first (the populations come out), then the wanted chase if asked for (until that many
-    /// police cars are out), then frames until the JIT has been quiet for a while.
+    /// Warms up: game time first (the populations come out), then the fight and the wanted chase if asked for (the
+    /// chase until that many police cars are out), then frames until the JIT has been quiet for a while.
     /// </summary>
-    public string WarmUp(float gameSeconds, int policeCars)
+    public string WarmUp(float gameSeconds, int policeCars, bool fight = false)
     {
         Host.Run(gameSeconds);
+        if (fight)
+        {
+            StartFight();
+            Run(FightSettleSeconds);
+        }
         if (policeCars > 0)
         {
             MakeWanted();
@@ -123,7 +141,7 @@ internal sealed class PlaySession : IDisposable
     /// <summary>Times the player got into a car.</summary>
     public int Entries { get; private set; }
 
-    /// <summary>One frame; a wanted player is kept alive between frames (outside any timing) so the chase goes on.</summary>
+    /// <summary>One frame; a wanted or fighting player is kept alive between frames so the chase or the fight goes on.</summary>
     public void Step()
     {
         if (_driveFrames > 0 && ++_frame % _driveFrames == 0 && GameControl.manager is { } hub)
@@ -176,6 +194,78 @@ internal sealed class PlaySession : IDisposable
             $"{walkers} pedestrians, {cars} traffic cars, {PoliceCarsOut} police cars out; time scale {Host.Clock.TimeScale:0.##}");
     }
 
+    /// <summary>Gang members in shooting or punching range of the player now.</summary>
+    public int FightersInRange()
+    {
+        int n = 0;
+        foreach (var f in Fighters)
+        {
+            n += f.InFireRange || f.InFightRange ? 1 : 0;
+        }
+        return n;
+    }
+
+    /// <summary>
+    /// Puts the player in the open a little way from the nearest gang and turns the whole gang on the player, who
+    /// is kept alive from then on (health topped up between frames) so the fight goes on as long as it is measured.
+    /// </summary>
+    private void StartFight()
+    {
+        var player = Host.Find("Player");
+        var gangs = Host.Find(Gangsters.RootName);
+        if (player is null || gangs is null || gangs.Transform.Children.Count == 0)
+        {
+            Console.Error.WriteLine($"scene '{Scene}' has no player or no gangs: measured without a fight");
+            return;
+        }
+        var nearest = gangs.Transform.Children[0];
+        foreach (var gang in gangs.Transform.Children)
+        {
+            if (Vector3.DistanceSquared(gang.Position, player.Transform.Position)
+                < Vector3.DistanceSquared(nearest.Position, player.Transform.Position))
+            {
+                nearest = gang;
+            }
+        }
+        player.Transform.Position = OpenSpotBy(nearest);
+        KeepAlive(player);
+        nearest.SceneObject.GetAllInChildren(Fighters, includeHidden: true);
+        foreach (var fighter in Fighters)
+        {
+            fighter.AttackGangster();
+        }
+        FightingGang = nearest.SceneObject.Name;
+    }
+
+    // A spot at the fight distance from the gang, on the ground, with nothing between it and the gang; the first of
+    // eight bearings that has one, else straight south as the gang stands.
+    private static Vector3 OpenSpotBy(Transform gang)
+    {
+        var from = gang.Position + Vector3.UnitY;
+        for (int k = 0; k < 8; k++)
+        {
+            float a = MathF.PI + k * MathF.PI / 4f;
+            var along = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            var spot = from + along * FightDistance;
+            if (Physics.Raycast(from, along, FightDistance, ignoreRoot: gang))
+            {
+                continue;
+            }
+            if (Physics.Raycast(spot + Vector3.UnitY * 4f, -Vector3.UnitY, out var floor, 8f)
+                && MathF.Abs(floor.Point.Y - gang.Position.Y) < 2f)
+            {
+                return floor.Point + new Vector3(0f, 0.2f, 0f);
+            }
+        }
+        return gang.Position + new Vector3(0f, 0.2f, -FightDistance);
+    }
+
+    private void KeepAlive(SceneObject player)
+    {
+        _playerHealth ??= player.Get<SimplePlayerHealth>();
+        _fullHealth = _playerHealth is { } h ? Math.Max(h.health, h.InitialHealth) : 0f;
+    }
+
     private void MakeWanted()
     {
         var police = PoliceManager.Instance;
@@ -184,8 +274,10 @@ internal sealed class PlaySession : IDisposable
             Console.Error.WriteLine($"scene '{Scene}' has no police: measured without a chase");
             return;
         }
-        _playerHealth = Host.Find("Player")?.Get<SimplePlayerHealth>();
-        _fullHealth = _playerHealth is { } h ? Math.Max(h.health, h.InitialHealth) : 0f;
+        if (Host.Find("Player") is { } player)
+        {
+            KeepAlive(player);
+        }
         police.InformPolice();
     }
 

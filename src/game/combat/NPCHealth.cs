@@ -1,6 +1,7 @@
 using System.Numerics;
 using StreetRush.Game.City;
 using StreetRush.Game.Player;
+using StreetRush.Game.Profile;
 using StreetRush.Platform.Animation;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Diagnostics;
@@ -27,6 +28,8 @@ public class NPCHealth : HealthManager
     public AICharacterControl? NPC_AI;
 
     [NotCloned] private float _fullHealth = float.NaN;
+    // The cash stack this character dropped last: once taken it is laid down again at the next death, not copied.
+    [NotCloned] private MoneyPack? _droppedCash;
 
     protected override void OnCreated() => _fullHealth = Health;
 
@@ -140,8 +143,22 @@ public class NPCHealth : HealthManager
     {
         if (MoneyStack is not null)
         {
-            SceneObject.Spawn(MoneyStack, Transform.Position + s_cashDrop, Quaternion.Identity);
+            DropCash(MoneyStack);
         }
         NPC_AI?.Death();
+    }
+
+    private void DropCash(SceneObject template)
+    {
+        var at = Transform.Position + s_cashDrop;
+        if (_droppedCash is { IsDestroyed: false, PutAway: true } kept)
+        {
+            kept.LayAgain(at);
+            return;
+        }
+        // The last one still lies where it fell: it goes for good when taken, and the new one is kept instead.
+        _droppedCash?.KeepWhenTaken(false);
+        _droppedCash = SceneObject.Spawn(template, at, Quaternion.Identity).Get<MoneyPack>();
+        _droppedCash?.KeepWhenTaken();
     }
 }

@@ -56,6 +56,8 @@ public class PoliceManager : Behaviour
     /// <summary>Seconds after the first frame at which the officer pool is made.</summary>
     public const float OfficerPoolDelay = 5f;
 
+    [NotCloned] private Action? _createPoliceVehicleCall;
+
     protected override void OnCreated() => Instance = this;
 
     protected override void OnDestroyed()
@@ -124,8 +126,8 @@ public class PoliceManager : Behaviour
             return;
         }
         _IsCrimeCommit = true;
-        CancelInvoke(CreatePoliceVehicle);
-        InvokeRepeating(CreatePoliceVehicle, 1f, TimeToSendPolice_minutes);
+        CancelInvoke(CreatePoliceVehicleCall);
+        InvokeRepeating(CreatePoliceVehicleCall, 1f, TimeToSendPolice_minutes);
     }
 
     /// <summary>Makes the player wanted at once (a mission's tip-off).</summary>
@@ -135,12 +137,15 @@ public class PoliceManager : Behaviour
         CrimeCommit();
     }
 
+    // Made once: a method group passed to the timing calls would be a new delegate each time.
+    private Action CreatePoliceVehicleCall => _createPoliceVehicleCall ??= CreatePoliceVehicle;
+
     /// <summary>Sends the next pooled car into the player's region; stops sending once every car is out.</summary>
     public void CreatePoliceVehicle()
     {
         if (curPoliceVehicles >= MyVehicles.Count)
         {
-            CancelInvoke(CreatePoliceVehicle);
+            CancelInvoke(CreatePoliceVehicleCall);
             return;
         }
         _CurrentVehicle = MyVehicles[curPoliceVehicles];
@@ -312,7 +317,7 @@ public class PoliceManager : Behaviour
     public virtual void PlayerDied()
     {
         playerDeaths++;
-        CancelInvoke(CreatePoliceVehicle);
+        CancelInvoke(CreatePoliceVehicleCall);
         foreach (var officer in MyPoliceMan)
         {
             officer.Hide();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using StreetRush.Game.City;
 using StreetRush.Platform.Core;
 
@@ -10,9 +11,10 @@ namespace StreetRush.Game.Police;
 /// </summary>
 public sealed class PoliceRoute
 {
-    private readonly List<Transform> _points = [];
-    private readonly Dictionary<Transform, int> _index = [];
-    private readonly List<List<int>> _links = [];
+    // The road network of each scene, read once and shared by every car that plans on it.
+    private static readonly ConditionalWeakTable<Scene, Network> s_networks = new();
+
+    private Network _network = Network.Empty;
     private readonly List<int> _path = [];
     private readonly PriorityQueue<int, float> _open = new();
     private float[] _cost = [];
@@ -23,12 +25,12 @@ public sealed class PoliceRoute
     public int Count => _path.Count;
 
     /// <summary>Point <paramref name="i"/> of the planned way.</summary>
-    public Transform this[int i] => _points[_path[i]];
+    public Transform this[int i] => _network.Points[_path[i]];
 
     /// <summary>How many road points the network has.</summary>
-    public int PointCount => _points.Count;
+    public int PointCount => _network.Points.Count;
 
-    /// <summary>Reads the road network of a scene once.</summary>
+    /// <summary>Takes the road network of a scene, read the first time any car asks for it.</summary>
     public void Build(Scene? scene)
     {
         if (_built || scene is null)
@@ -36,53 +38,74 @@ public sealed class PoliceRoute
             return;
         }
         _built = true;
-        var nodes = new List<Node>();
-        var junctions = new List<WaysControl>();
-        foreach (var root in scene.Roots)
+        _network = s_networks.GetValue(scene, static s => Network.Read(s));
+        int count = _network.Points.Count;
+        _cost = new float[count];
+        _from = new int[count];
+        // Room for the longest way and a full search from the start, so a plan never grows them mid-chase.
+        _path.Capacity = Math.Max(_path.Capacity, count);
+        _open.EnsureCapacity(count);
+    }
+
+    /// <summary>The road points of a scene and the roads between them.</summary>
+    private sealed class Network
+    {
+        public static readonly Network Empty = new();
+
+        public readonly List<Transform> Points = [];
+        public readonly List<List<int>> Links = [];
+        private readonly Dictionary<Transform, int> _index = [];
+
+        public static Network Read(Scene scene)
         {
-            root.GetAllInChildren(nodes, includeHidden: true);
-            foreach (var n in nodes)
+            var network = new Network();
+            var nodes = new List<Node>();
+            var junctions = new List<WaysControl>();
+            foreach (var root in scene.Roots)
             {
-                Link(n.Transform, n.previousNode);
-                Link(n.Transform, n.nextNode);
-            }
-            root.GetAllInChildren(junctions, includeHidden: true);
-            foreach (var j in junctions)
-            {
-                for (int k = 1; k <= Math.Min(j.ways, 4); k++)
+                root.GetAllInChildren(nodes, includeHidden: true);
+                foreach (var n in nodes)
                 {
-                    Link(j.Transform, j.Way(k));
+                    network.Link(n.Transform, n.previousNode);
+                    network.Link(n.Transform, n.nextNode);
+                }
+                root.GetAllInChildren(junctions, includeHidden: true);
+                foreach (var j in junctions)
+                {
+                    for (int k = 1; k <= Math.Min(j.ways, 4); k++)
+                    {
+                        network.Link(j.Transform, j.Way(k));
+                    }
                 }
             }
+            return network;
         }
-        _cost = new float[_points.Count];
-        _from = new int[_points.Count];
-    }
 
-    private int Add(Transform t)
-    {
-        if (!_index.TryGetValue(t, out int i))
+        private int Add(Transform t)
         {
-            i = _points.Count;
-            _index[t] = i;
-            _points.Add(t);
-            _links.Add([]);
+            if (!_index.TryGetValue(t, out int i))
+            {
+                i = Points.Count;
+                _index[t] = i;
+                Points.Add(t);
+                Links.Add([]);
+            }
+            return i;
         }
-        return i;
-    }
 
-    private void Link(Transform a, Transform? b)
-    {
-        int i = Add(a);
-        if (b is null || b == a)
+        private void Link(Transform a, Transform? b)
         {
-            return;
-        }
-        int j = Add(b);
-        if (!_links[i].Contains(j))
-        {
-            _links[i].Add(j);
-            _links[j].Add(i);
+            int i = Add(a);
+            if (b is null || b == a)
+            {
+                return;
+            }
+            int j = Add(b);
+            if (!Links[i].Contains(j))
+            {
+                Links[i].Add(j);
+                Links[j].Add(i);
+            }
         }
     }
 
@@ -100,22 +123,22 @@ public sealed class PoliceRoute
         Array.Fill(_from, -1);
         _open.Clear();
         _cost[start] = 0f;
-        _open.Enqueue(start, Flat(_points[start].Position, _points[goal].Position));
+        _open.Enqueue(start, Flat(_network.Points[start].Position, _network.Points[goal].Position));
         while (_open.TryDequeue(out int here, out _))
         {
             if (here == goal)
             {
                 break;
             }
-            var at = _points[here].Position;
-            foreach (int next in _links[here])
+            var at = _network.Points[here].Position;
+            foreach (int next in _network.Links[here])
             {
-                float cost = _cost[here] + Flat(at, _points[next].Position);
+                float cost = _cost[here] + Flat(at, _network.Points[next].Position);
                 if (cost < _cost[next])
                 {
                     _cost[next] = cost;
                     _from[next] = here;
-                    _open.Enqueue(next, cost + Flat(_points[next].Position, _points[goal].Position));
+                    _open.Enqueue(next, cost + Flat(_network.Points[next].Position, _network.Points[goal].Position));
                 }
             }
         }
@@ -173,13 +196,13 @@ public sealed class PoliceRoute
     {
         int best = -1;
         float bestDistance = float.PositiveInfinity;
-        for (int i = 0; i < _points.Count; i++)
+        for (int i = 0; i < _network.Points.Count; i++)
         {
-            if (_points[i].SceneObject.IsDestroyed)
+            if (_network.Points[i].SceneObject.IsDestroyed)
             {
                 continue;
             }
-            float d = Flat(at, _points[i].Position);
+            float d = Flat(at, _network.Points[i].Position);
             if (d < bestDistance)
             {
                 bestDistance = d;

@@ -132,7 +132,19 @@ internal sealed partial class PhysicsSystem
             _staticColliders.Add(c);
         }
         var scale = t.LossyScale;
-        if (c.ShapesStale || c.BuiltOffset != offset || c.BuiltRotation != rotation || c.BuiltScale != scale)
+        if (!c.ShapesStale && c.BuiltScale == scale && (c.BuiltOffset != offset || c.BuiltRotation != rotation)
+            && CanFollow(c))
+        {
+            // Switched on again somewhere else on its body (a fist box on a swinging hand): the shapes built last
+            // time move there, so a punch thrown again and again builds nothing.
+            for (int i = 0; i < c.Shapes.Count; i++)
+            {
+                ((ColliderShape)c.Shapes[i]).Follow(offset, rotation);
+            }
+            c.BuiltOffset = offset;
+            c.BuiltRotation = rotation;
+        }
+        else if (c.ShapesStale || c.BuiltOffset != offset || c.BuiltRotation != rotation || c.BuiltScale != scale)
         {
             c.Shapes.Clear();
             c.BuildShapes(c.Shapes, offset, rotation, scale);
@@ -165,6 +177,23 @@ internal sealed partial class PhysicsSystem
             // A zone just placed is looked at in the coming step, whatever lies in it (asleep or not).
             c.TriggerCheckStep = _stepIndex + 1;
         }
+    }
+
+    /// <summary>Whether the collider's shapes were built and can all be moved in place.</summary>
+    private static bool CanFollow(Collider c)
+    {
+        if (c.Shapes.Count == 0)
+        {
+            return false;
+        }
+        for (int i = 0; i < c.Shapes.Count; i++)
+        {
+            if (c.Shapes[i] is not ColliderShape)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>The sum of the local versions from a transform up to (not including) an ancestor.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StreetRush.Game.City;
 using StreetRush.Game.Combat;
+using StreetRush.Game.Profile;
 using StreetRush.Platform.Animation;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Physics;
@@ -135,6 +136,56 @@ public sealed class NPCHealthTests : IDisposable
         Assert.Equal(1, _ai.deaths);
         Assert.Equal(1, CashStacks());
         Assert.DoesNotContain("Enemy Died magic........", _host.Log.Lines);
+    }
+
+    private List<SceneObject> CashPacks()
+    {
+        var packs = new List<SceneObject>();
+        foreach (var root in _host.CurrentScene.Roots)
+        {
+            if (root.Name == "cash pack")
+            {
+                packs.Add(root);
+            }
+        }
+        return packs;
+    }
+
+    [Fact]
+    public void A_character_lays_its_taken_cash_stack_down_again_at_its_next_death_and_drops_another_while_it_lies()
+    {
+        var template = SceneObject.CreateTemplate("cash pack");
+        var zone = template.Add<SphereCollider>();
+        (zone.IsTrigger, zone.Radius) = (true, 0.5f);
+        template.Add<MoneyPack>();
+        _health.MoneyStack = template;
+        _health.MagicDie();
+        var dropped = Assert.Single(CashPacks());
+
+        // The player takes it; it is put away, and the character comes back and dies elsewhere.
+        var player = SceneObject.Create("player");
+        player.Tag = "Player";
+        player.Add<Rigidbody>().IsKinematic = true;
+        player.Add<SphereCollider>().Radius = 0.3f;
+        player.Transform.Position = dropped.Transform.Position;
+        _host.Step(3);
+        Assert.True(dropped.Get<MoneyPack>()!.Taken);
+        player.Transform.Position = new Vector3(0f, 0f, 40f);
+        _host.Run(3.1f);
+        Assert.False(dropped.IsShown);
+        _health.Revive();
+        _body.Transform.Position = new Vector3(-6f, 0f, 1f);
+        _health.MagicDie();
+        Assert.Same(dropped, Assert.Single(CashPacks()));
+        Assert.True(dropped.IsLive);
+        Assert.False(dropped.Get<MoneyPack>()!.Taken);
+        Assert.Equal(new Vector3(-6f, 1f, 1f), dropped.Transform.Position);
+
+        // Not taken this time: the next death drops a new one beside it.
+        _health.Revive();
+        _health.MagicDie();
+        Assert.Equal(2, CashPacks().Count);
+        Assert.True(dropped.IsLive);
     }
 
     [Fact]

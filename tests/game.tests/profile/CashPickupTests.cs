@@ -90,6 +90,46 @@ public sealed class CashPickupTests : IDisposable
         Assert.True(pack.SceneObject.IsDestroyed);
     }
 
+    [Fact]
+    public void A_kept_cash_stack_is_put_away_when_taken_and_laid_down_again_whole_pays_again()
+    {
+        var (pack, stack, particle) = CashStack();
+        pack.KeepWhenTaken();
+        var player = Body("Player");
+        WalkIn(player);
+        Assert.Equal(100, Preferences.Instance.Currency);
+        _host.Run(3.1f);
+        Assert.False(pack.SceneObject.IsDestroyed);
+        Assert.False(pack.SceneObject.IsShown);
+        Assert.True(pack.PutAway);
+
+        // Laid down again where the player stands: whole, and taken as if new.
+        pack.LayAgain(new Vector3(0f, 0f, 6f));
+        Assert.True(pack.SceneObject.IsLive);
+        Assert.True(stack.IsLive);
+        Assert.True(pack.Myrender!.Enabled);
+        Assert.False(particle.IsLive);
+        Assert.False(pack.Taken);
+        player.Transform.Position = s_away;
+        _host.Step(3);
+        player.Transform.Position = new Vector3(0f, 0.5f, 6f);
+        _host.Step(3);
+        Assert.Equal(200, Preferences.Instance.Currency);
+        Assert.False(stack.IsLive);
+        Assert.True(particle.IsLive);
+
+        // Let go, it goes for good once taken.
+        pack.KeepWhenTaken(false);
+        pack.LayAgain(new Vector3(0f, 0f, -6f));
+        player.Transform.Position = s_away;
+        _host.Step(3);
+        player.Transform.Position = new Vector3(0f, 0.5f, -6f);
+        _host.Step(3);
+        Assert.Equal(300, Preferences.Instance.Currency);
+        _host.Run(3.1f);
+        Assert.True(pack.SceneObject.IsDestroyed);
+    }
+
     private (TriggerCash Zone, TriggerCashManager Panel) FreeCashZone()
     {
         var panel = SceneObject.Create("Free Cash Panel");

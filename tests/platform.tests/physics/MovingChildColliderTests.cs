@@ -108,4 +108,37 @@ public sealed class MovingChildColliderTests
         Assert.True(StreetRush.Platform.Physics.Physics.Raycast(new Vector3(-5f, 0f, 0f), Vector3.UnitX, out var after, 20f));
         Assert.Equal(1.95f, after.Point.X, 2);
     }
+
+    [Fact]
+    public void A_fist_box_switched_on_again_elsewhere_on_its_body_strikes_where_the_hand_is_now()
+    {
+        using var host = GameHost.CreateHeadless();
+        var (fist, onFist, _) = Boxer();
+        var box = fist.Get<BoxCollider>()!;
+        box.IsTrigger = false;
+        box.Size = new Vector3(0.2f, 0.2f, 0.6f);
+        // Held out clear of the body and of the target.
+        fist.Transform.LocalPosition = new Vector3(0f, 1f, 2.5f);
+        host.Step(2);
+        float was = 2.5f;
+        Assert.True(StreetRush.Platform.Physics.Physics.Raycast(new Vector3(-5f, 1f, was), Vector3.UnitX, 20f));
+
+        // Punch after punch: the box goes off, the hand swings on and turns, the box comes on where the hand is.
+        for (int punch = 1; punch <= 3; punch++)
+        {
+            fist.Hide();
+            host.Step();
+            float z = 2.5f + punch;
+            fist.Transform.LocalPosition = new Vector3(0f, 1f, z);
+            fist.Transform.LocalEulerAngles = new Vector3(0f, 90f * (punch % 2), 0f);
+            fist.Show();
+            host.Step();
+            Assert.False(StreetRush.Platform.Physics.Physics.Raycast(new Vector3(-5f, 1f, was), Vector3.UnitX, 20f));
+            Assert.True(StreetRush.Platform.Physics.Physics.Raycast(new Vector3(-5f, 1f, z), Vector3.UnitX, out var hit, 20f));
+            // Turned a quarter, the long box lies across the ray: it is met 0.3 m short of the hand, else 0.1 m.
+            Assert.Equal(punch % 2 == 1 ? -0.3f : -0.1f, hit.Point.X, 2);
+            was = z;
+        }
+        Assert.Equal(0, onFist.Exits);
+    }
 }
