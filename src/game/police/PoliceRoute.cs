@@ -56,6 +56,9 @@ public sealed class PoliceRoute
         public readonly List<List<int>> Links = [];
         private readonly Dictionary<Transform, int> _index = [];
 
+        /// <summary>The index of a road point in <see cref="Points"/>.</summary>
+        public bool TryIndex(Transform point, out int index) => _index.TryGetValue(point, out index);
+
         public static Network Read(Scene scene)
         {
             var network = new Network();
@@ -173,10 +176,10 @@ public sealed class PoliceRoute
             {
                 continue;
             }
-            var at = _points[here].Position;
-            foreach (int next in _links[here])
+            var at = _network.Points[here].Position;
+            foreach (int next in _network.Links[here])
             {
-                float cost = _cost[here] + Flat(at, _points[next].Position);
+                float cost = _cost[here] + Flat(at, _network.Points[next].Position);
                 if (cost < _cost[next])
                 {
                     _cost[next] = cost;
@@ -190,7 +193,7 @@ public sealed class PoliceRoute
     /// <summary>How far along the roads a road point is from where the last <see cref="Measure"/> started; infinite
     /// for a point off the network or out of reach.</summary>
     public float RoadDistance(Transform point) =>
-        _index.TryGetValue(point, out int i) && i < _cost.Length ? _cost[i] : float.PositiveInfinity;
+        _network.TryIndex(point, out int i) && i < _cost.Length ? _cost[i] : float.PositiveInfinity;
 
     private int Nearest(Vector3 at)
     {
