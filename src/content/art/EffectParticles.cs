@@ -11,6 +11,28 @@ namespace StreetRush.Content.Art;
 /// and fire of a damaged vehicle and the explosion of a wrecked one.</summary>
 public static class EffectParticles
 {
+    /// <summary>Flames round a body, hidden: shown when a burning hit kills it.</summary>
+    public static SceneObject BodyFlames(SceneObject root)
+    {
+        var fire = SceneObject.Create("Fire", root);
+        fire.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        var ps = fire.Add<ParticleSystem>();
+        ps.PlayOnEnable = true;
+        ps.Looping = true;
+        ps.Duration = 1f;
+        ps.EmissionRate = 40f;
+        ps.StartColor = new Color(1f, 0.75f, 0.2f, 1f);
+        ps.EndColor = new Color(0.8f, 0.15f, 0.05f, 0f);
+        ps.StartSize = 0.25f;
+        ps.StartSpeed = 1.2f;
+        ps.StartLifetime = 0.7f;
+        ps.GravityModifier = -0.3f;
+        ps.ConeAngle = 25f;
+        ps.MaxParticles = 64;
+        fire.Hide();
+        return fire;
+    }
+
     /// <summary>A spray of blood at a height on a body, played on each hit (not on enable).</summary>
     public static ParticleSystem Blood(SceneObject body, float height)
     {

@@ -43,7 +43,7 @@ public static partial class Pedestrians
         agent.AngularSpeed = 300f;
         agent.Acceleration = 6f;
         var rig = HumanoidRigBuilder.BuildOnto(root, animator, look);
-        OnLayer(root.Transform.Find("Skeleton")!, RagdollLayer);
+        LayerTree.Set(root.Transform.Find("Skeleton")!, RagdollLayer);
         var ragdoll = root.Add<Ragdoll>();
         ragdoll.TotalMass = 70f * look.Build;
         ragdoll.Thickness = look.Build;
@@ -64,7 +64,7 @@ public static partial class Pedestrians
         ai.Health = 100f;
         ai.MoneyStack = cash;
         ai.BloodEffect = EffectParticles.Blood(root, 1.2f);
-        ai.FireObj = Fire(root);
+        ai.FireObj = EffectParticles.BodyFlames(root);
         ai.Sensor = Sensor(root, ai);
 
         var changer = root.Add<NPCMatChanger>();
@@ -86,35 +86,6 @@ public static partial class Pedestrians
         return sensor;
     }
 
-    private static SceneObject Fire(SceneObject root)
-    {
-        var fire = SceneObject.Create("Fire", root);
-        fire.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
-        var ps = fire.Add<ParticleSystem>();
-        ps.PlayOnEnable = true;
-        ps.Looping = true;
-        ps.Duration = 1f;
-        ps.EmissionRate = 40f;
-        ps.StartColor = new Color(1f, 0.75f, 0.2f, 1f);
-        ps.EndColor = new Color(0.8f, 0.15f, 0.05f, 0f);
-        ps.StartSize = 0.25f;
-        ps.StartSpeed = 1.2f;
-        ps.StartLifetime = 0.7f;
-        ps.GravityModifier = -0.3f;
-        ps.ConeAngle = 25f;
-        ps.MaxParticles = 64;
-        fire.Hide();
-        return fire;
-    }
-
-    private static void OnLayer(Transform t, int layer)
-    {
-        t.SceneObject.Layer = layer;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            OnLayer(t.GetChild(i), layer);
-        }
-    }
 
     /// <summary>A renderer of the shirt (its other pieces share the material and change with it).</summary>
     private static MeshRenderer? ShirtPart(HumanoidRig rig)

@@ -69,7 +69,7 @@ public static class ArmedCharacter
         agent.UpdateRotation = false;
         var rig = HumanoidRigBuilder.BuildOnto(root, animator, look);
         var skeleton = root.Transform.Find("Skeleton")!;
-        OnLayer(skeleton, s_ragdollLayer);
+        LayerTree.Set(skeleton, s_ragdollLayer);
         var ragdoll = root.Add<Ragdoll>();
         ragdoll.TotalMass = 75f * look.Build;
         ragdoll.Thickness = look.Build;
@@ -119,7 +119,7 @@ public static class ArmedCharacter
         health.Anim = animator;
         health.NPC_AI = control;
         health.BloodEffect = EffectParticles.Blood(root, 1.2f);
-        health.FireObj = Flames(root);
+        health.FireObj = EffectParticles.BodyFlames(root);
         health.MoneyStack = cash;
         return root;
     }
@@ -206,33 +206,4 @@ public static class ArmedCharacter
         return box;
     }
 
-    private static SceneObject Flames(SceneObject root)
-    {
-        var fire = SceneObject.Create("Fire", root);
-        fire.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
-        var ps = fire.Add<ParticleSystem>();
-        ps.PlayOnEnable = true;
-        ps.Looping = true;
-        ps.Duration = 1f;
-        ps.EmissionRate = 40f;
-        ps.StartColor = new Color(1f, 0.75f, 0.2f, 1f);
-        ps.EndColor = new Color(0.8f, 0.15f, 0.05f, 0f);
-        ps.StartSize = 0.25f;
-        ps.StartSpeed = 1.2f;
-        ps.StartLifetime = 0.7f;
-        ps.GravityModifier = -0.3f;
-        ps.ConeAngle = 25f;
-        ps.MaxParticles = 64;
-        fire.Hide();
-        return fire;
-    }
-
-    private static void OnLayer(Transform t, int layer)
-    {
-        t.SceneObject.Layer = layer;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            OnLayer(t.GetChild(i), layer);
-        }
-    }
 }

@@ -81,7 +81,7 @@ public static class MissionPeople
         agent.AngularSpeed = 300f;
         agent.Acceleration = 6f;
         HumanoidRigBuilder.BuildOnto(root, animator, RemyLook);
-        OnLayer(root.Transform.Find("Skeleton")!, Pedestrians.RagdollLayer);
+        LayerTree.Set(root.Transform.Find("Skeleton")!, Pedestrians.RagdollLayer);
         var ragdoll = root.Add<Ragdoll>();
         ragdoll.TotalMass = 75f;
         var speaker = root.Add<AudioSource>();
@@ -126,14 +126,5 @@ public static class MissionPeople
         guard.Name = name;
         guard.Show();
         return guard.Get<AICharacterControl>()!;
-    }
-
-    private static void OnLayer(Transform t, int layer)
-    {
-        t.SceneObject.Layer = layer;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            OnLayer(t.GetChild(i), layer);
-        }
     }
 }

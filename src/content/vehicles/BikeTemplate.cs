@@ -198,7 +198,7 @@ public static class BikeTemplate
         HumanoidRigBuilder.BuildOnto(rider, animator, look with { HasGoggles = false });
         if (rider.Transform.Find("Skeleton") is { } skeleton)
         {
-            OnLayer(skeleton, Layers.FromName("Ragdoll"));
+            LayerTree.Set(skeleton, Layers.FromName("Ragdoll"));
         }
         var ragdoll = rider.Add<Ragdoll>();
         ragdoll.TotalMass = 70f;
@@ -216,14 +216,6 @@ public static class BikeTemplate
         return rider.Transform;
     }
 
-    private static void OnLayer(Transform t, int layer)
-    {
-        t.SceneObject.Layer = layer;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            OnLayer(t.GetChild(i), layer);
-        }
-    }
 
     private static void Damage(SceneObject bike)
     {
