@@ -161,58 +161,11 @@ public partial class VehicleControl : Behaviour
     }
 
     /// <summary>One gear up (a manual gearbox passes through neutral); at most one change a second.</summary>
-    public void ShiftUp()
-    {
-        float now = GameClock.TimeSinceSceneLoad;
-        if (now < shiftDelay || currentGear >= carSetting.gears.Length - 1)
-        {
-            return;
-        }
-        if (!carSetting.automaticGear && currentGear == 0)
-        {
-            if (!NeutralGear)
-            {
-                NeutralGear = true;
-            }
-            else
-            {
-                currentGear = 1;
-                NeutralGear = false;
-            }
-        }
-        else
-        {
-            currentGear++;
-        }
-        shiftDelay = now + 1f;
-    }
+    public void ShiftUp() =>
+        Gearbox.ShiftUp(ref currentGear, ref NeutralGear, ref shiftDelay, carSetting.gears.Length, carSetting.automaticGear);
 
     /// <summary>One gear down (a manual gearbox passes through neutral).</summary>
-    public void ShiftDown()
-    {
-        float now = GameClock.TimeSinceSceneLoad;
-        if (now < shiftDelay || (currentGear < 1 && !NeutralGear))
-        {
-            return;
-        }
-        if (!carSetting.automaticGear && currentGear == 0)
-        {
-            NeutralGear = false;
-        }
-        else if (!carSetting.automaticGear && currentGear == 1)
-        {
-            currentGear = 0;
-            NeutralGear = true;
-        }
-        else
-        {
-            currentGear--;
-        }
-        shiftDelay = now + 0.1f;
-    }
-
-    /// <summary>Hides the boost's speed lines.</summary>
-    public void DisableNitrouScreen() => carParticles.Nitrous_Screen?.Hide();
+    public void ShiftDown() => Gearbox.ShiftDown(ref currentGear, ref NeutralGear, ref shiftDelay, carSetting.automaticGear);
 
     protected override void OnFrame()
     {
