@@ -61,6 +61,7 @@ public static class EffectParticles
         ps.ConeAngle = cone;
         ps.MaxParticles = max;
     }
+
     /// <summary>Seconds an explosion stays in the scene before it clears itself away.</summary>
     public const float ExplosionLifetime = 4f;
 

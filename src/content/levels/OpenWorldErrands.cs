@@ -187,9 +187,11 @@ public static class OpenWorldErrands
         counter.KillToWin = gang.Count;
         counter.NextGoal = pay;
         counter._Message = "They ran off for good. Go back to the yellow marker for your pay.";
-        var count = thugs.Add<KillCount>();
-        count._Enemies = gang;
-        count._enemyCounter = counter;
+        // Each reports its own death to the counter.
+        foreach (var enemy in gang)
+        {
+            enemy._enemyCounter = counter;
+        }
         var zone = MissionKit.Zone<MissionGoal>(level, "Bakery", at, new Vector3(10f, 3f, 10f), MissionKit.TargetColour, "Bakery");
         zone.NextGoal = thugs;
         zone._Enemies = gang;

@@ -49,8 +49,10 @@ public static class StoryMission2
         }
         var counter = gangRoot.Add<EnemyCounter>();
         counter.KillToWin = gang.Count;
-        var count = gangRoot.Add<KillCount>();
-        count._Enemies = gang;
-        count._enemyCounter = counter;
+        // Each reports its own death to the counter.
+        foreach (var enemy in gang)
+        {
+            enemy._enemyCounter = counter;
+        }
     }
 }

@@ -75,8 +75,10 @@ public static class StoryMission4
         meeting._Enemies = pair;
         var counter = officers.Add<EnemyCounter>();
         counter.KillToWin = pair.Count;
-        var count = officers.Add<KillCount>();
-        count._Enemies = pair;
-        count._enemyCounter = counter;
+        // Each reports its own death to the counter.
+        foreach (var enemy in pair)
+        {
+            enemy._enemyCounter = counter;
+        }
     }
 }

@@ -73,7 +73,6 @@ public sealed class SceneReferencesTests
         (typeof(Level3Destination), ["_LastDestination", "PoliceBlockTrigger", "Parcel"]),
         // The story's and the errands' pieces. Every field of MissionGoal and StoryOpening may stay empty (a goal
         // with no cut scene, no enemies or no next goal; an opening without a call or a place to put the player).
-        (typeof(KillCount), ["_Enemies", "_enemyCounter"]),
         (typeof(StreetCars), ["Cars"]),
         (typeof(ClosingCutScene), ["_complete", "CutsceneCam", "MissionObjects"]),
     ];
