@@ -223,8 +223,11 @@ public static class OpenWorldErrands
         var garage = MissionKit.Zone<MissionGoal>(level, "Customer's Garage", garageAt, new Vector3(10f, 4f, 10f), MissionKit.DriveGoalColour, "Garage");
         garage.AcceptedVehicle = car;
         garage.SceneObject.Hide();
-        var side = Vector3.Normalize(new Vector3(1f, 0f, 1f));
-        var pay = Payday(stage, level, 3, MissionKit.Ground(stage.Layout, garageAt + side * 7f), side);
+        // The pay on the pavement beside the garage: a fixed offset from the road can fall inside a building.
+        var kerb = MissionKit.StartWaypoint(stage.Layout, garageAt).Position;
+        var side = (garageAt - kerb) with { Y = 0f };
+        side = side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) : Vector3.UnitX;
+        var pay = Payday(stage, level, 3, MissionKit.Ground(stage.Layout, kerb), side);
         garage.NextGoal = pay;
         garage._Message = "Delivered. Leave the car and walk to the yellow marker for your pay.";
         StoryKit.RevealWhenDriven(level, car, garage.SceneObject, "Drive the car to the blue marker on your map.");

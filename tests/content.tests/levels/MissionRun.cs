@@ -13,8 +13,8 @@ namespace StreetRush.Content.Tests.Levels;
 
 /// <summary>
 /// A mission level played headless through the game's own controls: the stick steered toward a goal as a player
-/// would, the punch and interact buttons, the car's pedals and wheel. The offer pop-ups that come every 40 s are
-/// closed with their close buttons, as a player in a hurry does.
+/// would, the punch and interact buttons, the car's pedals and wheel. The offer pop-ups that come every 40 s, and the
+/// free-cash offer of a cash zone on the way, are closed with their close buttons, as a player in a hurry does.
 /// </summary>
 internal sealed class MissionRun : IDisposable
 {
@@ -39,6 +39,7 @@ internal sealed class MissionRun : IDisposable
         Host.Step();
         Manager = GameManager.Instance!;
         Popups = Host.Find("Offer UI")!.Get<PopupManager>()!;
+        FreeCash = Host.Find("Free Cash Panel", includeHidden: true)?.Get<TriggerCashManager>();
         Root = Host.Find(root, includeHidden: true)!;
     }
 
@@ -58,6 +59,9 @@ internal sealed class MissionRun : IDisposable
     public GameManager Manager { get; }
 
     public PopupManager Popups { get; }
+
+    /// <summary>The open world's free-cash offer, which a cash zone on the way brings up; none in the mission scenes.</summary>
+    public TriggerCashManager? FreeCash { get; }
 
     public SceneObject Root { get; }
 
@@ -98,6 +102,10 @@ internal sealed class MissionRun : IDisposable
         if (Popups.Powerpopup!.IsShown && GameClock.TimeScale == 0f)
         {
             Popups.ClosePowerPanel();
+        }
+        if (FreeCash?.FreeCashPanel is { IsShown: true } && GameClock.TimeScale == 0f)
+        {
+            FreeCash.OffPanel();
         }
         Host.Step();
     }
@@ -169,7 +177,13 @@ internal sealed class MissionRun : IDisposable
         var layout = StreetRush.Content.City.CityScene.DefaultLayout;
         var from = Nearest(layout, Player.Transform.Position);
         var to = Nearest(layout, target);
+        if (from.Loop != to.Loop)
+        {
+            // Across the street from another block: straight over, as a player does.
+            return WalkTo(target, reach, seconds);
+        }
         var w = from;
+        int stalls = 0;
         for (int i = 0; i < 60 && w != to; i++)
         {
             if (Vector3.Distance(Player.Transform.Position with { Y = 0f }, target with { Y = 0f }) <= reach)
@@ -178,11 +192,16 @@ internal sealed class MissionRun : IDisposable
             }
             w = w.Next;
             var at = w.Position;
-            if (!WalkTo(at, 1.5f, seconds * 0.25f))
+            if (WalkTo(at, 1.5f, MathF.Min(seconds * 0.25f, 12f)))
+            {
+                stalls = 0;
+            }
+            else if (++stalls > 2 || w == to)
             {
                 Trace = $"stuck on the way to waypoint {w.Id} at {at}, the player at {Player.Transform.Position}";
                 return false;
             }
+            // Something stands on that waypoint (a lamp post, a bin): on to the next one, as a player goes round.
         }
         return WalkTo(target, reach, seconds * 0.5f);
     }
@@ -200,6 +219,34 @@ internal sealed class MissionRun : IDisposable
             }
         }
         return best!;
+    }
+
+    /// <summary>
+    /// Puts the player on the pavement a few waypoints short of a point across the city, as if it had walked there:
+    /// for a test of what happens there, not of the walk.
+    /// </summary>
+    public void ArriveNear(Vector3 target)
+    {
+        var layout = StreetRush.Content.City.CityScene.DefaultLayout;
+        var near = Nearest(layout, target);
+        for (int i = 0; i < 3; i++)
+        {
+            // Three back along the loop: the one whose next is near.
+            var back = near;
+            foreach (var w in layout.Waypoints)
+            {
+                if (w.Next == near)
+                {
+                    back = w;
+                    break;
+                }
+            }
+            near = back;
+        }
+        var body = Player.Get<StreetRush.Platform.Physics.Rigidbody>()!;
+        Player.Transform.Position = near.Position + new Vector3(0f, 0.1f, 0f);
+        body.Velocity = Vector3.Zero;
+        Run(0.5f);
     }
 
     /// <summary>Walks up to the car's door and presses the get-in button; true once seated.</summary>
@@ -306,6 +353,20 @@ internal sealed class MissionRun : IDisposable
         }
         Trace = done() ? "" : $"still not done after {seconds} s of shooting, the aim {yaw:0.0}° by {pitch:0.0}° off";
         return done();
+    }
+
+    /// <summary>
+    /// Shoots each enemy down in turn. What is tried with it is a mission's flow, not the odds of one against a gang
+    /// shooting back: the player stands the fight (the deaths are tried on their own).
+    /// </summary>
+    public void ShootDown(IEnumerable<StreetRush.Game.City.AICharacterControl> enemies)
+    {
+        Player.Get<SimplePlayerHealth>()!.health = 100_000f;
+        foreach (var enemy in enemies)
+        {
+            var health = enemy.SceneObject.Get<StreetRush.Game.Combat.NPCHealth>()!;
+            Assert.True(ShootAt(enemy.Transform, () => health.isDied, 40f), $"{enemy.SceneObject.Name} still stands\n" + Log());
+        }
     }
 
     private static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);

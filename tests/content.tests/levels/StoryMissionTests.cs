@@ -42,18 +42,6 @@ public sealed class StoryMissionTests
         Assert.InRange(Preferences.Instance.Currency - cash - run.Manager.LevelReward[3], 0, 1000);
     }
 
-    private static void ShootDown(MissionRun run, IEnumerable<AICharacterControl> enemies)
-    {
-        // What is tried here is the mission's flow, not the odds of one against a gang shooting back: the player
-        // stands the fight (the deaths are tried on their own).
-        run.Player.Get<SimplePlayerHealth>()!.health = 100_000f;
-        foreach (var enemy in enemies)
-        {
-            var health = enemy.SceneObject.Get<StreetRush.Game.Combat.NPCHealth>()!;
-            Assert.True(run.ShootAt(enemy.Transform, () => health.isDied, 40f), $"{enemy.SceneObject.Name} still stands\n" + run.Log());
-        }
-    }
-
     [Fact]
     public void Mission_1_meeting_Vince_and_driving_his_car_to_the_garage_shows_the_story_panel()
     {
@@ -123,7 +111,7 @@ public sealed class StoryMissionTests
         Assert.True(run.WalkPavement(shop.Transform.Position, 1f, 60f), "never reached the shop\n" + run.Log());
         Assert.True(run.RunUntil(() => shop.HasFired, 2f));
         Assert.All(shop._Enemies, d => Assert.Equal(states.Chase, d.CurrentState));
-        ShootDown(run, shop._Enemies);
+        run.ShootDown(shop._Enemies);
         WonThroughTheStoryPanel(run, cash);
     }
 
@@ -188,7 +176,7 @@ public sealed class StoryMissionTests
         run.Host.Controls.Press("Interact");
         Assert.True(run.RunUntil(() => run.Player.Get<DriveVehicle>()!.playerCarStatus != PlayerCarStatus.Sit, 6f), "could not leave the car\n" + run.Log());
         run.Run(1.5f);
-        ShootDown(run, meeting._Enemies);
+        run.ShootDown(meeting._Enemies);
         WonThroughTheStoryPanel(run, cash);
     }
 
@@ -204,7 +192,7 @@ public sealed class StoryMissionTests
         Assert.True(run.WalkPavement(meeting.Transform.Position, 1f, 60f), "never reached the market\n" + run.Log());
         Assert.True(run.RunUntil(() => leader.SceneObject.IsLive, 2f));
         // His guards first, who come at the player; then after him along the pavement.
-        ShootDown(run, meeting._Enemies);
+        run.ShootDown(meeting._Enemies);
         bool near = false;
         for (int i = 0; i < 4 && !near; i++)
         {
