@@ -94,8 +94,12 @@ public class GameManager : Behaviour
         GameOver();
     }
 
+    /// <summary>Whether a cut scene has put the controls away.</summary>
+    public bool ControlsHidden { get; private set; }
+
     public void HideControls()
     {
+        ControlsHidden = true;
         MoveControls(PlayerControls, HidePos);
         MoveControls(ShootingControls, HidePos);
         MoveControls(VehicleControls, HidePos);
@@ -103,6 +107,7 @@ public class GameManager : Behaviour
 
     public void ShowControls()
     {
+        ControlsHidden = false;
         MoveControls(PlayerControls, Vector3.Zero);
         MoveControls(ShootingControls, Vector3.Zero);
         MoveControls(VehicleControls, Vector3.Zero);

@@ -2,6 +2,7 @@ using System.Globalization;
 using StreetRush.Game.Ads;
 using StreetRush.Game.Player;
 using StreetRush.Game.Profile;
+using StreetRush.Game.Shell;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Rendering;
 using StreetRush.Platform.Time;
@@ -23,6 +24,9 @@ public class PopupManager : Behaviour
     public const int PowerReward = 3;
 
     public float TimetoShowPanel = 40f;
+
+    /// <summary>Seconds of play an offer waits when it falls due in a cut scene, a fade or another pause.</summary>
+    public const float RetryDelay = 2f;
     public SceneObject? Cashpopup;
     public Transform? Cashpanel;
     public SceneObject? ClaimButton;
@@ -38,6 +42,13 @@ public class PopupManager : Behaviour
 
     private void ShowPanel()
     {
+        // Never over a cut scene, a fade or another pause: under the fade's dark image the offer could be neither
+        // seen nor closed, and with the game paused the fade would never clear.
+        if (GameClock.TimeScale == 0f || Fader.Instance is { IsCovering: true } || GameManager.Instance is { ControlsHidden: true })
+        {
+            Invoke(ShowPanel, RetryDelay);
+            return;
+        }
         _open = true;
         if (curVal == 0)
         {

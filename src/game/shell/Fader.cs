@@ -42,6 +42,9 @@ public class Fader : Behaviour
         _anim?.SetTrigger("fadein");
     }
 
+    /// <summary>Whether the fade's image is over the screen, darkening it and taking its clicks.</summary>
+    public bool IsCovering => _myImg is { Enabled: true, Alpha: > 0f };
+
     /// <summary>Clears the screen again.</summary>
     public void FadeOut() => _anim?.SetTrigger("fadeout");
 

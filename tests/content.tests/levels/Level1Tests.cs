@@ -81,4 +81,31 @@ public sealed class Level1Tests
         Assert.False(run.Manager.MissionComplete_panel!.IsShown);
         Assert.Equal(1, Preferences.Instance.LevelUnlock);
     }
+
+    [Fact]
+    public void The_timed_offer_falling_due_in_the_deal_s_cut_scene_waits_for_its_end_and_the_scene_plays_out()
+    {
+        using var run = new MissionRun(1);
+        var goal = run.Part("Destination").Get<Level1Destination>()!;
+        var fader = StreetRush.Game.Shell.Fader.Instance!;
+        // Dawdle so that the offer falls due a few seconds into the cut scene.
+        run.Run(run.Popups.TimetoShowPanel - 12f);
+        Assert.True(run.WalkTo(goal.Transform.Position, 1f, 30f));
+        Assert.True(run.RunUntil(() => goal.HasFired, 2f));
+        float shownAt = -1f;
+        // Stepped without the run's own closing of the offers: a player closes one only once it can be seen.
+        for (float t = 0f; t < 30f && !goal.CutSceneDone; t += MissionRun.Frame)
+        {
+            Assert.False(run.Popups.Cashpopup!.IsShown && fader.IsCovering, "the offer came up under the fade");
+            Assert.False(run.Popups.Cashpopup.IsShown && run.Manager.ControlsHidden, "the offer came up in the cut scene");
+            run.Host.Step();
+        }
+        Assert.True(goal.CutSceneDone, "the cut scene never ended\n" + run.Log());
+        for (float t = 0f; t < 5f && shownAt < 0f; t += MissionRun.Frame)
+        {
+            run.Host.Step();
+            shownAt = run.Popups.Cashpopup!.IsShown ? t : -1f;
+        }
+        Assert.True(shownAt >= 0f, "the offer never came after the cut scene");
+    }
 }
