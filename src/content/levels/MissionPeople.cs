@@ -26,6 +26,18 @@ public static class MissionPeople
         HasGoggles = true,
     };
 
+    /// <summary>The Dogs' leader: the gang's red shirt under a long brown jacket, grey hair, heavier and taller.</summary>
+    public static readonly HumanoidLook LeaderLook = new()
+    {
+        Shirt = new Color(0.86f, 0.1f, 0.1f),
+        Jacket = new Color(0.35f, 0.22f, 0.12f),
+        HasJacket = true,
+        Trousers = new Color(0.2f, 0.18f, 0.16f),
+        Hair = new Color(0.6f, 0.6f, 0.62f),
+        Height = 1.88f,
+        Build = 1.15f,
+    };
+
     /// <summary>A businessman in a grey suit.</summary>
     public static readonly HumanoidLook SuitLook = new()
     {
@@ -54,9 +66,11 @@ public static class MissionPeople
 
     /// <summary>
     /// Remy, alive: hidden until the level shows him, he walks the pavement from <paramref name="firstWaypoint"/> on,
-    /// with a red marker over his head and on the minimap.
+    /// with a red marker over his head and on the minimap. Another target who walks off as he does takes his
+    /// <paramref name="look"/>.
     /// </summary>
-    public static RemyAI Remy(GameplayStage stage, SceneObject parent, Vector3 feet, float yaw, Transform firstWaypoint)
+    public static RemyAI Remy(GameplayStage stage, SceneObject parent, Vector3 feet, float yaw, Transform firstWaypoint,
+        HumanoidLook? look = null)
     {
         ArgumentNullException.ThrowIfNull(stage);
         var root = SceneObject.Create("Remy", parent);
@@ -80,7 +94,7 @@ public static class MissionPeople
         agent.Radius = 0.35f;
         agent.AngularSpeed = 300f;
         agent.Acceleration = 6f;
-        HumanoidRigBuilder.BuildOnto(root, animator, RemyLook);
+        HumanoidRigBuilder.BuildOnto(root, animator, look ?? RemyLook);
         LayerTree.Set(root.Transform.Find("Skeleton")!, Pedestrians.RagdollLayer);
         var ragdoll = root.Add<Ragdoll>();
         ragdoll.TotalMass = 75f;

@@ -42,7 +42,7 @@ public static class StoryMission5
 
         // The leader stands as a figure for the shot; the live one walks off along the pavement once the player comes.
         var set = StoryKit.Shot(missionRoot, "Opening", leaderAt, side + along * 0.4f, 4.5f, 1f, OpeningLine, 4f);
-        MissionPeople.Figure(set.Cutscene!, "Leader Figure", MissionPeople.RemyLook, leaderAt, MissionPeople.Facing(leaderAt, meetAt));
+        MissionPeople.Figure(set.Cutscene!, "Leader Figure", MissionPeople.LeaderLook, leaderAt, MissionPeople.Facing(leaderAt, meetAt));
         opening._cutScene = set;
         opening._Messages = [GoText];
 
@@ -50,7 +50,7 @@ public static class StoryMission5
         var guards = SceneObject.Create("Guards", missionRoot);
         guards.Hide();
         var leader = MissionPeople.Remy(stage, guards, leaderAt, MissionPeople.Facing(leaderAt, meetAt),
-            stage.City.Waypoints[MissionKit.Ahead(meetWay, 3).Id].Transform);
+            stage.City.Waypoints[MissionKit.Ahead(meetWay, 3).Id].Transform, MissionPeople.LeaderLook);
         leader.SceneObject.Name = "Dogs Leader";
         leader._mapIcon!.Label = "Leader";
         leader.SceneObject.Show();
