@@ -29,8 +29,8 @@ public static partial class StoreScreen
         turntable.Add<SwipeRotation>();
         turntable.Add<SwipeRotationAuto>();
         var cameraObject = SceneObject.Create("Car Camera", models);
-        cameraObject.Transform.LocalPosition = new Vector3(4.6f, 2.6f, -6.4f);
-        cameraObject.Transform.LookAt(models.Transform.Position + new Vector3(0f, 0.45f, 0f));
+        cameraObject.Transform.LocalPosition = new Vector3(4.3f, 2.3f, 5.8f);
+        cameraObject.Transform.LookAt(models.Transform.Position + new Vector3(0f, 0.55f, 0f));
         Preview(shop, cameraObject);
         cars.CarModelParent = models;
 

@@ -25,6 +25,10 @@ public static class OwnCar
     /// <summary>The map icon of the player's car.</summary>
     public const string MapIcon = "Car";
 
+    /// <summary>The configuration key that switches the slow-motion key (Q) on: "on". Q also toggles the mouse look,
+    /// so the tool is off in play.</summary>
+    public const string KeyboardToolsKey = "keyboardTools";
+
     private static readonly Color s_mapColour = new(0.3f, 0.85f, 1f);
 
     /// <summary>Builds the own cars and their selector at the kerb nearest the start, and gives the phone its car list.</summary>
@@ -55,6 +59,7 @@ public static class OwnCar
             selector.Cars.Add(data);
         }
         holder.Show();
+        holder.Add<SlowMotion>().enableSloMo = AppConfig.Get(KeyboardToolsKey, "off") == "on";
         if (phone is not null)
         {
             Phone(phone, templates, spots, yaws, player);
