@@ -76,7 +76,7 @@ public static class GameplayScenes
         var minimap = GameplayHud.MinimapCanvas();
         GameplayMinimap.Build(minimap, CityScene.DefaultLayout, player.Body.Transform);
         var ownCar = Vehicles.OwnCar.Build(CityScene.DefaultLayout, position, player.Body.Transform,
-            gm.SceneObject.Get<StreetRush.Game.Shell.MobileManager>());
+            gm.SceneObject.Get<StreetRush.Game.Shell.MobileManager>(), population.vehicles);
         return new GameplayStage(scene, city, CityScene.DefaultLayout, player, hud)
         {
             PlayerStart = (position, yaw),

@@ -31,11 +31,25 @@ public static class OwnCar
 
     private static readonly Color s_mapColour = new(0.3f, 0.85f, 1f);
 
-    /// <summary>Builds the own cars and their selector at the kerb nearest the start, and gives the phone its car list.</summary>
-    public static VehicleSelector Build(CityLayout layout, Vector3 playerStart, Transform player, MobileManager? phone)
+    /// <summary>
+    /// Builds the own cars and their selector at the kerb nearest the start, and gives the phone its car list; the
+    /// traffic's car templates get the speed lines too, for the car the player takes from a driver.
+    /// </summary>
+    public static VehicleSelector Build(CityLayout layout, Vector3 playerStart, Transform player, MobileManager? phone,
+        IReadOnlyList<SceneObject>? trafficTemplates = null)
     {
         ArgumentNullException.ThrowIfNull(layout);
         var speedLines = SpeedLines.Build();
+        if (trafficTemplates is not null)
+        {
+            foreach (var template in trafficTemplates)
+            {
+                if (template.Get<VehicleControl>() is { } control)
+                {
+                    control.carParticles.Nitrous_Screen = speedLines.SceneObject;
+                }
+            }
+        }
         var (spots, yaws) = KerbSpots(layout);
         int park = Nearest(spots, playerStart, 4f);
         var at = spots[park] + Vector3.UnitY * CarTemplate.RideHeight;
@@ -62,7 +76,7 @@ public static class OwnCar
         holder.Add<SlowMotion>().enableSloMo = AppConfig.Get(KeyboardToolsKey, "off") == "on";
         if (phone is not null)
         {
-            Phone(phone, templates, spots, yaws, player);
+            Phone(phone, templates, spots, yaws, player, at, facing);
         }
         return selector;
     }
@@ -87,10 +101,14 @@ public static class OwnCar
         return template;
     }
 
-    private static void Phone(MobileManager phone, List<SceneObject> templates, Vector3[] spots, float[] yaws, Transform player)
+    private static void Phone(MobileManager phone, List<SceneObject> templates, Vector3[] spots, float[] yaws, Transform player,
+        Vector3 parked, Quaternion facing)
     {
         phone.CallVehicleTemplates = templates;
         var point = SceneObject.Create("Vehicle Spawn Point");
+        // Until a call finds a free spot near the player, the point is where the own car was parked.
+        point.Transform.Position = parked;
+        point.Transform.Rotation = facing;
         var roads = point.Add<VehicleCallSpot>();
         (roads.Player, roads.Spots, roads.Yaws, roads.RideHeight) = (player, spots, yaws, CarTemplate.RideHeight);
         phone.VehicleSpawnPoint = point.Transform;
