@@ -64,7 +64,7 @@ public static partial class StoreScreen
         }
         store.ObjectPanel[0] = GunShop(overlay, stage);
         store.ObjectPanel[1] = OutfitShop(overlay, stage);
-        store.ObjectPanel[2] = CarShop(overlay);
+        store.ObjectPanel[2] = CarShop(overlay, stage);
         return store;
     }
 
@@ -76,15 +76,6 @@ public static partial class StoreScreen
         EffectParticles.OneShot(burst, 0.5f, 40, start, end, 0.05f, 3.2f, 1.1f, cone, 60);
         burst.PlayOnEnable = false;
         return burst;
-    }
-
-    private static SceneObject CarShop(SceneObject overlay)
-    {
-        var shop = Area(overlay, "Car Shop");
-        var card = MenuUi.Card(shop, "Card", new Vector2(0, -60), new Vector2(1100, 420), "The garage");
-        UiKit.Text(card, "Body", "New cars, paint and tyres are on their way.", 40f, new Vector2(0, -20), new Vector2(1000, 70),
-            colour: MenuUi.Muted);
-        return shop;
     }
 
     /// <summary>An empty area filling the panel (a shop or one of its tabs), hidden.</summary>
@@ -130,7 +121,8 @@ public static partial class StoreScreen
     }
 
     /// <summary>The buy button (with the price), the use button and the equipped mark, shared by a shop's items.</summary>
-    private static (UIButton Buy, UIText Price, UIButton Use, SceneObject Equipped) ShopButtons(SceneObject shop, string equipped)
+    private static (UIButton Buy, UIText Price, UIButton Use, SceneObject Equipped) ShopButtons(SceneObject shop, string equipped,
+        string? useLabel = null)
     {
         var at = new Vector2(500, -380);
         var size = new Vector2(460, 120);
@@ -143,7 +135,7 @@ public static partial class StoreScreen
         var price = MenuUi.Label(buy.SceneObject, "Price", "0", 52f, new Vector2(25, 0), new Vector2(300, 90), TextAlignment.Right,
             new Color(0.1f, 0.08f, 0.05f));
         MenuUi.Label(buy.SceneObject, "Currency", "$", 52f, new Vector2(205, 0), new Vector2(40, 90), colour: new Color(0.1f, 0.08f, 0.05f));
-        var use = UiKit.Button(shop, "Use", equipped == "Equipped" ? "Equip" : "Wear", () => { }, at, size);
+        var use = UiKit.Button(shop, "Use", useLabel ?? (equipped == "Equipped" ? "Equip" : "Wear"), () => { }, at, size);
         use.onClick.Clear();
         use.SceneObject.Get<UIImage>()!.Color = new Color(0.3f, 0.72f, 0.36f);
         var mark = MenuUi.Badge(shop, "Equipped", equipped, MenuUi.DarkButton, at, size, CashUi.CashColour);

@@ -84,7 +84,7 @@ public static class GameplayHud
         return gm;
     }
 
-    /// <summary>The phone that calls a vehicle for an ad; its vehicle list stays empty until the city has vehicles.</summary>
+    /// <summary>The phone that calls a vehicle for an ad; the player's own cars fill its vehicle list.</summary>
     private static void BuildPhone(SceneObject canvas)
     {
         var phone = canvas.Add<StreetRush.Game.Shell.MobileManager>();
@@ -96,8 +96,7 @@ public static class GameplayHud
         UiKit.Button(mobile, "Vehicles", "Call a vehicle", phone.OpenCarPanel, new Vector2(0, 120), new Vector2(360, 100));
         UiKit.Button(mobile, "Close", "Close", phone.CloseMobilePanel, new Vector2(0, -260), new Vector2(360, 100));
         var cars = UiKit.Panel(mobile, "Car Panel", new Color(0.1f, 0.11f, 0.16f), new Vector2(0, -60), new Vector2(380, 220));
-        UiKit.Text(cars, "Empty", "No vehicles to call yet", 30f, new Vector2(0, 40), new Vector2(360, 60));
-        UiKit.Button(cars, "Back", "Back", phone.CloseCarPanel, new Vector2(0, -60), new Vector2(300, 80));
+        UiKit.Button(cars, "Back", "Back", phone.CloseCarPanel, new Vector2(0, -70), new Vector2(300, 70));
         cars.Hide();
         mobile.Hide();
         phone.MobilePanel = mobile;

@@ -75,6 +75,8 @@ public static class GameplayScenes
         StreetRush.Game.Combat.CombatRaycast.Install();
         var minimap = GameplayHud.MinimapCanvas();
         GameplayMinimap.Build(minimap, CityScene.DefaultLayout, player.Body.Transform);
+        var ownCar = Vehicles.OwnCar.Build(CityScene.DefaultLayout, position, player.Body.Transform,
+            gm.SceneObject.Get<StreetRush.Game.Shell.MobileManager>(), population.vehicles);
         return new GameplayStage(scene, city, CityScene.DefaultLayout, player, hud)
         {
             PlayerStart = (position, yaw),
@@ -89,6 +91,7 @@ public static class GameplayScenes
             Population = population,
             TrafficCreators = Traffic.Creators(city),
             Police = police,
+            OwnCar = ownCar.Curvehicle!,
         };
     }
 

@@ -95,6 +95,9 @@ public sealed class GameplayStage
     /// <summary>The police: crimes, the wanted marker, cars and officers.</summary>
     public PoliceManager Police { get; internal set; } = null!;
 
+    /// <summary>The player's own car: the car chosen in the shop, in its skin and tyres, parked at the kerb nearest the start.</summary>
+    public SceneObject OwnCar { get; internal set; } = null!;
+
     /// <summary>The armed gunman the missions' guards and hired men are copied from, made on first use.</summary>
     public SceneObject Gunman => _gunman ??= Combat.ArmedCharacter.Template(Combat.Gangsters.Shooter, StreetRush.Content.City.MoneyPackTemplate.Build());
 

@@ -50,34 +50,34 @@ public static class CarTemplate
     /// <summary>Top speed backing up, in the same units: about 53 km/h.</summary>
     public const float ReverseSpeed = 40f;
 
-    private const float WheelRadius = 0.4f;
-    private const float WheelWidth = 0.26f;
-    private const float WheelX = 0.8f;
-    private const float WheelY = -0.37f;
-    private const float FrontZ = 1.35f;
-    private const float BackZ = -1.3f;
-
-    private static readonly Vector3 s_bodySize = new(1.8f, 0.75f, 4.3f);
-    private static readonly Vector3 s_bodyCenter = new(0f, -0.1f, 0f);
-    private static readonly Vector3 s_cabinSize = new(1.6f, 0.55f, 2.2f);
-    private static readonly Vector3 s_cabinCenter = new(0f, 0.55f, -0.25f);
+    /// <summary>The radius every car's wheels share, m.</summary>
+    public const float WheelRadius = 0.4f;
+    internal const float WheelWidth = 0.26f;
+    internal const float WheelY = -0.37f;
 
     /// <summary>Builds a car template painted in a colour; spawn copies of it.</summary>
-    public static SceneObject Create(Color paint, string name = "Car")
+    public static SceneObject Create(Color paint, string name = "Car") => Create(new Material(paint), name, CarBody.Saloon, 0);
+
+    /// <summary>
+    /// Builds a car template of a shape with its paint material; with tyre kinds, each wheel carries a
+    /// <see cref="TyreSetter"/> and one tyre model per kind (<see cref="TyreKinds"/>), all hidden until chosen.
+    /// </summary>
+    public static SceneObject Create(Material paintLook, string name, CarBody shape, int tyreKinds)
     {
+        ArgumentNullException.ThrowIfNull(shape);
         var car = SceneObject.CreateTemplate(name);
         car.Tag = "Vehicle";
         var body = car.Add<Rigidbody>();
         body.Mass = Mass;
         var shell = car.Add<BoxCollider>();
-        shell.Size = s_bodySize;
-        shell.Center = s_bodyCenter;
-        var cabin = Part(car, "Cabin", s_cabinCenter);
+        shell.Size = shape.BodySize;
+        shell.Center = shape.BodyCenter;
+        var cabin = Part(car, "Cabin", shape.CabinCenter);
         // Shots into the cabin hit the car as well as shots into the body.
         cabin.Tag = "Vehicle";
-        cabin.Add<BoxCollider>().Size = s_cabinSize;
+        cabin.Add<BoxCollider>().Size = shape.CabinSize;
 
-        BuildLooks(car, cabin, paint);
+        CarLooks.Body(car, cabin, shape, paintLook);
         car.Add<AIVehicle>();
         var control = car.Add<VehicleControl>();
         var setting = control.carSetting;
@@ -101,16 +101,17 @@ public static class CarTemplate
 
         var wheels = control.carWheels;
         wheels.setting.Radius = WheelRadius;
-        wheels.wheels.frontRight = Wheel(car, "FR", new Vector3(WheelX, WheelY, FrontZ));
-        wheels.wheels.frontLeft = Wheel(car, "FL", new Vector3(-WheelX, WheelY, FrontZ));
-        wheels.wheels.backRight = Wheel(car, "BR", new Vector3(WheelX, WheelY, BackZ));
-        wheels.wheels.backLeft = Wheel(car, "BL", new Vector3(-WheelX, WheelY, BackZ));
+        wheels.wheels.frontRight = CarLooks.Wheel(car, "FR", new Vector3(shape.WheelX, WheelY, shape.FrontZ), tyreKinds);
+        wheels.wheels.frontLeft = CarLooks.Wheel(car, "FL", new Vector3(-shape.WheelX, WheelY, shape.FrontZ), tyreKinds);
+        wheels.wheels.backRight = CarLooks.Wheel(car, "BR", new Vector3(shape.WheelX, WheelY, shape.BackZ), tyreKinds);
+        wheels.wheels.backLeft = CarLooks.Wheel(car, "BL", new Vector3(-shape.WheelX, WheelY, shape.BackZ), tyreKinds);
 
         setting.carSteer = SteeringWheel(cabin);
-        control.carLights.brakeLights = [Lamp(car, "Brake Light R", new Vector3(0.62f, -0.02f, -2.2f), new Color(1f, 0.08f, 0.05f)),
-            Lamp(car, "Brake Light L", new Vector3(-0.62f, -0.02f, -2.2f), new Color(1f, 0.08f, 0.05f))];
-        control.carLights.reverseLights = [Lamp(car, "Reverse Light R", new Vector3(0.35f, -0.22f, -2.2f), new Color(1f, 1f, 0.95f)),
-            Lamp(car, "Reverse Light L", new Vector3(-0.35f, -0.22f, -2.2f), new Color(1f, 1f, 0.95f))];
+        float tail = -shape.HalfLength - 0.05f;
+        control.carLights.brakeLights = [Lamp(car, "Brake Light R", new Vector3(0.62f, -0.02f, tail), new Color(1f, 0.08f, 0.05f)),
+            Lamp(car, "Brake Light L", new Vector3(-0.62f, -0.02f, tail), new Color(1f, 0.08f, 0.05f))];
+        control.carLights.reverseLights = [Lamp(car, "Reverse Light R", new Vector3(0.35f, -0.22f, tail), new Color(1f, 1f, 0.95f)),
+            Lamp(car, "Reverse Light L", new Vector3(-0.35f, -0.22f, tail), new Color(1f, 1f, 0.95f))];
 
         var sounds = control.carSounds;
         sounds.IdleEngine = Sound(car, "Engine Sound", CarSoundClips.EngineLoop, 0.5f, loop: true);
@@ -123,12 +124,12 @@ public static class CarTemplate
 
         var particles = control.carParticles;
         particles.brakeParticlePerfab = WheelSmoke();
-        var flames = Part(car, "Nitro Flames", new Vector3(0f, -0.35f, -2.2f));
+        var flames = Part(car, "Nitro Flames", new Vector3(0f, -0.35f, tail));
         flames.Hide();
         particles.Nitrous_Particle = flames;
         particles.shiftParticle1 = Exhaust(flames, "Exhaust R", 0.45f);
         particles.shiftParticle2 = Exhaust(flames, "Exhaust L", -0.45f);
-        CarDoor.Build(car, paintLook: car.Transform.Find("Shell")!.SceneObject.Get<MeshRenderer>()!.Material);
+        CarDoor.Build(car, paintLook);
         var tank = car.Add<VehicleFuel>();
         tank.rb = body;
         tank.fuelAmount = TankFuel;
@@ -154,24 +155,6 @@ public static class CarTemplate
         handler.vehicle = true;
     }
 
-    private static void BuildLooks(SceneObject car, SceneObject cabin, Color paint)
-    {
-        var paintLook = new Material(paint);
-        var glass = new Material(new Color(0.12f, 0.16f, 0.2f));
-        var trim = new Material(new Color(0.08f, 0.08f, 0.09f));
-        Show(Part(car, "Shell", s_bodyCenter), Mesh.Box(s_bodySize), paintLook);
-        Show(Part(cabin, "Glass", Vector3.Zero), Mesh.Box(s_cabinSize), glass);
-        Show(Part(cabin, "Roof", new Vector3(0f, 0.29f, 0f)), Mesh.Box(new Vector3(1.5f, 0.05f, 1.9f)), paintLook);
-        Show(Part(car, "Front Bumper", new Vector3(0f, -0.38f, 2.17f)), Mesh.Box(new Vector3(1.84f, 0.22f, 0.12f)), trim);
-        Show(Part(car, "Rear Bumper", new Vector3(0f, -0.38f, -2.17f)), Mesh.Box(new Vector3(1.84f, 0.22f, 0.12f)), trim);
-        var headlamp = new Material(new Color(1f, 0.97f, 0.8f)) { EmissionColor = new Color(0.6f, 0.58f, 0.45f) };
-        Show(Part(car, "Headlamp R", new Vector3(0.62f, 0.02f, 2.16f)), Mesh.Box(new Vector3(0.34f, 0.14f, 0.04f)), headlamp);
-        Show(Part(car, "Headlamp L", new Vector3(-0.62f, 0.02f, 2.16f)), Mesh.Box(new Vector3(0.34f, 0.14f, 0.04f)), headlamp);
-        var tail = new Material(new Color(0.75f, 0.05f, 0.04f)) { EmissionColor = new Color(0.25f, 0.02f, 0.01f) };
-        Show(Part(car, "Tail Lamp R", new Vector3(0.62f, -0.02f, -2.16f)), Mesh.Box(new Vector3(0.34f, 0.14f, 0.04f)), tail);
-        Show(Part(car, "Tail Lamp L", new Vector3(-0.62f, -0.02f, -2.16f)), Mesh.Box(new Vector3(0.34f, 0.14f, 0.04f)), tail);
-    }
-
     internal static SceneObject Part(SceneObject parent, string name, Vector3 at)
     {
         var part = SceneObject.CreateTemplate(name, parent);
@@ -184,22 +167,6 @@ public static class CarTemplate
         var renderer = obj.Add<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
-    }
-
-    /// <summary>A wheel model: the tyre turned onto its side, with spokes so that its spin shows.</summary>
-    private static Transform Wheel(SceneObject car, string name, Vector3 at)
-    {
-        var wheel = Part(car, name, at);
-        var tyre = Part(wheel, "Tyre", Vector3.Zero);
-        tyre.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-        Show(tyre, Mesh.Cylinder(WheelRadius, WheelWidth, 20), new Material(new Color(0.07f, 0.07f, 0.07f)));
-        float side = at.X > 0f ? 1f : -1f;
-        var rim = new Material(new Color(0.72f, 0.73f, 0.76f));
-        var spokeA = Part(wheel, "Spoke A", new Vector3(side * (WheelWidth * 0.5f + 0.005f), 0f, 0f));
-        Show(spokeA, Mesh.Box(new Vector3(0.02f, WheelRadius * 1.3f, 0.1f)), rim);
-        var spokeB = Part(wheel, "Spoke B", new Vector3(side * (WheelWidth * 0.5f + 0.005f), 0f, 0f));
-        Show(spokeB, Mesh.Box(new Vector3(0.02f, 0.1f, WheelRadius * 1.3f)), rim);
-        return wheel.Transform;
     }
 
     /// <summary>The steering wheel: its own z axis points at the driver, so a turn about z turns the rim.</summary>

@@ -75,6 +75,13 @@ public sealed class SceneReferencesTests
         // with no cut scene, no enemies or no next goal; an opening without a call or a place to put the player).
         (typeof(StreetCars), ["Cars"]),
         (typeof(ClosingCutScene), ["_complete", "CutsceneCam", "MissionObjects"]),
+        // The player's own car and the phone that calls one. ScreenHighSpeed.boostButton is not used by the overlay.
+        (typeof(VehicleSelector), ["Vehicles", "Cars"]),
+        (typeof(TyreSetter), ["Tyres"]),
+        (typeof(ScreenHighSpeed), ["screens"]),
+        (typeof(StreetRush.Game.Shell.MobileManager), ["MobilePanel", "CarPanel", "CallVehicleTemplates", "VehicleSpawnPoint",
+            "CarButtons", "RoadSpots"]),
+        (typeof(StreetRush.Game.Shell.VehicleCallSpot), ["Player", "Spots", "Yaws"]),
     ];
 
     public static TheoryData<string, int> EveryLevel()

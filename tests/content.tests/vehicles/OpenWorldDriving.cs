@@ -18,9 +18,11 @@ internal sealed class OpenWorldDriving : IDisposable
 
     public readonly GameHost Host = GameHost.CreateHeadless(new HeadlessOptions { FrameTime = Step });
 
-    public OpenWorldDriving()
+    /// <summary>Loads the open world; <paramref name="beforeLoad"/> may set up the profile first.</summary>
+    public OpenWorldDriving(Action? beforeLoad = null)
     {
         ContentScenes.RegisterAll(Host);
+        beforeLoad?.Invoke();
         Assert.True(Host.Load(GameplayScenes.OpenWorld));
         Host.Run(6f);
         // The timed offers pause the game; a driving run is not about them.
