@@ -220,7 +220,7 @@ public partial class VehicleControl : Behaviour
         }
         if (other.Tag == "Water")
         {
-            GameLog.Write("Collide with water");
+            GameLog.Debug("Collide with water");
         }
         if (other.Root.Get<VehicleControl>() is { } rammed && rammed != this)
         {
