@@ -1,4 +1,5 @@
 using System.Numerics;
+using StreetRush.Content.Scenes;
 using StreetRush.Content.Ui;
 using StreetRush.Game.Ads;
 using StreetRush.Game.Menus;
@@ -23,6 +24,7 @@ public static partial class MainMenuScreen
         var menu = canvas.Add<Menu>();
         // The banner strip runs along the top centre, clear of the title, the player's card and the cash.
         canvas.Add<Banner>();
+        ShellObjects.AdsManagerIfNone();
 
         UiKit.Text(canvas, "Title", "STREET RUSH", 150f, new Vector2(0, 290), new Vector2(1500, 190), colour: MenuUi.Accent);
         UiKit.Text(canvas, "Subtitle", "the city is yours", 44f, new Vector2(0, 170), new Vector2(1000, 70), colour: MenuUi.Muted);
@@ -83,9 +85,12 @@ public static partial class MainMenuScreen
     private static void TimedPrize(SceneObject canvas, CurrencyManager cash)
     {
         var gift = canvas.Add<TimedPrizeButton>();
-        var button = UiKit.Button(canvas, "Timed Prize", "Free gift", gift.Claim, new Vector2(270, -245), new Vector2(500, 100),
+        // Narrower than the card above it: the title's first letter starts just right of it.
+        var button = UiKit.Button(canvas, "Timed Prize", "Free gift", gift.Claim, new Vector2(230, -245), new Vector2(420, 100),
             s_topLeft);
         gift.Label = button.SceneObject.Transform.Find("Label")!.SceneObject.Get<UIText>();
+        gift.Label!.FontSize = 36f;
+        gift.Button = button;
         gift.Cash = cash;
     }
 

@@ -24,6 +24,9 @@ public sealed class TimedPrizeButton : Behaviour
     /// <summary>The menu's cash counter, through which the prize is paid.</summary>
     public CurrencyManager? Cash;
 
+    /// <summary>The gift's button: dimmed while the timer runs.</summary>
+    public UIButton? Button;
+
     [NotCloned] private bool _warned;
     [NotCloned] private long _shownSeconds = -2;
 
@@ -70,6 +73,10 @@ public sealed class TimedPrizeButton : Behaviour
             return;
         }
         _shownSeconds = seconds;
+        if (Button is not null)
+        {
+            Button.Interactable = seconds < 0;
+        }
         if (seconds < 0)
         {
             int index = Math.Clamp(StoredSettings.GetInt(TurnKey, 0), 0, Math.Max(0, timer.Rewards.Count - 1));

@@ -54,6 +54,7 @@ public sealed class TimedPrizeInMenuTests : IDisposable
         // The claim is counted in the stored total of timed prizes as well.
         Assert.Equal(CashUi.TimedPrizes[0], StoredSettings.GetInt(StoredKeys.MY_REWARD_KEY, 0));
         Assert.Equal("Next gift in 1:00:00", GiftLabel);
+        Assert.False(Gift.Get<UIButton>()!.Interactable);
 
         // Clicked again while it counts down: nothing.
         ClickGift();
@@ -65,6 +66,7 @@ public sealed class TimedPrizeInMenuTests : IDisposable
         ((ManualWallClock)_host.WallClock).Advance(TimeSpan.FromMinutes(1));
         _host.Step();
         Assert.Equal("Free gift: " + CashUi.TimedPrizes[1] + " $", GiftLabel);
+        Assert.True(Gift.Get<UIButton>()!.Interactable);
         ClickGift();
         Assert.Equal(1000 + CashUi.TimedPrizes[0] + CashUi.TimedPrizes[1], Preferences.Instance.Currency);
     }
