@@ -42,7 +42,7 @@ public sealed partial class UIAdScreen
         var picture = Element(FullScreenBody, "Picture", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1400f, 640f));
         picture.Get<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
         picture.Add<UIImage>().Sprite = HouseAdArt.CityPicture(560, 256, 7);
-        Label(picture, "Title", Title, 72f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1300f, 100f), Color.White);
+        Label(picture, "Title", Title, 64f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1300f, 100f), Color.White);
         var tagline = Label(FullScreenBody, "Tagline", "Race, chase and explore an open city.", 40f, new Vector2(0f, 0f),
             new Vector2(500f, 160f), new Vector2(880f, 56f), s_muted);
         tagline.Alignment = TextAlignment.Left;
