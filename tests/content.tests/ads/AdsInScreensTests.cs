@@ -101,6 +101,31 @@ public sealed class AdsInScreensTests : IDisposable
         _host.Step(3);
         Assert.Equal("ModeSelection", _host.CurrentScene.Name);
         Assert.False(Ads.BannerView.IsLive);
+
+        // The challenge's level list asks for an interstitial a second after it opens.
+        Click(Object("Mode Selection", "Modes Panel/Challenge"));
+        _host.Step();
+        Assert.True(Object("Mode Selection", "Levels Panel").IsLive);
+        Assert.False(Ads.FullScreenPanel.IsLive);
+        _host.Run(1.1f);
+        Assert.Equal(AdFormat.Interstitial, Ads.FullScreenAd?.Format);
+    }
+
+    [Fact]
+    public void The_loading_screen_shows_the_box_while_it_counts_and_the_level_run_it_opens_goes_without()
+    {
+        Preferences.Instance.Mode = 0;
+        _host.Run(1f);
+        Assert.True(_host.Load("Loading"));
+        _host.Run(1f);
+        Assert.True(Ads.MediumRectangleView.IsLive);
+        for (int i = 0; i < 600 && _host.CurrentScene.Name != GameplayScenes.OpenWorld; i++)
+        {
+            _host.Step();
+        }
+        Assert.Equal(GameplayScenes.OpenWorld, _host.CurrentScene.Name);
+        _host.Step(2);
+        Assert.False(Ads.MediumRectangleView.IsLive);
     }
 
     [Fact]
