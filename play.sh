@@ -13,7 +13,13 @@ for arg in "$@"; do
     case "$arg" in --headless|--help|-h) wants_window=0 ;; esac
 done
 if [ "$wants_window" = 1 ] && [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-    echo "play.sh: no display; running on a virtual screen (xvfb-run)." >&2
+    cat >&2 <<'EOF_NOTE'
+play.sh: no display (DISPLAY and WAYLAND_DISPLAY are unset). The window opens on a virtual screen (xvfb-run)
+that no one can see: the game runs, but nothing shows. To look at it, save a screenshot instead, e.g.
+    ./play.sh --scene MainMenu --frames 300 --screenshot main-menu.png
+(F12 in the window saves one too, into the data folder's screenshots), or drive a whole session with the
+playtest tool, which plays a script of clicks and keys in the window and saves a shot at each "shot NAME" line.
+EOF_NOTE
     exec xvfb-run -a -s "-screen 0 1280x720x24" "${game[@]}"
 fi
 exec "${game[@]}"

@@ -59,7 +59,10 @@ public sealed class DesktopApp
             return 2;
         }
         // The scene is known before the window opens, so a wrong name costs no window.
-        using var host = GameHost.CreateWindowed(new HostOptions { Seed = _options.Seed, DataFolder = _options.DataDir, LogToConsole = true });
+        using var host = GameHost.CreateWindowed(new HostOptions
+        {
+            Seed = _options.Seed, DataFolder = _options.DataDir, LogToConsole = true, VerboseLog = _options.Verbose,
+        });
         _registerScenes(host);
         _options.ApplyAdOptions();
         // With a window the house ads are drawn as UI; the canvas is kept across every scene.

@@ -18,7 +18,8 @@ public sealed class LaunchOptions
           --ads-fill F        share of ad requests the house network fills, 0..1 (default 1)
           --fullscreen        start full screen (F11 or Alt+Enter toggles)
           --no-vsync          do not wait for the screen's refresh
-          --help              show this text
+          --verbose           keep the game's debug lines (every frame, shot and press) in the log file too
+          --help              show this text and the scenes
         """;
 
     public string? Scene { get; set; }
@@ -31,6 +32,7 @@ public sealed class LaunchOptions
     public bool Fullscreen { get; set; }
     public bool VSync { get; set; } = true;
     public bool Help { get; set; }
+    public bool Verbose { get; set; }
     public float? AdsFill { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
@@ -70,6 +72,10 @@ public sealed class LaunchOptions
                     break;
                 case "--no-vsync":
                     o.VSync = false;
+                    takes = false;
+                    break;
+                case "--verbose":
+                    o.Verbose = true;
                     takes = false;
                     break;
                 case "--scene" when next is not null:

@@ -20,8 +20,18 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptions.Usage);
+            Console.WriteLine(SceneNames.HelpText(SceneNames.Registered(ContentScenes.RegisterAll), ContentScenes.FirstScene));
             return 0;
+        }
+        // Checked before any window or data folder is touched: a mistyped name costs nothing but the message.
+        if (options.Scene is { } scene)
+        {
+            var scenes = SceneNames.Registered(ContentScenes.RegisterAll);
+            if (!scenes.Contains(scene))
+            {
+                Console.Error.WriteLine(SceneNames.Unknown(scene, scenes));
+                return 2;
+            }
         }
         options.DataDir ??= DataFolders.Default();
         if (options.Headless)
@@ -58,7 +68,10 @@ public static class Program
         GameHost host;
         try
         {
-            host = GameHost.CreateHeadless(new HeadlessOptions { Seed = options.Seed, DataFolder = options.DataDir, LogToConsole = true });
+            host = GameHost.CreateHeadless(new HeadlessOptions
+            {
+                Seed = options.Seed, DataFolder = options.DataDir, LogToConsole = true, VerboseLog = options.Verbose,
+            });
         }
         catch (DataFolderInUseException e)
         {

@@ -28,10 +28,66 @@ public sealed class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--scene", "--headless", "--seconds", "--frames", "--screenshot", "--data-dir", "--seed", "--fullscreen", "--no-vsync", "--help" })
+        foreach (var option in new[] { "--scene", "--headless", "--seconds", "--frames", "--screenshot", "--data-dir", "--seed", "--fullscreen", "--no-vsync", "--verbose", "--help" })
         {
             Assert.Contains(option, LaunchOptions.Usage);
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Verbose_is_off_unless_asked_for(bool asked)
+    {
+        string[] args = asked ? ["--verbose", "--scene", "MainMenu"] : ["--scene", "MainMenu"];
+        var o = LaunchOptions.Parse(args, out _)!;
+        Assert.Equal((asked, "MainMenu"), (o.Verbose, o.Scene));
+    }
+
+    private static (int Code, string Out, string Error) RunMain(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var (oldOut, oldErr) = (Console.Out, Console.Error);
+        try
+        {
+            Console.SetOut(output);
+            Console.SetError(error);
+            int code = Program.Main(args);
+            return (code, output.ToString(), error.ToString());
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldErr);
+        }
+    }
+
+    [Fact]
+    public void Help_lists_the_scenes_after_the_options()
+    {
+        var (code, output, _) = RunMain("--help");
+        Assert.Equal(0, code);
+        int scenes = output.IndexOf("Scenes for --scene", StringComparison.Ordinal);
+        Assert.True(scenes > output.IndexOf("--verbose", StringComparison.Ordinal), output);
+        foreach (var name in new[] { "Logo", "MainMenu", "ModeSelection", "Gameplay", "GameplayMissions", "MyGamePlay", "KitsCheck.Rewarded" })
+        {
+            Assert.Contains("  " + name + " ", output[scenes..] + " ");
+        }
+    }
+
+    [Theory]
+    [InlineData("--headless")]
+    [InlineData("--frames", "1")]
+    public void An_unknown_scene_is_refused_with_exit_code_2_and_the_valid_names(params string[] rest)
+    {
+        var (code, output, error) = RunMain(["--scene", "gameplay", "--data-dir", Path.GetTempPath(), .. rest]);
+        Assert.Equal(2, code);
+        Assert.Contains("There is no scene called 'gameplay'", error);
+        Assert.Contains("  Gameplay ", error + " ");
+        Assert.Contains("  MainMenu ", error + " ");
+        // Refused before anything ran.
+        Assert.DoesNotContain("Ran ", output);
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using System.Numerics;
+using StreetRush.Content.Scenes;
 using StreetRush.Content.Ui;
+using StreetRush.Game.Ads;
 using StreetRush.Game.Menus;
 using StreetRush.Game.Profile;
 using StreetRush.Game.Shell;
@@ -20,6 +22,9 @@ public static partial class MainMenuScreen
     {
         var canvas = MenuUi.Screen("Main Menu", MenuArt.Dusk, 21);
         var menu = canvas.Add<Menu>();
+        // The banner strip runs along the top centre, clear of the title, the player's card and the cash.
+        canvas.Add<Banner>();
+        ShellObjects.AdsManagerIfNone();
 
         UiKit.Text(canvas, "Title", "STREET RUSH", 150f, new Vector2(0, 290), new Vector2(1500, 190), colour: MenuUi.Accent);
         UiKit.Text(canvas, "Subtitle", "the city is yours", 44f, new Vector2(0, 170), new Vector2(1000, 70), colour: MenuUi.Muted);
@@ -28,6 +33,7 @@ public static partial class MainMenuScreen
         var cash = CashCard(canvas);
         CashUi.CashForVideoButton(canvas, cash, new Vector2(-220, -215), s_topRight);
         CashUi.TimedRewardsTotal(canvas);
+        TimedPrize(canvas, cash);
 
         MenuUi.BigLabel(UiKit.Button(canvas, "Play", "PLAY", menu.Play, new Vector2(0, 10), new Vector2(620, 150)));
         MenuUi.QuietButton(canvas, "Store", "Store", menu.Store, new Vector2(-440, -160), new Vector2(400, 110));
@@ -50,6 +56,9 @@ public static partial class MainMenuScreen
         menu.DailyReward_Panel = prizes.canvas;
         menu.Attribute_Panel = AttributePanel(canvas, menu);
         menu.Store_Panel = StoreScreen.Build(canvas, cash).SceneObject;
+        // The store's tabs run along the top, where the banner is.
+        menu.Store_Panel.Add<BannerAway>();
+        menu.Exit_Panel.Add<MREC>();
 
         var back = canvas.Add<BackKey>();
         back.Panels.Add((menu.Settings_Panel, () => menu.Settings_Panel.Get<Settings>()!.CloseSettings()));
@@ -70,6 +79,19 @@ public static partial class MainMenuScreen
             new Vector2(320, 60), TextAlignment.Left);
         var edit = MenuUi.QuietButton(card, "Edit", "Change", menu.OpenAttributePanel, new Vector2(10, -38), new Vector2(200, 60));
         edit.SceneObject.Transform.Find("Label")!.SceneObject.Get<UIText>()!.FontSize = 30f;
+    }
+
+    /// <summary>The timed gift under the player's card: pays the timer's prize into the cash when it is ready.</summary>
+    private static void TimedPrize(SceneObject canvas, CurrencyManager cash)
+    {
+        var gift = canvas.Add<TimedPrizeButton>();
+        // Narrower than the card above it: the title's first letter starts just right of it.
+        var button = UiKit.Button(canvas, "Timed Prize", "Free gift", gift.Claim, new Vector2(230, -245), new Vector2(420, 100),
+            s_topLeft);
+        gift.Label = button.SceneObject.Transform.Find("Label")!.SceneObject.Get<UIText>();
+        gift.Label!.FontSize = 36f;
+        gift.Button = button;
+        gift.Cash = cash;
     }
 
     private static CurrencyManager CashCard(SceneObject canvas)

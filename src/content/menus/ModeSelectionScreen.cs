@@ -1,5 +1,6 @@
 using System.Numerics;
 using StreetRush.Content.Ui;
+using StreetRush.Game.Ads;
 using StreetRush.Game.Menus;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Rendering;
@@ -15,6 +16,8 @@ public static partial class ModeSelectionScreen
     {
         var canvas = MenuUi.Screen("Mode Selection", MenuArt.Night, 33);
         var modes = canvas.Add<ModeSelection>();
+        // The menu's banner would cover this screen's title.
+        canvas.Add<BannerOff>();
 
         var modesPanel = UiKit.FullPanel(canvas, "Modes Panel", Color.Clear);
         UiKit.Text(modesPanel, "Title", "Choose how to play", 84f, new Vector2(0, 420), new Vector2(1400, 110));
@@ -29,6 +32,7 @@ public static partial class ModeSelectionScreen
 
         var levelsPanel = LevelsPanel(canvas, modesPanel);
         levelsPanel.Hide();
+        levelsPanel.Add<AdShower>();
         modes.LevelsPanel = levelsPanel;
 
         var loading = UiKit.FullPanel(canvas, "Loading Panel", new Color(0.03f, 0.03f, 0.06f, 0.97f));

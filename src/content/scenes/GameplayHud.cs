@@ -1,5 +1,6 @@
 using System.Numerics;
 using StreetRush.Content.Ui;
+using StreetRush.Game.Ads;
 using StreetRush.Game.Level;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Rendering;
@@ -33,6 +34,8 @@ public static class GameplayHud
     {
         var canvas = UiKit.Canvas("Gameplay UI", sortOrder: 10);
         var gm = canvas.Add<GameManager>();
+        // Play runs without the strip over the HUD; the pause and end panels bring the ads back.
+        canvas.Add<BannerOff>();
         gm.LevelReward = (int[])LevelRewards.Clone();
         gm.HidePos = HidePosition;
 
@@ -49,6 +52,7 @@ public static class GameplayHud
         UiKit.Button(pause, "Replay", "Replay", gm.Replay, new Vector2(0, -100), new Vector2(460, 110));
         UiKit.Button(pause, "Home", "Home", gm.Home, new Vector2(0, -240), new Vector2(460, 110));
         pause.Hide();
+        pause.Add<MRecBot>();
         gm.Pause_panel = pause;
 
         var busted = UiKit.FullPanel(canvas, "Busted Panel", UiKit.PanelColour);
@@ -61,6 +65,7 @@ public static class GameplayHud
         UiKit.Button(busted, "Replay", "Replay", gm.Replay, new Vector2(-260, -120), new Vector2(440, 110));
         UiKit.Button(busted, "Home", "Home", gm.Home, new Vector2(260, -120), new Vector2(440, 110));
         busted.Hide();
+        busted.Add<MREC>();
         gm.Busted_panel = busted;
 
         var complete = UiKit.FullPanel(canvas, "Mission Complete Panel", UiKit.PanelColour);
@@ -72,6 +77,7 @@ public static class GameplayHud
         gm.nextButton = UiKit.Button(complete, "Next", "Next", gm.Next, new Vector2(260, -190), new Vector2(400, 110)).SceneObject;
         UiKit.Button(complete, "Home", "Home", gm.Home, new Vector2(-260, -190), new Vector2(400, 110));
         complete.Hide();
+        complete.Add<MREC>();
         gm.MissionComplete_panel = complete;
 
         var loading = UiKit.FullPanel(canvas, "Loading Panel", new Color(0.03f, 0.03f, 0.05f));

@@ -5,6 +5,7 @@ using StreetRush.Content.Levels;
 using StreetRush.Content.Police;
 using StreetRush.Content.Ui;
 using StreetRush.Content.Weapons;
+using StreetRush.Game.Ads;
 using StreetRush.Game.City;
 using StreetRush.Game.Level;
 using StreetRush.Game.Player;
@@ -30,9 +31,10 @@ public static class GameplayScenes
     /// <summary>Registers the three scenes.</summary>
     public static void RegisterAll(SceneRegistry registry)
     {
-        registry.Register(OpenWorld, BuildOpenWorld);
-        registry.Register(MissionLevels, BuildMissionLevels);
-        registry.Register(Story, BuildStory);
+        // Once a scene is built, every car in it and in its pools gets the HUD's speed lines for its boost.
+        registry.Register(OpenWorld, scene => Vehicles.SpeedLines.Attach(Built(scene, BuildOpenWorld)));
+        registry.Register(MissionLevels, scene => Vehicles.SpeedLines.Attach(Built(scene, BuildMissionLevels)));
+        registry.Register(Story, scene => Vehicles.SpeedLines.Attach(Built(scene, BuildStory)));
     }
 
     /// <summary>Builds the shared city and its road network into the scene; each mode's own objects are added on top of it.</summary>
@@ -43,10 +45,18 @@ public static class GameplayScenes
         return city;
     }
 
+    private static Scene Built(Scene scene, Action<Scene> build)
+    {
+        build(scene);
+        return scene;
+    }
+
     private static GameplayStage BuildCommon(Scene scene)
     {
         var city = Build(scene);
         var gm = GameplayHud.Build();
+        // Into the driving group before its buttons, so the lines draw under the pedals.
+        var speedLines = Vehicles.SpeedLines.Build(gm.VehicleControls!.SceneObject);
         var (instructions, radio) = MissionTalkHud.Build();
         var hud = PlayerHud.Build(gm);
         CashUi.HudCounter(gm.SceneObject);
@@ -76,7 +86,7 @@ public static class GameplayScenes
         var minimap = GameplayHud.MinimapCanvas();
         GameplayMinimap.Build(minimap, CityScene.DefaultLayout, player.Body.Transform);
         var ownCar = Vehicles.OwnCar.Build(CityScene.DefaultLayout, position, player.Body.Transform,
-            gm.SceneObject.Get<StreetRush.Game.Shell.MobileManager>(), population.vehicles);
+            gm.SceneObject.Get<StreetRush.Game.Shell.MobileManager>(), speedLines);
         return new GameplayStage(scene, city, CityScene.DefaultLayout, player, hud)
         {
             PlayerStart = (position, yaw),
@@ -164,6 +174,7 @@ public static class GameplayScenes
         var reward = UiKit.Text(panel, "Reward", "0 $", 72f, new Vector2(0, 60), new Vector2(900, 100));
         UiKit.Button(panel, "Next Mission", "Next mission", story.NextMissionBtn, new Vector2(0, -100), new Vector2(520, 110));
         panel.Hide();
+        panel.Add<MREC>();
         story.MissionCompLetePanel = panel;
         // A won mission ends the run through the level-run controller, which pays it and shows the story's panel.
         stage.GameManager.MissionComplete_panel = panel;

@@ -1,5 +1,6 @@
 using StreetRush.Content.Art;
 using StreetRush.Content.Ui;
+using StreetRush.Game.Ads;
 using StreetRush.Game.Shell;
 using StreetRush.Platform.Animation;
 using StreetRush.Platform.Audio;
@@ -34,6 +35,21 @@ public static class ShellObjects
         music.Hide();
         sounds.BgSound = music;
         return sounds;
+    }
+
+    /// <summary>
+    /// The ads manager, kept across scenes, made here only when no earlier scene made one (a screen started on its
+    /// own, as with --scene): the start-up scene "AdsTest" normally brings it.
+    /// </summary>
+    public static void AdsManagerIfNone()
+    {
+        if (AdsManager.instance is { IsDestroyed: false })
+        {
+            return;
+        }
+        var ads = SceneObject.Create("AdsManager");
+        ads.Add<DontDestroy>();
+        ads.Add<AdsManager>();
     }
 
     /// <summary>A full-screen black image that fades the view out and in, on its own top canvas.</summary>

@@ -96,6 +96,7 @@ public static class ShellScenes
         var canvas = Screen("Loading", new Color(0.05f, 0.05f, 0.08f));
         UiKit.Text(canvas, "Title", "Loading", 80f, new Vector2(0, 80), new Vector2(1000, 110));
         var loading = canvas.Add<LoadingScene>();
+        canvas.Add<MREC>();
         loading.loadingText = UiKit.Text(canvas, "Percent", "0%", 52f, new Vector2(0, -60), new Vector2(600, 80));
     }
 }

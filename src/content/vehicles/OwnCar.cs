@@ -33,23 +33,13 @@ public static class OwnCar
 
     /// <summary>
     /// Builds the own cars and their selector at the kerb nearest the start, and gives the phone its car list; the
-    /// traffic's car templates get the speed lines too, for the car the player takes from a driver.
+    /// cars show the scene's speed-lines overlay while they boost.
     /// </summary>
     public static VehicleSelector Build(CityLayout layout, Vector3 playerStart, Transform player, MobileManager? phone,
-        IReadOnlyList<SceneObject>? trafficTemplates = null)
+        ScreenHighSpeed speedLines)
     {
         ArgumentNullException.ThrowIfNull(layout);
-        var speedLines = SpeedLines.Build();
-        if (trafficTemplates is not null)
-        {
-            foreach (var template in trafficTemplates)
-            {
-                if (template.Get<VehicleControl>() is { } control)
-                {
-                    control.carParticles.Nitrous_Screen = speedLines.SceneObject;
-                }
-            }
-        }
+        ArgumentNullException.ThrowIfNull(speedLines);
         var (spots, yaws) = KerbSpots(layout);
         int park = Nearest(spots, playerStart, 4f);
         var at = spots[park] + Vector3.UnitY * CarTemplate.RideHeight;

@@ -1,5 +1,5 @@
-using System.Numerics;
-using StreetRush.Content.Ui;
+using StreetRush.Game.City;
+using StreetRush.Game.Police;
 using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Rendering;
@@ -8,60 +8,123 @@ using StreetRush.Platform.UI;
 namespace StreetRush.Content.Vehicles;
 
 /// <summary>
-/// The boost's speed-lines overlay: six full-screen frames of white streaks rushing in from the screen's edges,
-/// on a canvas under the map and the controls, hidden until a boost shows it.
+/// The boost's speed-lines overlay: six frames of white streaks rushing in from the screen's edges, a
+/// <see cref="ScreenHighSpeed"/> that flips them, hidden until a car's boost shows it (every car's Nitrous_Screen).
 /// </summary>
 public static class SpeedLines
 {
-    public const int FrameCount = 6;
-    private const int Width = 192, Height = 108;
+    /// <summary>The overlay's object name.</summary>
+    public const string Name = "Speed Lines";
 
-    /// <summary>Builds the overlay (hidden) and returns it; the cars show it while they boost.</summary>
-    public static ScreenHighSpeed Build()
+    private const int FrameCount = 6;
+    private const int Width = 256, Height = 144;
+    private static Texture[]? s_frames;
+
+    /// <summary>
+    /// Builds the overlay into the driving controls before their buttons, so it draws under the pedals and goes with
+    /// them (no speed lines on foot or in a cut scene); it never takes a tap.
+    /// </summary>
+    public static ScreenHighSpeed Build(SceneObject drivingControls)
     {
-        var canvas = UiKit.Canvas("Speed Lines Canvas", sortOrder: 7);
-        var overlay = SceneObject.Create("Speed Lines", canvas);
+        ArgumentNullException.ThrowIfNull(drivingControls);
+        var overlay = SceneObject.Create(Name, drivingControls);
         overlay.Layer = Layers.UI;
         overlay.Add<UIRect>().Stretch();
-        overlay.Hide();
         var screen = overlay.Add<ScreenHighSpeed>();
+        s_frames ??= MakeFrames();
         for (int i = 0; i < FrameCount; i++)
         {
-            var frame = UiKit.FullPanel(overlay, "Frame " + i, Color.White);
-            var image = frame.Get<UIImage>()!;
-            image.Sprite = Frame(i);
+            var frame = SceneObject.Create("Frame " + i, overlay);
+            frame.Layer = Layers.UI;
+            frame.Add<UIRect>().Stretch();
+            var image = frame.Add<UIImage>();
+            image.Sprite = s_frames[i];
+            image.Color = new Color(1f, 1f, 1f, 0.55f);
             image.RaycastTarget = false;
             frame.Hide();
             screen.screens.Add(frame);
         }
+        overlay.Hide();
         return screen;
     }
 
-    private static Texture Frame(int seed)
+    /// <summary>
+    /// Gives every car of the built scene the overlay as its Nitrous_Screen: the cars in the scene (mission cars,
+    /// parked cars, hidden levels' cars) and the pools' templates (traffic, police), so their copies have it too.
+    /// </summary>
+    public static void Attach(Scene scene)
     {
-        var rng = new RandomGenerator(900 + seed);
-        var t = new Texture(Width, Height);
-        t.Fill(Color.Clear);
-        var centre = new Vector2(Width * 0.5f, Height * 0.5f);
-        for (int s = 0; s < 46; s++)
+        ArgumentNullException.ThrowIfNull(scene);
+        var controls = new List<VehicleControl>();
+        var populations = new List<AIContoller>();
+        var forces = new List<PoliceManager>();
+        ScreenHighSpeed? overlay = null;
+        foreach (var root in scene.Roots)
         {
-            float angle = rng.Range(0f, MathF.Tau);
-            var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle) * 0.6f);
-            // From the edge inward, stopping well short of the middle so the road ahead stays clear.
-            float from = rng.Range(0.55f, 0.7f) * Width, to = rng.Range(0.24f, 0.4f) * Width;
-            float alpha = rng.Range(0.25f, 0.6f);
-            for (float d = to; d < from; d += 0.5f)
+            overlay ??= root.GetInChildren<ScreenHighSpeed>(true);
+            root.GetAllInChildren(controls, includeHidden: true);
+            root.GetAllInChildren(populations, includeHidden: true);
+            root.GetAllInChildren(forces, includeHidden: true);
+        }
+        foreach (var population in populations)
+        {
+            foreach (var template in population.vehicles)
             {
-                var p = centre + dir * d;
-                int x = (int)p.X, y = (int)p.Y;
-                if (x >= 0 && x < Width && y >= 0 && y < Height)
+                if (template?.GetInChildren<VehicleControl>(true) is { } car)
                 {
-                    float fade = (d - to) / (from - to);
-                    t.SetPixel(x, y, new Color(1f, 1f, 1f, alpha * fade));
+                    controls.Add(car);
                 }
             }
         }
-        t.Apply();
-        return t;
+        foreach (var police in forces)
+        {
+            if (police.PoliceVehicle?.GetInChildren<VehicleControl>(true) is { } car)
+            {
+                controls.Add(car);
+            }
+        }
+        if (overlay is null)
+        {
+            return;
+        }
+        foreach (var car in controls)
+        {
+            car.carParticles.Nitrous_Screen = overlay.SceneObject;
+        }
+    }
+
+    // Streaks at random angles, each starting at its own distance from the centre and brightening toward the edge;
+    // every frame draws a fresh set, so flipping them reads as rushing air.
+    private static Texture[] MakeFrames()
+    {
+        var random = new RandomGenerator(4242);
+        var frames = new Texture[FrameCount];
+        const int bins = 540;
+        var start = new float[bins];
+        for (int f = 0; f < FrameCount; f++)
+        {
+            for (int b = 0; b < bins; b++)
+            {
+                start[b] = random.NextFloat() < 0.22f ? 0.55f + random.NextFloat() * 0.35f : 2f;
+            }
+            var t = new Texture(Width, Height) { Repeat = false };
+            for (int y = 0; y < Height; y++)
+            {
+                for (int x = 0; x < Width; x++)
+                {
+                    float dx = (x + 0.5f) / Width * 2f - 1f;
+                    float dy = (y + 0.5f) / Height * 2f - 1f;
+                    float r = MathF.Sqrt(dx * dx + dy * dy) / MathF.Sqrt(2f);
+                    float angle = MathF.Atan2(dy * Height / Width, dx) / (2f * MathF.PI) + 0.5f;
+                    int bin = Math.Clamp((int)(angle * bins), 0, bins - 1);
+                    float s = start[bin];
+                    float a = r > s ? MathF.Min(1f, (r - s) / (1f - s + 1e-3f) * 1.6f) : 0f;
+                    t.SetPixel(x, y, new Color(1f, 1f, 1f, a));
+                }
+            }
+            t.Apply();
+            frames[f] = t;
+        }
+        return frames;
     }
 }

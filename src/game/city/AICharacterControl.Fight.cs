@@ -152,7 +152,7 @@ public partial class AICharacterControl
         // Said as the trigger is pulled, not every step it is held: the log is no place for a running commentary.
         if (!Gun!.isshoot)
         {
-            GameLog.Write("Shoot");
+            GameLog.Debug("Shoot");
         }
         Gun.isshoot = true;
     }

@@ -370,7 +370,7 @@ public partial class AICharacterControl : Behaviour
     /// <summary>The reload clip has ended: a full magazine and the gun raised again.</summary>
     public void EndReloadWeapon()
     {
-        GameLog.Write("End reload");
+        GameLog.Debug("End reload");
         isreloading = false;
         Gun?.reloadComplete();
         SwitchOn(myAimIK, true);

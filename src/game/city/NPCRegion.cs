@@ -16,7 +16,7 @@ public class NPCRegion : Behaviour
         {
             return;
         }
-        GameLog.Write("Enter in Region " + Id);
+        GameLog.Debug("Enter in Region " + Id);
         myManager?.ReRouteNpc(Id);
     }
 }

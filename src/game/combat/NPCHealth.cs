@@ -103,10 +103,10 @@ public class NPCHealth : HealthManager
         {
             return;
         }
-        GameLog.Write("Mukka wajja");
+        GameLog.Debug("Mukka wajja");
         if (Health > 0f)
         {
-            GameLog.Write("Mukka health diggi");
+            GameLog.Debug("Mukka health diggi");
             Health -= 20f;
             if (BloodEffect is not null)
             {

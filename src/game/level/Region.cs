@@ -44,7 +44,7 @@ public class Region : Behaviour
         {
             return;
         }
-        GameLog.Write("Player Enter from " + SceneObject.Name);
+        GameLog.Debug("Player Enter from " + SceneObject.Name);
         if (MyCreator is not null)
         {
             MyCreator.currentVehicles = 0;

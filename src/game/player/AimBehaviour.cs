@@ -58,12 +58,12 @@ public class AimBehaviour : GenericBehaviour
         peekCorner = anim?.GetBool(cornerBool) ?? false;
         if (Controls.GetButtonDown(aimButton) && !aim)
         {
-            GameLog.Write("Aiming");
+            GameLog.Debug("Aiming");
             StartRoutine(ToggleAimOn());
         }
         else if (aim && Controls.GetButtonDown(aimButton))
         {
-            GameLog.Write("Aiming close");
+            GameLog.Debug("Aiming close");
             StartRoutine(ToggleAimOff());
         }
         else if (Controls.GetButtonDown(aimLaser) && !aim)
@@ -79,7 +79,7 @@ public class AimBehaviour : GenericBehaviour
         canSprint = !aim;
         if (aim && Controls.GetButtonDown(shoulderButton) && !peekCorner)
         {
-            GameLog.Write("Shoulder");
+            GameLog.Debug("Shoulder");
             aimCamOffset.X = -aimCamOffset.X;
             aimPivotOffset.X = -aimPivotOffset.X;
         }
@@ -92,14 +92,14 @@ public class AimBehaviour : GenericBehaviour
         {
             return;
         }
-        GameLog.Write("Aiming close");
+        GameLog.Debug("Aiming close");
         onFight = false;
         StartRoutine(ToggleAimOff());
     }
 
     public void AimForFight()
     {
-        GameLog.Write("Aiming Fight");
+        GameLog.Debug("Aiming Fight");
         onFight = true;
         FireBtn?.Hide();
         StartRoutine(ToggleAimOn());
@@ -122,11 +122,11 @@ public class AimBehaviour : GenericBehaviour
         var core = behaviourManager;
         if (core is null || core.GetTempLockStatus(behaviourCode) || core.IsOverriding(this))
         {
-            GameLog.Write("Aiming not possible");
+            GameLog.Debug("Aiming not possible");
             yield return Wait.NextFrame;
             yield break;
         }
-        GameLog.Write("Aim on");
+        GameLog.Debug("Aim on");
         if (!onFight)
         {
             CrossHair?.SceneObject.Show();
@@ -149,7 +149,7 @@ public class AimBehaviour : GenericBehaviour
 
     private IEnumerator<Wait> ToggleAimOff()
     {
-        GameLog.Write("Aim off");
+        GameLog.Debug("Aim off");
         aim = false;
         CrossHair?.SceneObject.Hide();
         yield return Wait.Seconds(0.3f);

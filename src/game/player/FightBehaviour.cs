@@ -46,7 +46,7 @@ public class FightBehaviour : Behaviour
         }
         if (punch)
         {
-            GameLog.Write("Press HUa ha");
+            GameLog.Debug("Press HUa ha");
             anim?.SetTrigger(PunchButton);
         }
         if (kick)

@@ -168,7 +168,7 @@ public class InteractiveWeapon : Behaviour
             return false;
         }
         mag--;
-        GameLog.Write("Mag= " + mag.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GameLog.Debug("Mag= " + mag.ToString(System.Globalization.CultureInfo.InvariantCulture));
         UpdateHud();
         return true;
     }

@@ -91,7 +91,7 @@ public partial class LaserController : Behaviour
             if (!_beamOn)
             {
                 _beamOn = true;
-                GameLog.Write("Laser Press Down");
+                GameLog.Debug("Laser Press Down");
             }
             Laser?.SceneObject.Show();
             Rotation = new Vector3(Camera?.Transform.EulerAngles.X ?? 0f, 0f, 0f);
@@ -113,7 +113,7 @@ public partial class LaserController : Behaviour
             return;
         }
         isdisable = true;
-        GameLog.Write("Laser Press UP");
+        GameLog.Debug("Laser Press UP");
         Laser?.SceneObject.Hide();
         if (laserfillAmount < 0f)
         {

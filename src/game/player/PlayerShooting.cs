@@ -128,7 +128,7 @@ public class PlayerShooting : Behaviour
             laserLine.SetPosition(1, lineEnd);
         }
         bullets--;
-        GameLog.Write("fire hua");
+        GameLog.Debug("fire hua");
     }
 
     /// <summary>

@@ -58,7 +58,7 @@ public class WeaponAssigner : Behaviour
         var fight = GameControl.manager?.FightControls;
         if (id == 0)
         {
-            GameLog.Write("Aim for fight CW");
+            GameLog.Debug("Aim for fight CW");
             hud?.AimBtn?.Hide();
             fight?.Show();
             SB?.SelectWeapon(0);

@@ -36,7 +36,7 @@ public class WeaponUIManager : Behaviour
 
     public void UpdateWeaponHUD(string weaponName, int bulletsLeft, int fullMag, int extraBullets)
     {
-        GameLog.Write("Update HUD Calling");
+        GameLog.Debug("Update HUD Calling");
         ReloadBtn?.SetShown(bulletsLeft == 0);
         if (totalBulletsHud is not null)
         {

@@ -277,7 +277,7 @@ public partial class BikeControl : Behaviour
     {
         if (collision.SceneObject is { Tag: "Water" })
         {
-            GameLog.Write("Collide with water");
+            GameLog.Debug("Collide with water");
         }
         if (bikeSounds.crash is { } sound && !sound.IsPlaying)
         {

@@ -25,6 +25,14 @@ public class ScreenHighSpeed : Behaviour
         StartRoutine(Flicker());
     }
 
+    protected override void OnDisabled()
+    {
+        if (_hide is not null)
+        {
+            CancelInvoke(_hide);
+        }
+    }
+
     private void HideOverlay() => SceneObject.Hide();
 
     private IEnumerator<Wait> Flicker()

@@ -165,6 +165,9 @@ public partial class VehicleControl : Behaviour
         Gearbox.ShiftUp(ref currentGear, ref NeutralGear, ref shiftDelay, carSetting.gears.Length, carSetting.automaticGear);
 
     /// <summary>One gear down (a manual gearbox passes through neutral).</summary>
+    /// <summary>Takes the boost's speed-lines overlay away; for the scene to call (the overlay also goes by itself).</summary>
+    public void DisableNitrouScreen() => carParticles.Nitrous_Screen?.Hide();
+
     public void ShiftDown() => Gearbox.ShiftDown(ref currentGear, ref NeutralGear, ref shiftDelay, carSetting.automaticGear);
 
     protected override void OnFrame()
@@ -220,7 +223,7 @@ public partial class VehicleControl : Behaviour
         }
         if (other.Tag == "Water")
         {
-            GameLog.Write("Collide with water");
+            GameLog.Debug("Collide with water");
         }
         if (other.Root.Get<VehicleControl>() is { } rammed && rammed != this)
         {

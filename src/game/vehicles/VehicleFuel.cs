@@ -109,7 +109,7 @@ public class VehicleFuel : Behaviour
         if (distanceTraveled >= 1f)
         {
             fuelAmount = Fuel - fuelConsumptionRate;
-            GameLog.Write(string.Format(CultureInfo.InvariantCulture, "{0} fuel remaining: {1} kg.", SceneObject.Name, fuelAmount));
+            GameLog.Debug(string.Format(CultureInfo.InvariantCulture, "{0} fuel remaining: {1} kg.", SceneObject.Name, fuelAmount));
             distanceTraveled = 0f;
         }
         if (fuelAmount <= 0f)

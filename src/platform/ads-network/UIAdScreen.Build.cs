@@ -14,6 +14,9 @@ public sealed partial class UIAdScreen
     public static readonly Vector2 MediumRectangleSize = new(300f, 250f);
 
     private static readonly Vector2 s_middle = new(0.5f, 0.5f);
+
+    // Inside the top right corner of the ad's body (1400 × 880 about (0, -10)), 20 units in.
+    private static readonly Vector2 s_closeBoxCentre = new(700f - 48f - 20f, 430f - 48f - 20f);
     private static readonly Color s_backdrop = new(0.02f, 0.02f, 0.05f, 0.985f);
     private static readonly Color s_card = new(0.08f, 0.08f, 0.13f);
     private static readonly Color s_accent = new(1f, 0.62f, 0.12f);
@@ -39,7 +42,7 @@ public sealed partial class UIAdScreen
         var picture = Element(FullScreenBody, "Picture", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1400f, 640f));
         picture.Get<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
         picture.Add<UIImage>().Sprite = HouseAdArt.CityPicture(560, 256, 7);
-        Label(picture, "Title", Title, 72f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1300f, 100f), Color.White);
+        Label(picture, "Title", Title, 64f, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1300f, 100f), Color.White);
         var tagline = Label(FullScreenBody, "Tagline", "Race, chase and explore an open city.", 40f, new Vector2(0f, 0f),
             new Vector2(500f, 160f), new Vector2(880f, 56f), s_muted);
         tagline.Alignment = TextAlignment.Left;
@@ -59,8 +62,8 @@ public sealed partial class UIAdScreen
         Countdown = countdownBack.Add<UIText>();
         Countdown.FontSize = 44f;
 
-        CloseButton = Element(FullScreenPanel, "Close", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-40f, -30f), new Vector2(96f, 96f));
-        CloseButton.Get<UIRect>()!.Pivot = new Vector2(1f, 1f);
+        // On the ad's own corner, not the screen's: the screen's top right is where the game keeps its pause button.
+        CloseButton = Element(FullScreenPanel, "Close", s_middle, s_middle, s_closeBoxCentre, new Vector2(96f, 96f));
         CloseButton.Add<UIImage>().Color = new Color(0.92f, 0.92f, 0.95f);
         CloseButton.Add<UIButton>().onClick.Add(CloseClicked);
         Label(CloseButton, "Label", "X", 56f, s_middle, Vector2.Zero, new Vector2(96f, 96f), new Color(0.1f, 0.1f, 0.12f));

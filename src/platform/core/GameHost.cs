@@ -56,9 +56,11 @@ public sealed partial class GameHost : IDisposable
 
     private void Start(HostOptions options)
     {
+        // Debug lines come every frame or shot; the console and the file take them only when asked to.
+        var kept = options.VerboseLog ? LogLevel.Debug : LogLevel.Info;
         if (options.LogToConsole)
         {
-            Logger.AddSink(new ConsoleLogSink());
+            Logger.AddSink(new LevelFilterLogSink(new ConsoleLogSink(), kept));
         }
         if (options.DataFolder is not null)
         {
@@ -73,7 +75,7 @@ public sealed partial class GameHost : IDisposable
         }
         if (options.DataFolder is not null)
         {
-            Logger.AddSink(new RotatingFileLogSink(options.DataFolder));
+            Logger.AddSink(new LevelFilterLogSink(new RotatingFileLogSink(options.DataFolder), kept));
         }
         Settings = options.Settings ?? (options.DataFolder is null
             ? new MemorySettingsStore()

@@ -26,4 +26,7 @@ public class HostOptions
 
     /// <summary>Whether log lines also go to the console.</summary>
     public bool LogToConsole { get; init; }
+
+    /// <summary>Whether the console and the log file keep the debug lines too (the in-memory log always does).</summary>
+    public bool VerboseLog { get; init; }
 }

@@ -1,6 +1,6 @@
 namespace StreetRush.Platform.Diagnostics;
 
-/// <summary>Writes info lines to standard output and warnings and errors, marked, to standard error.</summary>
+/// <summary>Writes info and debug lines (these marked) to standard output and warnings and errors, marked, to standard error.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly TextWriter? _out;
@@ -22,9 +22,9 @@ public sealed class ConsoleLogSink : ILogSink
     public void Write(in LogEntry entry)
     {
         // Console.Out and Console.Error are looked up per line so a later redirect of the console still applies.
-        if (entry.Level == LogLevel.Info)
+        if (entry.Level <= LogLevel.Info)
         {
-            (_out ?? Console.Out).WriteLine(entry.Text);
+            (_out ?? Console.Out).WriteLine(LogFormat.MarkOf(entry.Level) + entry.Text);
             return;
         }
 

@@ -17,6 +17,20 @@ public static class GameLog
         logger.Write(line);
     }
 
+    /// <summary>
+    /// Writes a line of the game's running commentary (said every frame, shot or press): the in-memory log keeps
+    /// it, the console and the log file only with the verbose log.
+    /// </summary>
+    public static void Debug(string line)
+    {
+        var logger = GameHost.Current?.Logger;
+        if (logger is null)
+        {
+            return;
+        }
+        logger.Debug(line);
+    }
+
     /// <summary>Writes a warning line.</summary>
     public static void Warning(string line)
     {

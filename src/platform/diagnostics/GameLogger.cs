@@ -28,6 +28,9 @@ public sealed class GameLogger : IDisposable
         }
     }
 
+    /// <summary>Logs a line of the game's running commentary (per frame, per shot, per press).</summary>
+    public void Debug(string line) => Log(LogLevel.Debug, line);
+
     /// <summary>Logs an ordinary line.</summary>
     public void Write(string line) => Log(LogLevel.Info, line);
 

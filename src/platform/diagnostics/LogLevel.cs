@@ -3,7 +3,10 @@ namespace StreetRush.Platform.Diagnostics;
 /// <summary>How serious a log line is.</summary>
 public enum LogLevel
 {
-    /// <summary>Ordinary progress and debug output.</summary>
+    /// <summary>The game's own running commentary (per frame, per shot, per press): kept on file only when asked for.</summary>
+    Debug,
+
+    /// <summary>Ordinary progress output.</summary>
     Info,
 
     /// <summary>Something went wrong but the game carries on normally.</summary>

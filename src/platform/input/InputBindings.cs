@@ -44,6 +44,7 @@ public static class InputBindings
         ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(devices);
         table ??= Default;
+        state.SettleMousePresses();
         for (int i = 0; i < table.Count; i++)
         {
             var b = table[i];
@@ -53,7 +54,8 @@ public static class InputBindings
                     Digital(state, b, state.IsKeyPending((Keys)b.Code));
                     break;
                 case InputSource.MouseButton:
-                    Digital(state, b, state.IsMouseButtonPending(b.Code));
+                    // A click on a button, a panel or an ad is theirs: it fires no shot and aims no gun.
+                    Digital(state, b, state.MouseButtonForGame(b.Code));
                     break;
                 case InputSource.GamepadButton:
                     Digital(state, b, devices.GamepadConnected && devices.GamepadButtons[b.Code]);

@@ -129,6 +129,7 @@ public sealed partial class InputState
         Array.Clear(_mouseSet);
         Array.Clear(_mouseNow);
         Array.Clear(_mouseBefore);
+        ClearMousePresses();
         _touchesSet.Clear();
         _typedPending.Clear();
         _typed.Clear();

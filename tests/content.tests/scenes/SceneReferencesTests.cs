@@ -48,6 +48,9 @@ public sealed class SceneReferencesTests
         (typeof(CreateAI), ["_AIController", "_policeManager", "nodes"]),
         (typeof(Region), ["MyCreator"]),
         (typeof(VehicleHealth), ["SmokeParticles", "FireParticles", "BlastParticles"]),
+        // A dotted name reaches into a component's record of fields.
+        (typeof(VehicleControl), ["carParticles.Nitrous_Screen", "carParticles.Nitrous_Particle"]),
+        (typeof(ScreenHighSpeed), ["screens"]),
         // The mission pieces. DestinationEnabler._destination, _map and marker may stay empty, as may
         // TimedCutScene.NextGoal (a scene that ends its mission) and RemyAI.FireObj.
         (typeof(DestinationZone), ["ParticleEffect", "MapItem"]),
@@ -130,9 +133,7 @@ public sealed class SceneReferencesTests
                     checkedComponents++;
                     foreach (var name in fields)
                     {
-                        var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance)
-                            ?? throw new InvalidOperationException($"{type.Name} has no field {name}");
-                        if (IsEmpty(field.GetValue(component)))
+                        if (IsEmpty(FieldValue(component, type, name)))
                         {
                             missing.Add($"{obj.Path}: {type.Name}.{name}");
                         }
@@ -173,6 +174,24 @@ public sealed class SceneReferencesTests
         {
             Collect(child.SceneObject, into);
         }
+    }
+
+    private static object? FieldValue(object component, Type type, string path)
+    {
+        object? value = component;
+        var owner = type;
+        foreach (var name in path.Split('.'))
+        {
+            if (value is null)
+            {
+                return null;
+            }
+            var field = owner.GetField(name, BindingFlags.Public | BindingFlags.Instance)
+                ?? throw new InvalidOperationException($"{owner.Name} has no field {name}");
+            value = field.GetValue(value);
+            owner = field.FieldType;
+        }
+        return value;
     }
 
     private static bool IsEmpty(object? value)

@@ -5,6 +5,7 @@ namespace StreetRush.Platform.Tests.Diagnostics;
 public sealed class ConsoleLogSinkTests
 {
     [Theory]
+    [InlineData(LogLevel.Debug, "Mag= 3", "debug: Mag= 3\n", "")]
     [InlineData(LogLevel.Info, "engine ready", "engine ready\n", "")]
     [InlineData(LogLevel.Warning, "low fuel", "", "warning: low fuel\n")]
     [InlineData(LogLevel.Error, "shader failed", "", "error: shader failed\n")]
