@@ -13,9 +13,6 @@ public partial class AIVehicle
     /// <summary>Beyond this distance from the player the feelers are cast every other step, the step between reusing what they felt.</summary>
     public const float FarFeelDistance = 60f;
 
-    /// <summary>Beyond this distance, out of sight down the streets, every fourth step.</summary>
-    public const float DistantFeelDistance = 120f;
-
     // What each feeler felt when last cast: the distance of its hit (or none) and the car it hit, if any.
     [NotCloned] private readonly float[] _feltDistance = new float[6];
     [NotCloned] private readonly AIVehicle?[] _feltCar = new AIVehicle?[6];
@@ -24,18 +21,16 @@ public partial class AIVehicle
 
     /// <summary>
     /// Casts the six rays; returns whether any hit, with the steering terms they call for. Far from the player, where
-    /// nobody sees a car react a step late, every other step (farther still, three steps in four) takes what the rays
-    /// felt when last cast.
+    /// nobody sees a car react a step late, every other step takes what the rays felt the step before.
     /// </summary>
     private bool Feel(Transform eye, out float leftTerm, out float rightTerm)
     {
         leftTerm = rightTerm = 0f;
         bool hitSomething = false;
         var here = eye.Position;
-        float away = player is not null ? Vector3.DistanceSquared(here, player.Position) : 0f;
-        int every = away > DistantFeelDistance * DistantFeelDistance ? 3 : away > FarFeelDistance * FarFeelDistance ? 1 : 0;
+        bool far = player is not null && Vector3.DistanceSquared(here, player.Position) > FarFeelDistance * FarFeelDistance;
         // A car placed somewhere else since (a pooled car sent back out) feels afresh.
-        bool cast = every == 0 || (_feelStep++ & every) == 0 || Vector3.DistanceSquared(here, _feltFrom) > 4f;
+        bool cast = !far || (_feelStep++ & 1) == 0 || Vector3.DistanceSquared(here, _feltFrom) > 4f;
         if (cast)
         {
             _feltFrom = here;
