@@ -11,7 +11,7 @@ public static class Program
         "  physics [options]                  physics world benchmark\n" +
         "  agents  [options]                  navigation agents and animated rigs\n" +
         "  city    [--seconds S] [--size WxH] [--hide WORDS]  city build time; with a display, FPS at street level and from above\n" +
-        "  render  [--frames N]               window FPS of the check scene, ours against plain instancing (needs a screen)\n" +
+        "  render  [--frames N] [--hide NAMES] window FPS of the check scene, ours against plain instancing (needs a screen)\n" +
         "  soak    [--minutes M] [--seed N]   a bot plays the open city for M game minutes: errors, warnings, heap and frame time";
 
     /// <summary>Runs the verb named by the first argument.</summary>
