@@ -6,12 +6,12 @@ public static class Program
     private const string Usage =
         "usage: StreetRush.Bench <verb> [options]\n" +
         "  frame   --scene NAME [--seconds S] [--warmup S] [--wanted [CARS]] [--population K] [--drive S]  headless frame cost and allocation per frame, measured in play\n" +
-        "  scale   [--seconds S]              the open world at 1x and 5x population, per system\n" +
+        "  scale   [--seconds S] [--warmup S]  the open world at 1x and 5x population, per system\n" +
         "  loop    [BenchmarkDotNet options]  one host step of the synthetic scene\n" +
         "  physics [options]                  physics world benchmark\n" +
         "  agents  [options]                  navigation agents and animated rigs\n" +
         "  city    [--seconds S] [--size WxH] [--hide WORDS]  city build time; with a display, FPS at street level and from above\n" +
-        "  render  [--frames N]               window FPS of the check scene, ours against plain instancing (needs a screen)\n" +
+        "  render  [--frames N] [--hide NAMES] window FPS of the check scene, ours against plain instancing (needs a screen)\n" +
         "  soak    [--minutes M] [--seed N]   a bot plays the open city for M game minutes: errors, warnings, heap and frame time";
 
     /// <summary>Runs the verb named by the first argument.</summary>

@@ -21,10 +21,11 @@ public static class RenderBench
     private const int WarmUpFrames = 180;
     private const int BlockFrames = 50;
 
-    /// <summary>Parses <c>[--frames N]</c> (frames per side, 600 unless told), runs both loops and prints the figures; the last line is <c>ratio=R</c>.</summary>
+    /// <summary>Parses <c>[--frames N] [--hide NAME,NAME]</c> (frames per side, 600 unless told; objects hidden on our side), runs both loops and prints the figures; the last line is <c>ratio=R</c>.</summary>
     public static int Run(string[] args)
     {
         int frames = 600;
+        string[] hide = [];
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length
@@ -32,10 +33,14 @@ public static class RenderBench
             {
                 frames = f;
             }
+            else if (args[i] == "--hide" && i + 1 < args.Length)
+            {
+                hide = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries);
+            }
             else
             {
                 Console.Error.WriteLine($"render: bad argument '{args[i]}'");
-                Console.Error.WriteLine("usage: render [--frames N]   (N >= 50; run it under xvfb-run where there is no screen)");
+                Console.Error.WriteLine("usage: render [--frames N] [--hide NAME,NAME]   (N >= 50; hide: objects of the check scene our side goes without; run it under xvfb-run where there is no screen)");
                 return 2;
             }
         }
@@ -54,6 +59,20 @@ public static class RenderBench
         }
         // The plain loop draws the boxes the game built, from the scene itself.
         var scene = RenderBenchScene.Read(host);
+        // What each extra of the check scene costs our side: the lamp, the fountain, the map camera, the panel ...
+        foreach (string name in hide)
+        {
+            if (host.Find(name) is { } hidden)
+            {
+                hidden.Hide();
+                Console.WriteLine($"hidden on our side: {name}");
+            }
+            else
+            {
+                Console.Error.WriteLine($"render: no object '{name}' in the check scene");
+                return 2;
+            }
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(0);

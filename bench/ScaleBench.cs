@@ -14,11 +14,15 @@ public static class ScaleBench
     private const int Scale = 5;
     // Per-system lines printed: the largest parts at either size.
     private const int PartsShown = 24;
+    // Game seconds before measuring, the same at both sizes: long enough for five times the traffic (one car a
+    // second per region) and the walkers to be out.
+    private const float WarmUpSeconds = 90f;
 
-    /// <summary>Runs the scale benchmark; options: <c>--seconds S</c> measured at each size.</summary>
+    /// <summary>Runs the scale benchmark; options: <c>--seconds S</c> measured at each size, <c>--warmup S</c> of game time before.</summary>
     public static int Run(string[] args)
     {
         float seconds = 20f;
+        float warmUp = WarmUpSeconds;
         var inv = CultureInfo.InvariantCulture;
         for (int i = 0; i < args.Length; i++)
         {
@@ -26,16 +30,24 @@ public static class ScaleBench
             {
                 seconds = s;
             }
+            else if (args[i] == "--warmup" && i + 1 < args.Length && float.TryParse(args[++i], NumberStyles.Float, inv, out float w) && w > 0f)
+            {
+                warmUp = w;
+            }
             else
             {
                 Console.Error.WriteLine($"scale: bad argument '{args[i]}'");
-                Console.Error.WriteLine("usage: scale [--seconds S]");
+                Console.Error.WriteLine("usage: scale [--seconds S] [--warmup S]");
                 return 2;
             }
         }
 
-        var one = Measure(1, seconds);
-        var five = one is null ? null : Measure(Scale, seconds);
+        if (!WarmJit(warmUp))
+        {
+            return 2;
+        }
+        var one = Measure(1, seconds, warmUp);
+        var five = one is null ? null : Measure(Scale, seconds, warmUp);
         if (one is null || five is null)
         {
             return 2;
@@ -71,6 +83,18 @@ public static class ScaleBench
         return 0;
     }
 
+    // What the systems loop over at this size, so a part's growth can be read against its own count.
+    private static string Census(GameHost host)
+    {
+        var physics = host.GetSystem<StreetRush.Platform.Physics.PhysicsSystem>();
+        var audio = host.GetSystem<StreetRush.Platform.Audio.AudioSystem>();
+        var render = host.GetSystem<StreetRush.Platform.Rendering.RenderWorld>();
+        var animation = host.GetSystem<StreetRush.Platform.Animation.AnimationSystem>();
+        return $"{physics?.SimulatedBodyCount} bodies ({physics?.AwakeBodyCount} awake), {physics?.ContactPairCount} contact pairs, {physics?.TriggerPairCount} trigger pairs, " +
+            $"{animation?.Count} animators, {audio?.Sources.Count} sound sources, {render?.Renderers.Count} renderers, " +
+            $"{host.HookLists.Frame.Count} frame hooks, {host.HookLists.PhysicsStep.Count} physics-step hooks";
+    }
+
     private static double Of(List<(string Name, double Ms)> parts, string name)
     {
         foreach (var (n, ms) in parts)
@@ -83,18 +107,34 @@ public static class ScaleBench
         return 0;
     }
 
-    private static (FrameFigures Figures, List<(string Name, double Ms)> Parts)? Measure(int scale, float seconds)
+    // The JIT is warmed on a session of its own at the larger size, so that both sizes run code compiled alike and
+    // are then warmed for the same game time: warming each until the JIT is quiet gave the cheap small world ten
+    // times the game time of the big one (its traffic long settled), which is no comparison.
+    private static bool WarmJit(float warmUp)
+    {
+        using var session = PlaySession.Open("scale", Scene, Scale, policeHome: true);
+        if (session is null)
+        {
+            return false;
+        }
+        string warm = session.WarmUp(warmUp, policeCars: 0);
+        Console.WriteLine($"JIT warmed at {Scale}x: {warm}");
+        return true;
+    }
+
+    private static (FrameFigures Figures, List<(string Name, double Ms)> Parts)? Measure(int scale, float seconds, float warmUp)
     {
         using var session = PlaySession.Open("scale", Scene, scale, policeHome: true);
         if (session is null)
         {
             return null;
         }
-        string warm = session.WarmUp(PlaySession.DefaultWarmUpSeconds, policeCars: 0);
+        session.Host.Run(warmUp);
         var figures = FrameRunner.Measure(session, seconds);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{scale}x: {session.Population()}; {warm}; median {figures.Median:0.000} ms, p95 {figures.P95:0.000} ms, " +
+            $"{scale}x: {session.Population()}; warm-up {warmUp:0} s of game time; median {figures.Median:0.000} ms, p95 {figures.P95:0.000} ms, " +
             $"{figures.Allocated} bytes in {figures.Frames} frames, {figures.Compiled} methods compiled while measuring"));
+        Console.WriteLine($"    {Census(session.Host)}");
         // The split by system, in frames of their own: the probe's timing costs too much to sit in the figures above.
         var times = new PartTimes();
         FrameProbe.Current = times;

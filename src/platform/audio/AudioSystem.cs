@@ -61,6 +61,11 @@ internal sealed class AudioSystem : HostSystem, ISoundMix
         for (int i = 0; i < Sources.Count; i++)
         {
             var s = Sources[i];
+            // Most sources of a crowd are silent at any moment: the backend reads the mix of playing and paused ones only.
+            if (!s.IsPlaying && !s.IsPaused)
+            {
+                continue;
+            }
             s.Advance(dt);
             Refresh(s);
         }

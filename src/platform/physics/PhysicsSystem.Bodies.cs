@@ -174,6 +174,10 @@ internal sealed partial class PhysicsSystem
         if (c.IsTrigger)
         {
             _triggers.Add(c);
+            if (rb is null)
+            {
+                ZonesChanged();
+            }
             // A zone just placed is looked at in the coming step, whatever lies in it (asleep or not).
             c.TriggerCheckStep = _stepIndex + 1;
         }
@@ -300,6 +304,7 @@ internal sealed partial class PhysicsSystem
         if (c.IsTrigger || _triggers.Contains(c))
         {
             _triggers.Remove(c);
+            ZonesChanged();
         }
         c.Body = null;
         c.Attached = null;

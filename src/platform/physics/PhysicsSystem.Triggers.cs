@@ -12,6 +12,13 @@ internal sealed partial class PhysicsSystem
     private readonly Stack<TriggerPair> _triggerPool = new(PairCapacity);
     private readonly List<IDynamicTreeProxy> _triggerCandidates = new(PairCapacity);
     private readonly List<MoverHit> _moverHits = new(PairCapacity);
+    // A shape wider than this many cells goes on a list every query reads, rather than into all those cells.
+    private readonly ShapeGrid _bodyShapes = new(16);
+    private readonly ShapeGrid _zoneShapes = new(256);
+    private readonly List<int> _zoneShapesFound = new(PairCapacity);
+    // Bumped whenever a standing zone comes, goes or moves; the zone grid is refilled when it differs.
+    private int _zonesVersion;
+    private readonly List<int> _bodyShapesFound = new(PairCapacity);
 
     /// <summary>Trigger overlaps known now.</summary>
     public int TriggerPairCount => _triggerList.Count;
@@ -61,6 +68,10 @@ internal sealed partial class PhysicsSystem
         // The scratch lists must not keep the last candidates' shapes (and through them a whole scene) alive.
         _triggerCandidates.Clear();
         _moverHits.Clear();
+        if (_bodyShapes.FilledFor == _stepIndex)
+        {
+            _bodyShapes.Clear(-1);
+        }
         for (int i = _triggerList.Count - 1; i >= 0; i--)
         {
             var pair = _triggerList[i];
@@ -85,17 +96,38 @@ internal sealed partial class PhysicsSystem
 
     private void BodiesIn(Collider trigger, RigidBodyShape shape, in JBoundingBox box)
     {
+        if (_bodyShapes.FilledFor != _stepIndex)
+        {
+            FillBodyShapes();
+        }
+        _bodyShapes.Query(in box, _bodyShapesFound);
+        for (int i = 0; i < _bodyShapesFound.Count; i++)
+        {
+            TryTrigger(trigger, shape, _bodyShapes[_bodyShapesFound[i]]);
+        }
+        _bodyShapesFound.Clear();
+    }
+
+    // Once a step, after the world's step: every body's shapes as they stand, in the bodies' order.
+    private void FillBodyShapes()
+    {
+        _bodyShapes.Clear(_stepIndex);
         for (int b = 0; b < _bodies.Count; b++)
         {
             var colliders = _bodies[b].AttachedColliders;
             for (int c = 0; c < colliders.Count; c++)
             {
                 var other = colliders[c];
+                if (other.IsTrigger)
+                {
+                    // A zone never counts as inside another.
+                    continue;
+                }
                 for (int k = 0; k < other.Shapes.Count; k++)
                 {
-                    if (other.Shapes[k] is RigidBodyShape otherShape && !JBoundingBox.Disjoint(in box, otherShape.WorldBoundingBox))
+                    if (other.Shapes[k] is RigidBodyShape otherShape)
                     {
-                        TryTrigger(trigger, shape, otherShape);
+                        _bodyShapes.Add(otherShape);
                     }
                 }
             }
@@ -154,6 +186,14 @@ internal sealed partial class PhysicsSystem
     private void FindZonesFromMovers()
     {
         _moverHits.Clear();
+        if (_zoneShapes.FilledFor != _zonesVersion)
+        {
+            FillZoneShapes();
+        }
+        if (_zoneShapes.Count == 0)
+        {
+            return;
+        }
         for (int b = 0; b < _bodies.Count; b++)
         {
             var body = _bodies[b].Body;
@@ -171,13 +211,11 @@ internal sealed partial class PhysicsSystem
                     continue;
                 }
                 var box = moverShape.WorldBoundingBox;
-                _triggerCandidates.Clear();
-                var sink = new ProxySink(_triggerCandidates);
-                _world.DynamicTree.Query(ref sink, in box);
-                for (int i = 0; i < _triggerCandidates.Count; i++)
+                _zoneShapes.Query(in box, _zoneShapesFound);
+                for (int i = 0; i < _zoneShapesFound.Count; i++)
                 {
-                    if (_triggerCandidates[i] is not IColliderShape { Owner: { IsTrigger: true, Attached: null } zone }
-                        || _triggerCandidates[i] is not RigidBodyShape zoneShape)
+                    var zoneShape = _zoneShapes[_zoneShapesFound[i]];
+                    if (zoneShape is not IColliderShape { Owner: { IsTrigger: true, Attached: null } zone })
                     {
                         continue;
                     }
@@ -191,7 +229,32 @@ internal sealed partial class PhysicsSystem
                 }
             }
         }
+        _zoneShapesFound.Clear();
     }
+
+    // The standing zones' shapes as they are in the world, refilled only when a zone came, went or moved.
+    private void FillZoneShapes()
+    {
+        _zoneShapes.Clear(_zonesVersion);
+        for (int t = 0; t < _triggers.Count; t++)
+        {
+            var zone = _triggers[t];
+            if (zone.Attached is not null || !zone.IsAttached || zone.Body is not { } body)
+            {
+                continue;
+            }
+            for (int s = 0; s < zone.Shapes.Count; s++)
+            {
+                if (zone.Shapes[s] is RigidBodyShape shape && shape.RigidBody == body)
+                {
+                    _zoneShapes.Add(shape);
+                }
+            }
+        }
+    }
+
+    /// <summary>A standing zone came, went or moved: the zone grid is refilled before it is next read.</summary>
+    private void ZonesChanged() => _zonesVersion = _zonesVersion == int.MaxValue ? 0 : _zonesVersion + 1;
 
     /// <summary>A body shape reaching a static zone's shape; chained per zone.</summary>
     private readonly record struct MoverHit(RigidBodyShape ZoneShape, RigidBodyShape MoverShape, int Next);

@@ -72,6 +72,20 @@ internal sealed partial class PhysicsSystem : HostSystem
     /// <summary>Live rigidbodies being simulated.</summary>
     public int SimulatedBodyCount => _bodies.Count;
 
+    /// <summary>Simulated bodies awake now.</summary>
+    public int AwakeBodyCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _bodies.Count; i++)
+            {
+                n += _bodies[i].Body is { IsActive: true } ? 1 : 0;
+            }
+            return n;
+        }
+    }
+
     /// <summary>Shapes known to the contact bookkeeping.</summary>
     public int ShapeCount => _shapeOwners.Count;
 
@@ -249,6 +263,7 @@ internal sealed partial class PhysicsSystem : HostSystem
                 if (c.IsTrigger)
                 {
                     c.TriggerCheckStep = _stepIndex + 1;
+                    ZonesChanged();
                 }
             }
         }
