@@ -50,7 +50,6 @@ public class EnemyHealth : HealthManager
     private void Die()
     {
         isDied = true;
-        dead = true;
         if (_enemyCounter is { } counter)
         {
             counter.AdKill();
