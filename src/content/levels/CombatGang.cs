@@ -59,8 +59,8 @@ public sealed class CombatGang
         };
         _kind = ArmedEnemy.Rifleman();
         // Street gangsters, not soldiers: a wider spread than the yard's rifleman and a lighter round.
-        _kind.bulletDamage = 4f;
-        _kind.shotErrorRate = 0.05f;
+        _kind.bulletDamage = 3f;
+        _kind.shotErrorRate = 0.07f;
         _kind.changeCoverChance = 40f;
     }
 

@@ -22,13 +22,13 @@ namespace StreetRush.Content.Levels;
 public static class Level5
 {
     /// <summary>Road nodes behind the start where Remy's car waits.</summary>
-    public const int CarBehind = 3;
+    public const int CarBehind = 6;
 
     /// <summary>Pavement waypoints from the crash to Remy's garage.</summary>
-    public const int GarageSteps = 12;
+    public const int GarageSteps = 16;
 
     /// <summary>Remy's running pace, m/s: a sprinting player gains on him, slowly.</summary>
-    public const float RunSpeed = 4.2f;
+    public const float RunSpeed = 3.8f;
 
     /// <summary>Remy's car's paint, as red as his shirt.</summary>
     public static readonly Color RemyPaint = new(0.75f, 0.06f, 0.08f);
@@ -49,6 +49,8 @@ public static class Level5
         var ahead = Vector3.Normalize((crashNode.Position - carNode.Position) with { Y = 0f });
         var right = new Vector3(ahead.Z, 0f, -ahead.X);
         float yaw = MissionPeople.Facing(Vector3.Zero, ahead);
+        // Facing up the road to where Remy's car waits, so the player sees it come past.
+        spawn.Transform.EulerAngles = new Vector3(0f, MissionPeople.Facing(spawn.Transform.Position, carNode.Position), 0f);
 
         // Remy's car and the shot of it that opens the level.
         var remyCar = MissionVehicles.RoadCar(levelRoot, layout, stage.City.Nodes[carNode.Id], RemyPaint, "Remy's Car");
@@ -113,7 +115,8 @@ public static class Level5
         var run = SceneObject.Create("RemyRunScene", levelRoot);
         run.Hide();
         var dummy = Runner(run, door, MissionKit.Ground(layout, pavement.Position), runEnd);
-        var lookCam = MissionKit.ShotCamera(run, "Look At Cam", door, -ahead - right * 0.8f, 8f, 2.5f);
+        // Up the pavement from where he lands, on the road side: he runs at it, and past.
+        var lookCam = MissionKit.ShotCamera(run, "Look At Cam", runEnd, along - MissionKit.BuildingSide(layout, pavement) * 0.6f, 11f, 2.5f);
         lookCam.Show();
         var follow = lookCam.Add<LookAtTarget>();
         follow.Target = dummy.Transform;

@@ -49,6 +49,9 @@ public static class Level6
         var spawn = LevelSpawn.Place(stage, levelRoot, 6);
         var layout = stage.Layout;
         var start = MissionKit.StartWaypoint(layout, spawn.Transform.Position);
+        // On the pavement, facing the way the goals lie.
+        spawn.Transform.Position = MissionKit.Ground(layout, start.Position);
+        spawn.Transform.EulerAngles = new Vector3(0f, MissionPeople.Facing(start.Position, start.Next.Position), 0f);
 
         var counter = SceneObject.Create("EnemyCounter", levelRoot).Add<EnemyCounter>();
         counter.KillToWin = HideoutSteps.Length * PerHideout;

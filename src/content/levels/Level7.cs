@@ -53,6 +53,9 @@ public static class Level7
         var spawn = LevelSpawn.Place(stage, levelRoot, 7);
         var layout = stage.Layout;
         var start = MissionKit.StartWaypoint(layout, spawn.Transform.Position);
+        // On the pavement, facing the way the goals lie.
+        spawn.Transform.Position = MissionKit.Ground(layout, start.Position);
+        spawn.Transform.EulerAngles = new Vector3(0f, MissionPeople.Facing(start.Position, start.Next.Position), 0f);
         var way = MissionKit.Ahead(start, DealSteps);
         var inward = MissionKit.BuildingSide(layout, way);
         var along = Vector3.Normalize((way.Next.Position - way.Position) with { Y = 0f });

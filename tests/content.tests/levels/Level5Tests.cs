@@ -69,7 +69,7 @@ public sealed class Level5Tests
         Assert.True(run.RunUntil(() => crash.Done, 60f), "the crash never came\n" + run.Log());
         var remy = run.Part("Remy").Get<RemyAI>()!;
         var garage = run.Part("Remy's Garage").Get<RemyGarage>()!;
-        Assert.True(run.RunUntil(() => garage.HasFired, 60f), $"Remy never reached his garage, at {remy.Transform.Position}\n" + run.Log());
+        Assert.True(run.RunUntil(() => garage.HasFired, 90f), $"Remy never reached his garage, at {remy.Transform.Position}\n" + run.Log());
         Assert.True(run.Manager.isOver);
         Assert.True(run.Manager.MissionImg!.IsShown);
         Assert.False(run.Manager.BustedImg!.IsShown);
