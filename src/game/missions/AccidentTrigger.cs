@@ -1,5 +1,6 @@
 using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Diagnostics;
 using StreetRush.Platform.Minimap;
 using StreetRush.Platform.Physics;
 using StreetRush.Platform.Time;
@@ -55,6 +56,11 @@ public class AccidentTrigger : Behaviour
             return;
         }
         _started = true;
+        if (OriginalCar is null || RemyRunScene is null || RemyLive is null)
+        {
+            GameLog.Warning($"AccidentTrigger on {SceneObject.Name}: OriginalCar, RemyRunScene or RemyLive is not set");
+            return;
+        }
         StartRoutine(CutScene());
     }
 

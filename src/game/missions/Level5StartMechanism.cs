@@ -1,5 +1,6 @@
 using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Diagnostics;
 using StreetRush.Platform.Time;
 
 namespace StreetRush.Game.Missions;
@@ -19,7 +20,15 @@ public class Level5StartMechanism : Behaviour
     /// <summary>Whether Remy has driven off.</summary>
     public bool Started { get; private set; }
 
-    protected override void OnFirstFrame() => StartRoutine(Opening());
+    protected override void OnFirstFrame()
+    {
+        if (_AiVehicle is null || sceneCam is null)
+        {
+            GameLog.Warning($"Level5StartMechanism on {SceneObject.Name}: _AiVehicle or sceneCam is not set");
+            return;
+        }
+        StartRoutine(Opening());
+    }
 
     private IEnumerator<Wait> Opening()
     {

@@ -1,5 +1,6 @@
 using StreetRush.Platform.Audio;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Diagnostics;
 using StreetRush.Platform.Time;
 
 namespace StreetRush.Game.Missions;
@@ -27,7 +28,15 @@ public class Level6StartMechanism : Behaviour
     /// <summary>Whether the gangsters are out.</summary>
     public bool Done { get; private set; }
 
-    protected override void OnFirstFrame() => StartRoutine(Opening());
+    protected override void OnFirstFrame()
+    {
+        if (CutScene is null || LiveGangsters is null)
+        {
+            GameLog.Warning($"Level6StartMechanism on {SceneObject.Name}: CutScene or LiveGangsters is not set");
+            return;
+        }
+        StartRoutine(Opening());
+    }
 
     private IEnumerator<Wait> Opening()
     {

@@ -1,4 +1,5 @@
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Diagnostics;
 using StreetRush.Platform.Time;
 
 namespace StreetRush.Game.Missions;
@@ -19,6 +20,11 @@ public class Level7StartMechanism : Behaviour
 
     protected override void OnFirstFrame()
     {
+        if (Cutscene is null || Scenecam is null)
+        {
+            GameLog.Warning($"Level7StartMechanism on {SceneObject.Name}: Cutscene or Scenecam is not set");
+            return;
+        }
         MissionSteps.HideControls();
         StartRoutine(Opening());
     }

@@ -1,5 +1,6 @@
 using StreetRush.Game.Level;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Diagnostics;
 using StreetRush.Platform.Physics;
 
 namespace StreetRush.Game.Missions;
@@ -15,8 +16,21 @@ public class RemyGarage : DestinationZone
     /// <summary>Remy, as he runs for it.</summary>
     public RemyAI? Remy;
 
-    protected override bool Accepts(Collider other) =>
-        Remy is { isDied: false } remy && (other.SceneObject == remy.SceneObject || other.AttachedRigidbody?.SceneObject == remy.SceneObject);
+    [NotCloned] private bool _warned;
+
+    protected override bool Accepts(Collider other)
+    {
+        if (Remy is null)
+        {
+            if (!_warned)
+            {
+                _warned = true;
+                GameLog.Warning($"RemyGarage on {SceneObject.Name}: no Remy to watch for");
+            }
+            return false;
+        }
+        return !Remy.isDied && (other.SceneObject == Remy.SceneObject || other.AttachedRigidbody?.SceneObject == Remy.SceneObject);
+    }
 
     protected override void Arrived(Collider other)
     {
