@@ -6,6 +6,7 @@ using StreetRush.Game.Effects;
 using StreetRush.Platform.Animation;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.EnemyAI;
+using StreetRush.Platform.Navigation;
 using StreetRush.Platform.Physics;
 using StreetRush.Platform.Rendering;
 
@@ -30,12 +31,15 @@ public static class ArmedEnemy
         HasCap = true,
     };
 
-    /// <summary>Builds one enemy at a place, facing a way, fighting a target.</summary>
+    /// <summary>
+    /// Builds one enemy at a place, facing a way, fighting a target; under <paramref name="parent"/> when given, and
+    /// walking the navigation mesh with an agent when <paramref name="onNavMesh"/> (a city), else in straight lines.
+    /// </summary>
     public static StateController Build(string name, Vector3 position, float yaw, ArmedEnemyGraph graph,
-        GeneralStats general, ClassStats kind, Transform? target, CoverLookup? covers)
+        GeneralStats general, ClassStats kind, Transform? target, CoverLookup? covers, SceneObject? parent = null, bool onNavMesh = false)
     {
         ArgumentNullException.ThrowIfNull(graph);
-        var body = SceneObject.Create(name);
+        var body = SceneObject.Create(name, parent);
         // Built hidden: the parts find each other when they first become live.
         body.Hide();
         body.Tag = "Human";
@@ -63,7 +67,20 @@ public static class ArmedEnemy
         var muzzle = SceneObject.Create("Muzzle", body);
         muzzle.Transform.LocalPosition = MuzzleAt;
 
-        var mover = body.Add<StraightLineMover>();
+        IEnemyMover mover;
+        if (onNavMesh)
+        {
+            var agent = body.Add<NavAgent>();
+            agent.Radius = 0.35f;
+            agent.AngularSpeed = 360f;
+            agent.Acceleration = 10f;
+            agent.StoppingDistance = 0.3f;
+            mover = body.Add<EnemyNavMover>();
+        }
+        else
+        {
+            mover = body.Add<StraightLineMover>();
+        }
         var controller = body.Add<StateController>();
         var animation = body.Add<EnemyAnimation>();
         var link = body.Add<EnemyAnimatorLink>();

@@ -135,6 +135,29 @@ public static class MissionKit
         return layout.TryGetGroundHeight(at.X, at.Z, out float y) ? at with { Y = y } : at;
     }
 
+    /// <summary>
+    /// The way across the pavement at a waypoint away from the nearest road: toward the buildings, where doors and
+    /// hideouts are.
+    /// </summary>
+    public static Vector3 BuildingSide(CityLayout layout, Waypoint at)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(at);
+        var along = Vector3.Normalize((at.Next.Position - at.Position) with { Y = 0f });
+        var side = new Vector3(along.Z, 0f, -along.X);
+        var road = at.Position;
+        float bestDistance = float.MaxValue;
+        foreach (var node in layout.Nodes)
+        {
+            float d = Vector3.DistanceSquared(node.Position, at.Position);
+            if (d < bestDistance)
+            {
+                (road, bestDistance) = (node.Position, d);
+            }
+        }
+        return Vector3.Dot(road - at.Position, side) > 0f ? -side : side;
+    }
+
     /// <summary>The level's spawn point object under its root.</summary>
     public static Transform Spawn(SceneObject levelRoot) =>
         levelRoot.Transform.Find(LevelTable.SpawnPointName) ?? throw new InvalidOperationException("The level has no spawn point");

@@ -72,6 +72,39 @@ public static class MissionVehicles
         return brain;
     }
 
+    /// <summary>
+    /// A car painted <paramref name="paint"/> parked on <paramref name="node"/> in the lane toward the road's next node,
+    /// waiting (status empty) until a script sets it driving down the road at town speed.
+    /// </summary>
+    public static AIVehicle RoadCar(SceneObject parent, CityLayout layout, SceneObject node, Color paint, string name)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        var roadNode = node.Get<Node>()!;
+        var ahead = roadNode.nextNode!.Position - node.Transform.Position;
+        ahead.Y = 0f;
+        ahead = Vector3.Normalize(ahead);
+        var right = new Vector3(ahead.Z, 0f, -ahead.X);
+        var at = MissionKit.Ground(layout, node.Transform.Position + right * roadNode.widthDistance);
+        at.Y += CarTemplate.RideHeight;
+        var car = SceneObject.Spawn(CarTemplate.Create(paint, name), at,
+            Quaternion.CreateFromYawPitchRoll(MathF.Atan2(ahead.X, ahead.Z), 0f, 0f), parent);
+        car.Name = name;
+        var brain = car.Get<AIVehicle>()!;
+        brain.vehicleStatus = VehicleStatus.EmptyOff;
+        brain.forwardSpeed = 35f;
+        brain.steerSpeed = 3f;
+        brain.layerMask = Layers.Everything & ~(1 << Layers.AIRegion) & ~(1 << Layers.Water);
+        var eye = SceneObject.Create("Ray Point", car);
+        eye.Transform.LocalPosition = new Vector3(0f, 0.1f, 2.25f);
+        brain.raycastPoint = eye.Transform;
+        var control = car.Get<VehicleControl>()!;
+        brain.horn = control.carSounds.horn;
+        control.carSetting.LimitForwardSpeed = Traffic.TownSpeed;
+        (brain.wayMove, brain.myStatue) = (WayMove.Right, "PreviousPoint");
+        (brain.currentNode, brain.nextNode) = (node.Transform, roadNode.nextNode);
+        return brain;
+    }
+
     /// <summary>A drivable car standing empty at a place, engine off.</summary>
     public static AIVehicle ParkedCar(SceneObject parent, string name, Color paint, Vector3 ground, float yaw)
     {

@@ -1,7 +1,9 @@
 using System.Numerics;
+using StreetRush.Game.Missions;
 using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.EnemyAI;
+using StreetRush.Platform.Minimap;
 using StreetRush.Platform.Physics;
 
 namespace StreetRush.Game.Combat;
@@ -9,7 +11,8 @@ namespace StreetRush.Game.Combat;
 /// <summary>
 /// The health of an armed enemy. A hit lowers health while any is left and alerts the enemy towards where the shot
 /// came from; the first hit that finds none left kills it, once: its state machine stops and it drops its aim.
-/// Like the player, it takes no instant death: only hits end it.
+/// Like the player, it takes no instant death: only hits end it. In a mission its death counts on the mission's
+/// kill counter, as an armed city character's does, and its minimap marker goes.
 /// </summary>
 public class EnemyHealth : HealthManager
 {
@@ -19,6 +22,9 @@ public class EnemyHealth : HealthManager
     public float health = 100f;
     public bool isDied;
     public StateController? controller;
+
+    /// <summary>The mission kill counter its death counts on; empty outside a mission.</summary>
+    public EnemyCounter? _enemyCounter;
 
     protected override void OnCreated() => controller ??= SceneObject.Get<StateController>();
 
@@ -44,6 +50,11 @@ public class EnemyHealth : HealthManager
     private void Die()
     {
         isDied = true;
+        if (_enemyCounter is { } counter)
+        {
+            counter.AdKill();
+            SceneObject.Get<MinimapMarker>()?.Remove();
+        }
         if (controller is not { } c)
         {
             return;

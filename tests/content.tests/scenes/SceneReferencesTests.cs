@@ -74,6 +74,12 @@ public sealed class SceneReferencesTests
         (typeof(Level2LastDestination), ["_aivehicle"]),
         (typeof(Level3StartMechanism), ["_phone", "_Destination"]),
         (typeof(Level3Destination), ["_LastDestination", "PoliceBlockTrigger", "Parcel"]),
+        (typeof(Level5StartMechanism), ["_AiVehicle", "sceneCam"]),
+        // AccidentTrigger.Wreck and Garage may stay empty (a crash that leaves nothing behind, a run with no end).
+        (typeof(AccidentTrigger), ["OriginalCar", "_map", "Accident", "RemyRunScene", "RemyDummy", "RemyLive", "_lookatCam"]),
+        (typeof(RemyGarage), ["Remy"]),
+        (typeof(Level6StartMechanism), ["_message", "CutScene", "LiveGangsters", "_speaker"]),
+        (typeof(Level7StartMechanism), ["Cutscene", "Scenecam"]),
         // The story's and the errands' pieces. Every field of MissionGoal and StoryOpening may stay empty (a goal
         // with no cut scene, no enemies or no next goal; an opening without a call or a place to put the player).
         (typeof(StreetCars), ["Cars"]),

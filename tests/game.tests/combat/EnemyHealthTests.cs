@@ -1,5 +1,7 @@
 using System.Numerics;
 using StreetRush.Game.Combat;
+using StreetRush.Game.Missions;
+using StreetRush.Platform.Minimap;
 using StreetRush.Platform.Core;
 
 namespace StreetRush.Game.Tests.Combat;
@@ -40,6 +42,28 @@ public sealed class EnemyHealthTests : IDisposable
         playerHealth = rig.PlayerHealth.health;
         _host.Run(2f);
         Assert.Equal(playerHealth, rig.PlayerHealth.health);
+    }
+
+    [Fact]
+    public void In_a_mission_its_death_counts_once_on_the_kill_counter_and_takes_its_marker_off_the_map()
+    {
+        var rig = new CombatRig();
+        var counter = SceneObject.Create("counter").Add<EnemyCounter>();
+        counter.KillToWin = 2;
+        var health = rig.Enemy.Add<EnemyHealth>();
+        health.health = 10f;
+        health._enemyCounter = counter;
+        var marker = rig.Enemy.Add<MinimapMarker>();
+        _host.Step();
+        Assert.True(marker.IsListed);
+
+        health.TakeDamage(Vector3.Zero, Vector3.UnitZ, 10f, null, null, false);
+        Assert.Equal(0, counter.killamt);
+        Assert.True(marker.IsListed);
+        health.TakeDamage(Vector3.Zero, Vector3.UnitZ, 10f, null, null, false);
+        health.TakeDamage(Vector3.Zero, Vector3.UnitZ, 10f, null, null, false);
+        Assert.Equal(1, counter.killamt);
+        Assert.False(marker.IsListed);
     }
 
     [Fact]
