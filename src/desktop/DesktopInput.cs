@@ -22,6 +22,13 @@ internal sealed class DesktopInput
         (Keys.F3, KeyboardKey.F3), (Keys.F11, KeyboardKey.F11), (Keys.F12, KeyboardKey.F12), (Keys.UpArrow, KeyboardKey.Up),
         (Keys.DownArrow, KeyboardKey.Down), (Keys.LeftArrow, KeyboardKey.Left), (Keys.RightArrow, KeyboardKey.Right),
         (Keys.Backspace, KeyboardKey.Backspace),
+        (Keys.B, KeyboardKey.B), (Keys.H, KeyboardKey.H), (Keys.I, KeyboardKey.I), (Keys.J, KeyboardKey.J), (Keys.L, KeyboardKey.L),
+        (Keys.M, KeyboardKey.M), (Keys.N, KeyboardKey.N), (Keys.O, KeyboardKey.O), (Keys.P, KeyboardKey.P), (Keys.T, KeyboardKey.T),
+        (Keys.U, KeyboardKey.U), (Keys.Y, KeyboardKey.Y), (Keys.Z, KeyboardKey.Z),
+        (Keys.Digit0, KeyboardKey.Zero), (Keys.Digit1, KeyboardKey.One), (Keys.Digit2, KeyboardKey.Two), (Keys.Digit3, KeyboardKey.Three),
+        (Keys.Digit4, KeyboardKey.Four), (Keys.Digit5, KeyboardKey.Five), (Keys.Digit6, KeyboardKey.Six), (Keys.Digit7, KeyboardKey.Seven),
+        (Keys.Digit8, KeyboardKey.Eight), (Keys.Digit9, KeyboardKey.Nine),
+        (Keys.LeftControl, KeyboardKey.LeftControl), (Keys.RightControl, KeyboardKey.RightControl), (Keys.RightAlt, KeyboardKey.RightAlt),
     ];
 
     private static readonly (GamepadButton Ours, RlButton Rl)[] s_pad =
@@ -38,7 +45,7 @@ internal sealed class DesktopInput
     private readonly DeviceFrame _devices = new();
     private bool _captured;
 
-    public void Feed(InputState state, bool focused, float frameSeconds)
+    public void Feed(InputState state, IReadOnlyList<InputBinding> bindings, bool focused, float frameSeconds)
     {
         _devices.FrameSeconds = frameSeconds;
         if (!focused)
@@ -83,7 +90,7 @@ internal sealed class DesktopInput
             _devices.GamepadAxes[(int)GamepadAxis.LeftTrigger] = (Raylib.GetGamepadAxisMovement(0, RlAxis.LeftTrigger) + 1f) * 0.5f;
             _devices.GamepadAxes[(int)GamepadAxis.RightTrigger] = (Raylib.GetGamepadAxisMovement(0, RlAxis.RightTrigger) + 1f) * 0.5f;
         }
-        InputBindings.Apply(state, _devices);
+        InputBindings.Apply(state, _devices, bindings);
     }
 
     private const int MaxTouches = 10;

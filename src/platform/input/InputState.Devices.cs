@@ -132,6 +132,7 @@ public sealed partial class InputState
         _touchesSet.Clear();
         _typedPending.Clear();
         _typed.Clear();
+        ClearFollow();
     }
 
     private void SampleDevices()
@@ -162,5 +163,6 @@ public sealed partial class InputState
         }
         // A touch lifted is reported once, up, then forgotten.
         _touchesSet.RemoveAll(static t => !t.Down);
+        SampleFollow();
     }
 }

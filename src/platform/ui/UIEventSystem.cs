@@ -21,7 +21,12 @@ internal sealed partial class UIEventSystem : HostSystem, IUIDrawList
     private UIDrawItem[] _items = new UIDrawItem[64];
     private int _itemCount;
 
-    public UIEventSystem(GameHost host) => _host = host;
+    public UIEventSystem(GameHost host)
+    {
+        _host = host;
+        // Made once: the bindings ask it for every fresh mouse press.
+        host.Controls.PointerOverUI = point => HitTest(point) >= 0;
+    }
 
     /// <summary>The text field being typed into, or null.</summary>
     public UITextInput? Focused { get; set; }

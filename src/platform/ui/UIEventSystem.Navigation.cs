@@ -1,0 +1,195 @@
+using System.Numerics;
+using StreetRush.Platform.Input;
+using StreetRush.Platform.Rendering;
+
+namespace StreetRush.Platform.UI;
+
+// Menus by keyboard and gamepad: the arrows and the pad's cross move a focus between the buttons a click could
+// reach, Enter or the pad's bottom button clicks it, the pad's right button goes back (as Escape does).
+internal sealed partial class UIEventSystem
+{
+    // Part of the screen a panel must cover to count as open over the play (pause, end panels, ads, the store).
+    private const float PanelCover = 0.9f;
+
+    private readonly List<UIButton> _reachable = [];
+    private UIButton? _focus;
+
+    /// <summary>The button the keyboard or gamepad focus is on, or null.</summary>
+    public UIButton? FocusedButton => _focus;
+
+    public override void AfterInput() => Navigate();
+
+    /// <summary>
+    /// Whether a panel with buttons covers the screen: an element that stops the pointer over nearly all of it,
+    /// with a button drawn above it that a click could reach.
+    /// </summary>
+    public bool PanelOpen()
+    {
+        float screen = MathF.Max(1f, Display.Width * (float)Display.Height);
+        for (int i = _itemCount - 1; i >= 0; i--)
+        {
+            ref var item = ref _items[i];
+            if (!item.BlocksRaycasts || item.Graphic is not { RaycastTarget: true })
+            {
+                continue;
+            }
+            if (item.Screen.Width * item.Screen.Height < PanelCover * screen)
+            {
+                continue;
+            }
+            for (int j = i; j < _itemCount; j++)
+            {
+                if (_items[j].Interactable && _items[j].Rect.SceneObject.Get<UIButton>() is { IsActiveAndEnabled: true, Interactable: true })
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+        return false;
+    }
+
+    private void Navigate()
+    {
+        var input = _host.Controls;
+        bool active = !input.CursorCaptured && input.ActiveDevice != InputDevice.Touch && !input.CapturingBinding;
+        if (_focus is not null && (!active || !IsReachable(_focus)))
+        {
+            SetFocus(null);
+        }
+        if (!active)
+        {
+            return;
+        }
+        if (input.PadButtonWentDown(GamepadButton.East))
+        {
+            input.Press("Cancel");
+        }
+        var direction = Vector2.Zero;
+        if (input.KeyWentDown(Keys.UpArrow) || input.PadButtonWentDown(GamepadButton.DpadUp))
+        {
+            direction = new Vector2(0f, -1f);
+        }
+        else if (input.KeyWentDown(Keys.DownArrow) || input.PadButtonWentDown(GamepadButton.DpadDown))
+        {
+            direction = new Vector2(0f, 1f);
+        }
+        else if (input.KeyWentDown(Keys.LeftArrow) || input.PadButtonWentDown(GamepadButton.DpadLeft))
+        {
+            direction = new Vector2(-1f, 0f);
+        }
+        else if (input.KeyWentDown(Keys.RightArrow) || input.PadButtonWentDown(GamepadButton.DpadRight))
+        {
+            direction = new Vector2(1f, 0f);
+        }
+        bool submit = input.KeyWentDown(Keys.Enter) || input.PadButtonWentDown(GamepadButton.South);
+        if (direction == Vector2.Zero && !submit)
+        {
+            return;
+        }
+        CollectReachable();
+        if (_reachable.Count == 0)
+        {
+            return;
+        }
+        // The keys moved the focus or pressed a button: nothing else takes them this frame.
+        input.ConsumeNewPresses();
+        if (_focus is null)
+        {
+            SetFocus(FirstButton());
+            return;
+        }
+        if (direction != Vector2.Zero)
+        {
+            SetFocus(Nearest(_focus, direction) ?? _focus);
+            return;
+        }
+        _focus.Click();
+    }
+
+    private void SetFocus(UIButton? button)
+    {
+        if (_focus is not null)
+        {
+            _focus.Focused = false;
+        }
+        _focus = button;
+        if (button is not null)
+        {
+            button.Focused = true;
+        }
+    }
+
+    private void CollectReachable()
+    {
+        _reachable.Clear();
+        for (int i = 0; i < _itemCount; i++)
+        {
+            if (_items[i].Interactable && _items[i].Rect.SceneObject.Get<UIButton>() is { } button
+                && (_reachable.Count == 0 || _reachable[^1] != button) && IsReachable(button))
+            {
+                _reachable.Add(button);
+            }
+        }
+    }
+
+    // A click at its middle would reach it: it is live, interactable and nothing that stops the pointer covers it.
+    private bool IsReachable(UIButton button)
+    {
+        if (!button.IsActiveAndEnabled || !button.Interactable || button.SceneObject.Get<UIRect>() is not { } rect)
+        {
+            return false;
+        }
+        int hit = HitTest(rect.ScreenRect.Center);
+        return hit >= 0 && _items[hit].Interactable && FindHandler<IPointerClickHandler>(_items[hit].Rect.SceneObject) == button;
+    }
+
+    // The top one, then the left one: the first a reader's eye meets.
+    private UIButton FirstButton()
+    {
+        var best = _reachable[0];
+        var bestAt = Centre(best);
+        for (int i = 1; i < _reachable.Count; i++)
+        {
+            var at = Centre(_reachable[i]);
+            if (at.Y < bestAt.Y - 10f || (MathF.Abs(at.Y - bestAt.Y) <= 10f && at.X < bestAt.X))
+            {
+                best = _reachable[i];
+                bestAt = at;
+            }
+        }
+        return best;
+    }
+
+    // The closest button in the direction, sideways distance counting double, so the focus keeps to its row or column.
+    private UIButton? Nearest(UIButton from, Vector2 direction)
+    {
+        var origin = Centre(from);
+        UIButton? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _reachable.Count; i++)
+        {
+            var candidate = _reachable[i];
+            if (candidate == from)
+            {
+                continue;
+            }
+            var d = Centre(candidate) - origin;
+            float along = Vector2.Dot(d, direction);
+            if (along <= 1f)
+            {
+                continue;
+            }
+            float across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            float score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+        return best;
+    }
+
+    private static Vector2 Centre(UIButton button) => button.SceneObject.Get<UIRect>()!.ScreenRect.Center;
+}
