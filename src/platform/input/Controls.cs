@@ -37,6 +37,19 @@ public static class Controls
     /// <summary>The host's keyboard, mouse and gamepad bindings.</summary>
     public static ControlBindings Bindings => GameHost.RequireCurrent().Bindings;
 
+    /// <summary>The first key that went down this frame, if any (a settings page waiting for a key).</summary>
+    public static bool TryGetKeyWentDown(out Keys key) => State.TryGetKeyWentDown(out key);
+
+    /// <summary>The first gamepad button that went down this frame, if any.</summary>
+    public static bool TryGetPadButtonWentDown(out GamepadButton button) => State.TryGetPadButtonWentDown(out button);
+
+    /// <summary>Set while a settings page waits for the key or button to bind: menu navigation keeps off the keys.</summary>
+    public static bool CapturingBinding
+    {
+        get => State.CapturingBinding;
+        set => State.CapturingBinding = value;
+    }
+
     /// <summary>Swallows a button's press until it is let go: a key that closed a panel reaches nothing else.</summary>
     public static void Consume(string name) => State.Consume(name);
 

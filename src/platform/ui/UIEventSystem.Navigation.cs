@@ -1,4 +1,5 @@
 using System.Numerics;
+using StreetRush.Platform.Core;
 using StreetRush.Platform.Input;
 using StreetRush.Platform.Rendering;
 
@@ -52,7 +53,12 @@ internal sealed partial class UIEventSystem
     private void Navigate()
     {
         var input = _host.Controls;
-        bool active = !input.CursorCaptured && input.ActiveDevice != InputDevice.Touch && !input.CapturingBinding;
+        if (input.CapturingBinding)
+        {
+            // The keys are the settings page's for now; the focus waits on the button that asked.
+            return;
+        }
+        bool active = !input.CursorCaptured && input.ActiveDevice != InputDevice.Touch;
         if (_focus is not null && (!active || !IsReachable(_focus)))
         {
             SetFocus(null);
@@ -144,21 +150,56 @@ internal sealed partial class UIEventSystem
         return hit >= 0 && _items[hit].Interactable && FindHandler<IPointerClickHandler>(_items[hit].Rect.SceneObject) == button;
     }
 
-    // The top one, then the left one: the first a reader's eye meets.
+    // The top one, then the left one, of the topmost panel over the screen if one is open: the first a reader's
+    // eye meets where the player is looking.
     private UIButton FirstButton()
     {
-        var best = _reachable[0];
-        var bestAt = Centre(best);
-        for (int i = 1; i < _reachable.Count; i++)
+        var panel = TopPanel();
+        UIButton? best = null;
+        var bestAt = Vector2.Zero;
+        for (int pass = 0; pass < 2 && best is null; pass++)
         {
-            var at = Centre(_reachable[i]);
-            if (at.Y < bestAt.Y - 10f || (MathF.Abs(at.Y - bestAt.Y) <= 10f && at.X < bestAt.X))
+            for (int i = 0; i < _reachable.Count; i++)
             {
-                best = _reachable[i];
-                bestAt = at;
+                if (pass == 0 && (panel is null || !IsInside(_reachable[i].SceneObject, panel)))
+                {
+                    continue;
+                }
+                var at = Centre(_reachable[i]);
+                if (best is null || at.Y < bestAt.Y - 10f || (MathF.Abs(at.Y - bestAt.Y) <= 10f && at.X < bestAt.X))
+                {
+                    best = _reachable[i];
+                    bestAt = at;
+                }
             }
         }
-        return best;
+        return best ?? _reachable[0];
+    }
+
+    private SceneObject? TopPanel()
+    {
+        float screen = MathF.Max(1f, Display.Width * (float)Display.Height);
+        for (int i = _itemCount - 1; i >= 0; i--)
+        {
+            ref var item = ref _items[i];
+            if (item.BlocksRaycasts && item.Graphic is { RaycastTarget: true } && item.Screen.Width * item.Screen.Height >= PanelCover * screen)
+            {
+                return item.Rect.SceneObject;
+            }
+        }
+        return null;
+    }
+
+    private static bool IsInside(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (o == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     // The closest button in the direction, sideways distance counting double, so the focus keeps to its row or column.
