@@ -42,6 +42,9 @@ internal sealed class DesktopInput
         (GamepadButton.Start, RlButton.MiddleRight), (GamepadButton.Select, RlButton.MiddleLeft),
     ];
 
+    // Raylib's key codes to ours, for the queue of keys pressed since the last frame.
+    private static readonly Keys[] s_byRaylibCode = ByRaylibCode();
+
     private readonly DeviceFrame _devices = new();
     private bool _captured;
 
@@ -57,6 +60,15 @@ internal sealed class DesktopInput
             if (Raylib.IsKeyDown(rl))
             {
                 state.FeedKey(key);
+            }
+        }
+        // A tap quicker than a frame (a slow frame, a key sent by a tool) is down and up again before the state is
+        // read: the queue of pressed keys still has it, so it counts as pressed for one frame.
+        for (int k = (int)Raylib.GetKeyPressed(); k != 0; k = (int)Raylib.GetKeyPressed())
+        {
+            if (k > 0 && k < s_byRaylibCode.Length && s_byRaylibCode[k] != Keys.None)
+            {
+                state.PressKey(s_byRaylibCode[k]);
             }
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -91,6 +103,19 @@ internal sealed class DesktopInput
             _devices.GamepadAxes[(int)GamepadAxis.RightTrigger] = (Raylib.GetGamepadAxisMovement(0, RlAxis.RightTrigger) + 1f) * 0.5f;
         }
         InputBindings.Apply(state, _devices, bindings);
+    }
+
+    private static Keys[] ByRaylibCode()
+    {
+        var table = new Keys[400];
+        foreach (var (key, rl) in s_keys)
+        {
+            if ((int)rl < table.Length)
+            {
+                table[(int)rl] = key;
+            }
+        }
+        return table;
     }
 
     private const int MaxTouches = 10;

@@ -69,6 +69,11 @@ public sealed partial class ControlBindings
         {
             return device == InputDevice.Gamepad ? "Start" : "Esc";
         }
+        // The on-screen aim toggles; a desktop player holds the aim instead, so the button shows that binding.
+        if (control == "Aim")
+        {
+            control = "Aim Hold";
+        }
         for (int i = 0; i < Slots.Count; i++)
         {
             if (Slots[i].Control == control && Slots[i].Scale == 0f)

@@ -70,6 +70,8 @@ public sealed class ControlBindingsTests : IDisposable
         Assert.Equal("LMB", bindings.GlyphFor("Fire1", InputDevice.KeyboardMouse));
         Assert.Equal("RB", bindings.GlyphFor("Fire1", InputDevice.Gamepad));
         Assert.Equal("Esc", bindings.GlyphFor("Cancel", InputDevice.KeyboardMouse));
+        // The on-screen aim toggle shows the held aim's button.
+        Assert.Equal(("RMB", "LB"), (bindings.GlyphFor("Aim", InputDevice.KeyboardMouse), bindings.GlyphFor("Aim", InputDevice.Gamepad)));
         Assert.Equal("", bindings.GlyphFor("Fire1", InputDevice.Touch));
         Assert.Equal("", bindings.GlyphFor("Accelerate", InputDevice.KeyboardMouse));
     }
