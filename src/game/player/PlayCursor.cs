@@ -9,8 +9,9 @@ namespace StreetRush.Game.Player;
 /// <summary>
 /// The desktop mouse in play follows the device in use: with the keyboard and mouse or a gamepad it is captured
 /// and its movement turns the view; over anything that wants clicks it is free: a paused or ended level, a panel
-/// with buttons over the screen (pause, end panels, ads) and the HUD's own panels in <see cref="freeOver"/>
-/// (the weapon wheel, the phone). With the touch controls it stays free to work them.
+/// with buttons over the screen (pause, end panels, ads), the HUD's own panels in <see cref="freeOver"/>
+/// (the weapon wheel, the phone) and any shown panel marked <see cref="FreesCursor"/>. With the touch controls it
+/// stays free to work them.
 /// </summary>
 public class PlayCursor : Behaviour
 {
@@ -20,7 +21,8 @@ public class PlayCursor : Behaviour
     {
         var gm = GameManager.Instance;
         bool inPlay = GameClock.TimeScale > 0f && (gm is null || (!gm.isOver && !gm.isCompleted));
-        Controls.CursorCaptured = Controls.ActiveDevice != InputDevice.Touch && inPlay && !HudPanelOpen() && !UIPointer.PanelOpen();
+        Controls.CursorCaptured = Controls.ActiveDevice != InputDevice.Touch && inPlay && !HudPanelOpen() && !FreesCursor.AnyShown()
+            && !UIPointer.PanelOpen();
     }
 
     protected override void OnDisabled() => Controls.CursorCaptured = false;

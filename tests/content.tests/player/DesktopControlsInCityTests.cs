@@ -250,6 +250,22 @@ public sealed class DesktopControlsInCityTests : IDisposable
         Assert.False(Controls.GetButton("Fire1"));
     }
 
+    [Fact]
+    public void A_panel_that_takes_clicks_over_the_play_frees_the_mouse_while_shown()
+    {
+        var host = Start();
+        Tap(host, Keys.W);
+        Frames(host, 2);
+        Assert.True(Controls.CursorCaptured);
+        var fuel = host.Find("Ad Fuel Panel", includeHidden: true)!;
+        fuel.Show();
+        Frames(host, 2);
+        Assert.False(Controls.CursorCaptured);
+        fuel.Hide();
+        Frames(host, 2);
+        Assert.True(Controls.CursorCaptured);
+    }
+
     private static CircleMenuController FindWheel(GameHost host)
     {
         var found = new List<CircleMenuController>();

@@ -75,6 +75,10 @@ public sealed class SceneReferencesTests
         // with no cut scene, no enemies or no next goal; an opening without a call or a place to put the player).
         (typeof(StreetCars), ["Cars"]),
         (typeof(ClosingCutScene), ["_complete", "CutsceneCam", "MissionObjects"]),
+        // The desktop's ways into the HUD.
+        (typeof(TouchControls), ["touchOnly"]),
+        (typeof(PlayCursor), ["freeOver"]),
+        (typeof(StreetRush.Platform.UI.ControlHint), ["Text", "Plate"]),
     ];
 
     public static TheoryData<string, int> EveryLevel()
@@ -123,9 +127,14 @@ public sealed class SceneReferencesTests
                     checkedComponents++;
                     foreach (var name in fields)
                     {
-                        var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance)
-                            ?? throw new InvalidOperationException($"{type.Name} has no field {name}");
-                        if (IsEmpty(field.GetValue(component)))
+                        // The platform's components keep their scene links in properties.
+                        var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
+                        var property = field is null ? type.GetProperty(name, BindingFlags.Public | BindingFlags.Instance) : null;
+                        if (field is null && property is null)
+                        {
+                            throw new InvalidOperationException($"{type.Name} has no field {name}");
+                        }
+                        if (IsEmpty(field is not null ? field.GetValue(component) : property!.GetValue(component)))
                         {
                             missing.Add($"{obj.Path}: {type.Name}.{name}");
                         }
