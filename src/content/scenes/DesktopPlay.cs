@@ -5,6 +5,7 @@ using StreetRush.Game.Level;
 using StreetRush.Game.Player;
 using StreetRush.Game.Shell;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Input;
 using StreetRush.Platform.Rendering;
 using StreetRush.Platform.Time;
 using StreetRush.Platform.UI;
@@ -24,6 +25,9 @@ public static class DesktopPlay
     /// <summary>The named control that opens the phone.</summary>
     public const string PhoneControl = "Phone";
 
+    /// <summary>The named control that switches the car's camera.</summary>
+    public const string CameraControl = "Camera";
+
     /// <summary>The name of a button's hint plate.</summary>
     public const string HintName = "Key Hint";
 
@@ -39,16 +43,41 @@ public static class DesktopPlay
         ArgumentNullException.ThrowIfNull(cursor);
         var canvas = gm.SceneObject;
 
+        // The stick, the look pad and the buttons no key drives (the pedals and the wheel's arrows: the keyboard
+        // drives with the movement keys) are the touch controls' alone; every other button shows its key.
         var touch = canvas.Add<TouchControls>();
         touch.touchOnly = [hud.LookPad.SceneObject, hud.Stick.SceneObject];
-
         var buttons = new List<OnScreenButton>();
         canvas.GetAllInChildren(buttons, includeHidden: true);
         foreach (var button in buttons)
         {
-            Hint(button.SceneObject, button.ButtonName);
+            if (ControlBindings.IsBoundControl(button.ButtonName))
+            {
+                Hint(button.SceneObject, button.ButtonName);
+            }
+            else
+            {
+                touch.touchOnly.Add(button.SceneObject);
+            }
         }
         Hint(hud.FightAim.SceneObject, PlayerHud.FightAimControl);
+        var clickable = new List<UIButton>();
+        canvas.GetAllInChildren(clickable, includeHidden: true);
+        foreach (var button in clickable)
+        {
+            switch (button.SceneObject.Name)
+            {
+                case "Get In Button" or "Get Out Button":
+                    Hint(button.SceneObject, "Interact");
+                    break;
+                case "Camera Button":
+                    button.SceneObject.Add<ButtonKey>().Control = CameraControl;
+                    Hint(button.SceneObject, CameraControl);
+                    break;
+                default:
+                    break;
+            }
+        }
 
         var wheelButton = hud.WheelBtn.SceneObject;
         wheelButton.Add<ButtonKey>().Control = WheelControl;

@@ -65,6 +65,7 @@ public sealed partial class ControlBindings
         new("Drop", "Drop weapon", "Drop", 0f, new(Keys.G), GamepadButton.DpadDown),
         new("Interact", "Get in / out", "Interact", 0f, new(Keys.F), GamepadButton.West),
         new("Phone", "Phone", "Phone", 0f, new(Keys.P), null),
+        new("Camera", "Car camera", "Camera", 0f, new(Keys.H), null),
     ];
 
     /// <summary>Rises with every change, so hints and pages know to read again.</summary>
@@ -93,6 +94,19 @@ public sealed partial class ControlBindings
             }
         }
         return -1;
+    }
+
+    /// <summary>Whether a named button is driven by one of the rebindable actions (else it is the touch controls' own).</summary>
+    public static bool IsBoundControl(string control)
+    {
+        for (int i = 0; i < Slots.Count; i++)
+        {
+            if (Slots[i].Control == control && Slots[i].Scale == 0f)
+            {
+                return true;
+            }
+        }
+        return control is "Aim" or "Cancel";
     }
 
     /// <summary>The key or mouse button bound to an action.</summary>

@@ -114,13 +114,16 @@ public sealed class DesktopControlsInCityTests : IDisposable
         var jump = Hud(host, "Control Canvas/Player Controls/Jump Button").Get<ControlHint>()!;
         var punch = Hud(host, "Control Canvas/Player Controls/Fight Controls/Punch Button").Get<ControlHint>()!;
         var pause = Hud(host, "Pause Button").Get<ControlHint>()!;
-        Assert.True(stick.IsLive && look.IsLive);
+        var gas = host.Find("Accelerator", includeHidden: true)!;
+        Assert.True(stick.IsLive && look.IsLive && gas.IsShown);
         Assert.False(jump.Plate!.IsShown);
 
         Tap(host, Keys.W);
         Frames(host, 1);
         Assert.False(stick.IsShown);
         Assert.False(look.IsShown);
+        // The pedals go too: the keyboard drives with the movement keys.
+        Assert.False(gas.IsShown);
         Assert.True(jump.Plate.IsLive);
         Assert.Equal(("Space", "E", "Esc"), (jump.Shown, punch.Shown, pause.Shown));
         Assert.True(Controls.CursorCaptured);
@@ -137,7 +140,7 @@ public sealed class DesktopControlsInCityTests : IDisposable
         Frames(host, 1);
         host.Controls.SetTouch(1, new Vector2(900f, 300f), false);
         Frames(host, 1);
-        Assert.True(stick.IsLive && look.IsLive);
+        Assert.True(stick.IsLive && look.IsLive && gas.IsShown);
         Assert.False(jump.Plate.IsShown);
         Assert.False(Controls.CursorCaptured);
     }
