@@ -12,11 +12,14 @@ internal sealed partial class UIEventSystem
     // Part of the screen a panel must cover to count as open over the play (pause, end panels, ads, the store).
     private const float PanelCover = 0.9f;
 
-    private readonly List<UIButton> _reachable = [];
-    private UIButton? _focus;
+    private readonly List<Behaviour> _reachable = [];
+    private Behaviour? _focus;
+
+    /// <summary>The button or text field the keyboard or gamepad focus is on, or null.</summary>
+    public Behaviour? FocusedElement => _focus;
 
     /// <summary>The button the keyboard or gamepad focus is on, or null.</summary>
-    public UIButton? FocusedButton => _focus;
+    public UIButton? FocusedButton => _focus as UIButton;
 
     public override void AfterInput() => Navigate();
 
@@ -53,9 +56,9 @@ internal sealed partial class UIEventSystem
     private void Navigate()
     {
         var input = _host.Controls;
-        if (input.CapturingBinding)
+        if (input.CapturingBinding || Focused is not null)
         {
-            // The keys are the settings page's for now; the focus waits on the button that asked.
+            // The keys are the settings page's or the text field's for now; the focus waits where it is.
             return;
         }
         bool active = !input.CursorCaptured && input.ActiveDevice != InputDevice.Touch;
@@ -110,19 +113,26 @@ internal sealed partial class UIEventSystem
             SetFocus(Nearest(_focus, direction) ?? _focus);
             return;
         }
-        _focus.Click();
+        if (_focus is UIButton button)
+        {
+            button.Click();
+        }
+        else if (_focus is UITextInput field)
+        {
+            field.Focus();
+        }
     }
 
-    private void SetFocus(UIButton? button)
+    private void SetFocus(Behaviour? element)
     {
-        if (_focus is not null)
+        if (_focus is UIButton before)
         {
-            _focus.Focused = false;
+            before.Focused = false;
         }
-        _focus = button;
-        if (button is not null)
+        _focus = element;
+        if (element is UIButton now)
         {
-            button.Focused = true;
+            now.Focused = true;
         }
     }
 
@@ -131,31 +141,63 @@ internal sealed partial class UIEventSystem
         _reachable.Clear();
         for (int i = 0; i < _itemCount; i++)
         {
-            if (_items[i].Interactable && _items[i].Rect.SceneObject.Get<UIButton>() is { } button
-                && (_reachable.Count == 0 || _reachable[^1] != button) && IsReachable(button))
+            var obj = _items[i].Rect.SceneObject;
+            Behaviour? element = obj.Get<UIButton>() ?? (Behaviour?)obj.Get<UITextInput>();
+            if (_items[i].Interactable && element is not null
+                && (_reachable.Count == 0 || _reachable[^1] != element) && IsReachable(element))
             {
-                _reachable.Add(button);
+                _reachable.Add(element);
+            }
+        }
+        // A panel over the screen keeps the focus inside it, whatever else is drawn above it.
+        if (TopPanel() is { } panel && HasMember(panel))
+        {
+            for (int i = _reachable.Count - 1; i >= 0; i--)
+            {
+                if (!IsInside(_reachable[i].SceneObject, panel))
+                {
+                    _reachable.RemoveAt(i);
+                }
             }
         }
     }
 
-    // A click at its middle would reach it: it is live, interactable and nothing that stops the pointer covers it.
-    private bool IsReachable(UIButton button)
+    private bool HasMember(SceneObject panel)
     {
-        if (!button.IsActiveAndEnabled || !button.Interactable || button.SceneObject.Get<UIRect>() is not { } rect)
+        for (int i = 0; i < _reachable.Count; i++)
+        {
+            if (IsInside(_reachable[i].SceneObject, panel))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // A click at its middle would reach it: it is live, interactable and nothing that stops the pointer covers it.
+    private bool IsReachable(Behaviour element)
+    {
+        bool interactable = element switch
+        {
+            UIButton b => b.Interactable,
+            UITextInput t => t.Interactable,
+            _ => false,
+        };
+        if (!interactable || !element.IsActiveAndEnabled || element.SceneObject.Get<UIRect>() is not { } rect)
         {
             return false;
         }
         int hit = HitTest(rect.ScreenRect.Center);
-        return hit >= 0 && _items[hit].Interactable && FindHandler<IPointerClickHandler>(_items[hit].Rect.SceneObject) == button;
+        return hit >= 0 && _items[hit].Interactable
+            && ReferenceEquals(FindHandler<IPointerClickHandler>(_items[hit].Rect.SceneObject), element);
     }
 
     // The top one, then the left one, of the topmost panel over the screen if one is open: the first a reader's
     // eye meets where the player is looking.
-    private UIButton FirstButton()
+    private Behaviour FirstButton()
     {
         var panel = TopPanel();
-        UIButton? best = null;
+        Behaviour? best = null;
         var bestAt = Vector2.Zero;
         for (int pass = 0; pass < 2 && best is null; pass++)
         {
@@ -203,10 +245,10 @@ internal sealed partial class UIEventSystem
     }
 
     // The closest button in the direction, sideways distance counting double, so the focus keeps to its row or column.
-    private UIButton? Nearest(UIButton from, Vector2 direction)
+    private Behaviour? Nearest(Behaviour from, Vector2 direction)
     {
         var origin = Centre(from);
-        UIButton? best = null;
+        Behaviour? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < _reachable.Count; i++)
         {
@@ -232,5 +274,5 @@ internal sealed partial class UIEventSystem
         return best;
     }
 
-    private static Vector2 Centre(UIButton button) => button.SceneObject.Get<UIRect>()!.ScreenRect.Center;
+    private static Vector2 Centre(Behaviour element) => element.SceneObject.Get<UIRect>()!.ScreenRect.Center;
 }

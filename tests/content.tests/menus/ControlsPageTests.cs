@@ -156,4 +156,33 @@ public sealed class ControlsPageTests : IDisposable
         Pad(GamepadButton.East);
         Assert.False(Object("Settings Panel").IsLive);
     }
+
+    [Fact]
+    public void The_name_field_takes_the_focus_and_enter_types_into_it_until_enter_again()
+    {
+        var panel = Object("Attribute Panel");
+        if (!panel.IsLive)
+        {
+            _host.Find("Main Menu")!.Get<StreetRush.Game.Menus.Menu>()!.OpenAttributePanel();
+            Frames(2);
+        }
+        var field = Object("Attribute Panel/Card/Name Field").Get<UITextInput>()!;
+        Key(Keys.DownArrow);
+        Key(Keys.UpArrow);
+        Assert.Equal(field.SceneObject.Path, UIPointer.FocusedElement?.SceneObject.Path);
+        Key(Keys.Enter);
+        Assert.True(field.IsFocused);
+        for (int i = 0; i < 20; i++)
+        {
+            Key(Keys.Backspace);
+        }
+        _host.Controls.TypeText("Kim");
+        Frames(1);
+        // Arrows go to the text, not to the focus, while it is typed into.
+        Key(Keys.DownArrow);
+        Assert.True(field.IsFocused);
+        Key(Keys.Enter);
+        Assert.False(field.IsFocused);
+        Assert.Equal("Kim", field.Text);
+    }
 }
