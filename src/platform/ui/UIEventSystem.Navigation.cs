@@ -58,7 +58,7 @@ internal sealed partial class UIEventSystem
         var input = _host.Controls;
         if (input.CapturingBinding || Focused is not null)
         {
-            // The keys are the settings page's or the text field's for now; the focus waits where it is.
+            // The keys belong to the settings page or the text field meanwhile; the focus waits where it is.
             return;
         }
         bool active = !input.CursorCaptured && input.ActiveDevice != InputDevice.Touch;
