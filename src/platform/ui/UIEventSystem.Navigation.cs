@@ -21,6 +21,11 @@ internal sealed partial class UIEventSystem
     /// <summary>The button the keyboard or gamepad focus is on, or null.</summary>
     public UIButton? FocusedButton => _focus as UIButton;
 
+    /// <inheritdoc />
+    public ScreenRect? FocusFrame => _focus is { IsActiveAndEnabled: true } focus && focus.SceneObject.Get<UIRect>() is { } rect
+        ? rect.ScreenRect
+        : null;
+
     public override void AfterInput() => Navigate();
 
     /// <summary>
