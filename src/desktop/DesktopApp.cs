@@ -92,6 +92,8 @@ public sealed class DesktopApp
         var drawer = new FrameDrawer(host);
         var audio = new DesktopAudio();
         var input = new DesktopInput();
+        // A desktop player starts on the keyboard and mouse; a touch brings the on-screen controls back.
+        host.Controls.ActiveDevice = StreetRush.Platform.Input.InputDevice.KeyboardMouse;
         try
         {
             drawer.Init();
@@ -134,7 +136,7 @@ public sealed class DesktopApp
             }
             HandleHotkeys(host);
             PlatformDisplay.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Feed(host.Controls, focused, dt);
+            input.Feed(host.Controls, host.Bindings.Table, focused, dt);
             long t0 = Stopwatch.GetTimestamp();
             host.RunFrame(dt);
             long t1 = Stopwatch.GetTimestamp();

@@ -22,6 +22,13 @@ internal sealed class DesktopInput
         (Keys.F3, KeyboardKey.F3), (Keys.F11, KeyboardKey.F11), (Keys.F12, KeyboardKey.F12), (Keys.UpArrow, KeyboardKey.Up),
         (Keys.DownArrow, KeyboardKey.Down), (Keys.LeftArrow, KeyboardKey.Left), (Keys.RightArrow, KeyboardKey.Right),
         (Keys.Backspace, KeyboardKey.Backspace),
+        (Keys.B, KeyboardKey.B), (Keys.H, KeyboardKey.H), (Keys.I, KeyboardKey.I), (Keys.J, KeyboardKey.J), (Keys.L, KeyboardKey.L),
+        (Keys.M, KeyboardKey.M), (Keys.N, KeyboardKey.N), (Keys.O, KeyboardKey.O), (Keys.P, KeyboardKey.P), (Keys.T, KeyboardKey.T),
+        (Keys.U, KeyboardKey.U), (Keys.Y, KeyboardKey.Y), (Keys.Z, KeyboardKey.Z),
+        (Keys.Digit0, KeyboardKey.Zero), (Keys.Digit1, KeyboardKey.One), (Keys.Digit2, KeyboardKey.Two), (Keys.Digit3, KeyboardKey.Three),
+        (Keys.Digit4, KeyboardKey.Four), (Keys.Digit5, KeyboardKey.Five), (Keys.Digit6, KeyboardKey.Six), (Keys.Digit7, KeyboardKey.Seven),
+        (Keys.Digit8, KeyboardKey.Eight), (Keys.Digit9, KeyboardKey.Nine),
+        (Keys.LeftControl, KeyboardKey.LeftControl), (Keys.RightControl, KeyboardKey.RightControl), (Keys.RightAlt, KeyboardKey.RightAlt),
     ];
 
     private static readonly (GamepadButton Ours, RlButton Rl)[] s_pad =
@@ -35,10 +42,13 @@ internal sealed class DesktopInput
         (GamepadButton.Start, RlButton.MiddleRight), (GamepadButton.Select, RlButton.MiddleLeft),
     ];
 
+    // Raylib's key codes to ours, for the queue of keys pressed since the last frame.
+    private static readonly Keys[] s_byRaylibCode = ByRaylibCode();
+
     private readonly DeviceFrame _devices = new();
     private bool _captured;
 
-    public void Feed(InputState state, bool focused, float frameSeconds)
+    public void Feed(InputState state, IReadOnlyList<InputBinding> bindings, bool focused, float frameSeconds)
     {
         _devices.FrameSeconds = frameSeconds;
         if (!focused)
@@ -50,6 +60,15 @@ internal sealed class DesktopInput
             if (Raylib.IsKeyDown(rl))
             {
                 state.FeedKey(key);
+            }
+        }
+        // A tap quicker than a frame (a slow frame, a key sent by a tool) is down and up again before the state is
+        // read: the queue of pressed keys still has it, so it counts as pressed for one frame.
+        for (int k = (int)Raylib.GetKeyPressed(); k != 0; k = (int)Raylib.GetKeyPressed())
+        {
+            if (k > 0 && k < s_byRaylibCode.Length && s_byRaylibCode[k] != Keys.None)
+            {
+                state.PressKey(s_byRaylibCode[k]);
             }
         }
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -83,7 +102,20 @@ internal sealed class DesktopInput
             _devices.GamepadAxes[(int)GamepadAxis.LeftTrigger] = (Raylib.GetGamepadAxisMovement(0, RlAxis.LeftTrigger) + 1f) * 0.5f;
             _devices.GamepadAxes[(int)GamepadAxis.RightTrigger] = (Raylib.GetGamepadAxisMovement(0, RlAxis.RightTrigger) + 1f) * 0.5f;
         }
-        InputBindings.Apply(state, _devices);
+        InputBindings.Apply(state, _devices, bindings);
+    }
+
+    private static Keys[] ByRaylibCode()
+    {
+        var table = new Keys[400];
+        foreach (var (key, rl) in s_keys)
+        {
+            if ((int)rl < table.Length)
+            {
+                table[(int)rl] = key;
+            }
+        }
+        return table;
     }
 
     private const int MaxTouches = 10;

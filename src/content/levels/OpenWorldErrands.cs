@@ -5,6 +5,7 @@ using StreetRush.Content.Ui;
 using StreetRush.Game.Level;
 using StreetRush.Game.Missions;
 using StreetRush.Game.Vehicles;
+using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Physics;
 using StreetRush.Platform.Rendering;
@@ -98,6 +99,7 @@ public static class OpenWorldErrands
         start.MissionsDiscription = [description];
 
         var offer = UiKit.Panel(canvas, name + " Offer", UiKit.PanelColour, new Vector2(0f, -250f), new Vector2(1100f, 420f));
+        offer.Add<FreesCursor>();
         UiKit.Text(offer, "Title", name.ToUpperInvariant(), 64f, new Vector2(0f, 130f), new Vector2(1000f, 90f));
         start.MissionsText = UiKit.Text(offer, "Description", "", 38f, new Vector2(0f, 20f), new Vector2(1000f, 130f));
         start.MissionsText.WordWrap = true;

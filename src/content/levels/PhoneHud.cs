@@ -3,6 +3,7 @@ using StreetRush.Content.Menus;
 using StreetRush.Content.Ui;
 using StreetRush.Game.Missions;
 using StreetRush.Platform.Audio;
+using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Rendering;
 using StreetRush.Platform.UI;
@@ -32,6 +33,7 @@ public static class PhoneHud
         var phone = canvas.Add<PhoneConversation>();
         var right = new Vector2(1f, 0.5f);
         var panel = UiKit.Panel(canvas, "Mobile Panel", s_body, new Vector2(-330f, 40f), new Vector2(560f, 860f), right);
+        panel.Add<FreesCursor>();
         // Kept as the place it slides to: a slide to zero would put it over the screen's right edge.
         phone.ShownPosition = panel.Transform.LocalPosition;
         panel.Transform.LocalPosition += new Vector3(PhoneConversation.HiddenX, 0f, 0f);

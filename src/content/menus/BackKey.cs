@@ -3,7 +3,7 @@ using StreetRush.Platform.Input;
 
 namespace StreetRush.Content.Menus;
 
-/// <summary>The back key on a menu screen: it closes the topmost open panel, or else takes the screen's own way back.</summary>
+/// <summary>The back key on a menu screen or over the play: it closes the topmost open panel, or else takes the screen's own way back.</summary>
 public sealed class BackKey : Behaviour
 {
     /// <summary>The button name the back key is bound to.</summary>
@@ -22,6 +22,8 @@ public sealed class BackKey : Behaviour
         {
             return;
         }
+        // The key that closed a panel reaches nothing else (the pause behind it, a panel under it).
+        Controls.Consume(Button);
         for (int i = Panels.Count - 1; i >= 0; i--)
         {
             if (Panels[i].Panel.IsLive)

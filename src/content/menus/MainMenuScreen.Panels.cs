@@ -44,7 +44,9 @@ public static partial class MainMenuScreen
         RowLabel(card, "Sensitivity Caption", "Look speed", -190);
         settings.SenstivitySlider = Slider(card, new Vector2(200, -190), new Vector2(600, 40), settings);
 
-        UiKit.Button(card, "Close", "Close", settings.CloseSettings, new Vector2(0, -320), new Vector2(340, 100));
+        // The controls page is made by the screen over this panel and opened from here.
+        MenuUi.QuietButton(card, "Controls", "Controls", () => { }, new Vector2(-200, -320), new Vector2(340, 100));
+        UiKit.Button(card, "Close", "Close", settings.CloseSettings, new Vector2(200, -320), new Vector2(340, 100));
         return overlay;
     }
 

@@ -52,6 +52,10 @@ public static partial class MainMenuScreen
         prizes = CashUi.DailyPrizePanel(canvas);
         CashUi.RewardWaitingPanel(canvas, prizes, new Vector2(240, 300), s_topLeft);
         menu.Settings_Panel = SettingsPanel(canvas);
+        var controls = ControlsPanel(canvas);
+        var openControls = menu.Settings_Panel.Transform.Find("Card/Controls")!.SceneObject.Get<UIButton>()!;
+        openControls.onClick.Clear();
+        openControls.onClick.Add(MenuUi.WithClick(controls.Show));
         menu.Exit_Panel = ExitPanel(canvas, menu);
         menu.DailyReward_Panel = prizes.canvas;
         menu.Attribute_Panel = AttributePanel(canvas, menu);
@@ -62,6 +66,8 @@ public static partial class MainMenuScreen
 
         var back = canvas.Add<BackKey>();
         back.Panels.Add((menu.Settings_Panel, () => menu.Settings_Panel.Get<Settings>()!.CloseSettings()));
+        // Over the settings panel it opens from, so it closes first (a key waiting to be bound is given up first).
+        back.Panels.Add((controls, controls.Get<ControlsPage>()!.Back));
         back.Panels.Add((menu.Exit_Panel, menu.RejectExit));
         back.Panels.Add((menu.Attribute_Panel, menu.SetPlayerAttributes));
         back.Panels.Add((menu.Store_Panel, menu.Store_Panel.Get<StoreManager>()!.Back));

@@ -61,7 +61,7 @@ public static class GameplayScenes
         var hud = PlayerHud.Build(gm);
         CashUi.HudCounter(gm.SceneObject);
         var assigner = SceneObject.Create("WeaponAssigner").Add<WeaponAssigner>();
-        SceneObject.Create("Play Cursor").Add<PlayCursor>();
+        var cursor = SceneObject.Create("Play Cursor").Add<PlayCursor>();
         var (position, yaw) = PlayerStart();
         var player = PlayerTemplate.Build(position, yaw, hud.HealthBar, hud.CrossHair, hud.FireBtn, CityScene.SkyColor);
         var display = WeaponHud.Build(gm.PlayerControls!.SceneObject, hud.Reload.SceneObject, hud.Aim.SceneObject);
@@ -79,6 +79,7 @@ public static class GameplayScenes
         Vehicles.Dashboard.Build(gm);
         // Inside the on-foot group, so it goes with it while driving.
         hub.FightControls = hud.FightControls;
+        DesktopPlay.Build(gm, hud, cursor);
         var police = PoliceForce.Build(population, CityScene.DefaultLayout, position);
         Vehicles.FuelHud.Build(gm, scene);
         // The armed enemies' eyes and shots (the missions' fights) are cast through the physics world.

@@ -3,6 +3,7 @@ using StreetRush.Content.Art;
 using StreetRush.Content.Ui;
 using StreetRush.Game.Level;
 using StreetRush.Platform.Audio;
+using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Rendering;
 
@@ -46,6 +47,7 @@ public static class MissionTalkHud
         manager.textUICenter = UiKit.Text(centre, "Text", "", 50f, new Vector2(0, 50), new Vector2(1100, 280));
         manager.textUICenter.WordWrap = true;
         manager.CloseBtn = UiKit.Button(centre, "Close", "OK", manager.CloseInstPanel, new Vector2(0, -150), new Vector2(260, 90)).SceneObject;
+        manager.CloseBtn.Add<FreesCursor>();
         manager.CloseBtn.Hide();
         manager.CenterPanel = centre.Transform;
         UiKit.Button(centre, "Skip Typing", "", manager.SkipTyping, new Vector2(0, 60), new Vector2(1100, 260)).SceneObject

@@ -4,6 +4,7 @@ using StreetRush.Game.City;
 using StreetRush.Game.Level;
 using StreetRush.Game.Police;
 using StreetRush.Game.Vehicles;
+using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Rendering;
 using StreetRush.Platform.UI;
@@ -40,6 +41,7 @@ public static class FuelHud
         desk.OutOfFuelScreen = notice;
 
         var panel = UiKit.Panel(canvas, "Ad Fuel Panel", UiKit.PanelColour, new Vector2(0f, -20f), new Vector2(760f, 420f));
+        panel.Add<FreesCursor>();
         UiKit.Text(panel, "Title", "Refuel " + (int)FuelMainManager.RefuelAmount + " kg", 60f, new Vector2(0f, 150f), new Vector2(720f, 80f));
         UiKit.Text(panel, "Cash Label", "Your cash:", 36f, new Vector2(-90f, 80f), new Vector2(300f, 50f));
         desk.Currency = UiKit.Text(panel, "Currency", "0", 36f, new Vector2(120f, 80f), new Vector2(220f, 50f), colour: CashUi.CashColour);

@@ -91,6 +91,7 @@ internal sealed class StillFrameCheck
                     break;
             }
         }
+        hash.Add(ui.FocusFrame);
         return (ulong)(uint)hash.ToHashCode() | ((ulong)(uint)items.Length << 32);
     }
 }

@@ -66,6 +66,14 @@ internal sealed class UiRenderer : IDisposable
             }
             DrawCalls++;
         }
+        // The keyboard or gamepad focus: an orange frame round the element, so a tint is not all that shows it.
+        if (ui.FocusFrame is { } focus)
+        {
+            float pad = 5f * scale;
+            var frame = new Rectangle(focus.X - pad, focus.Y - pad, focus.Width + 2f * pad, focus.Height + 2f * pad);
+            Raylib.DrawRectangleLinesEx(frame, MathF.Max(2f, 6f * scale), new Raylib_cs.Color(250, 170, 40, 255));
+            DrawCalls++;
+        }
     }
 
     private static void DrawImage(UIImage image, ScreenRect r, GameColor color, GpuTextures textures, GpuTargets targets)

@@ -15,6 +15,8 @@ namespace StreetRush.Game.Player;
 public class AimBehaviour : GenericBehaviour
 {
     public string aimButton = "Aim";
+    // The desktop's aim: on while the right mouse button (or the pad's left trigger) is held, off when let go.
+    public string aimHoldButton = "Aim Hold";
     public string aimLaser = "AimLaser";
     public string shoulderButton = "Aim Shoulder";
     public UIImage? CrossHair;
@@ -33,6 +35,10 @@ public class AimBehaviour : GenericBehaviour
     public Vector3 initialSpineRotation;
 
     private Transform? _spine;
+    [NotCloned]
+    private bool _aimOnPending;
+    [NotCloned]
+    private bool _heldAim;
 
     protected override void OnFirstFrame()
     {
@@ -56,7 +62,10 @@ public class AimBehaviour : GenericBehaviour
     {
         var anim = behaviourManager?.GetAnim();
         peekCorner = anim?.GetBool(cornerBool) ?? false;
-        if (Controls.GetButtonDown(aimButton) && !aim)
+        if (FollowHeldAim())
+        {
+        }
+        else if (Controls.GetButtonDown(aimButton) && !aim)
         {
             GameLog.Debug("Aiming");
             StartRoutine(ToggleAimOn());
@@ -85,6 +94,39 @@ public class AimBehaviour : GenericBehaviour
         }
         anim?.SetBool(aimBool, aim);
     }
+
+    /// <summary>
+    /// The held aim, read as a level and not as edges: the aim-on routine waits a moment before it sets
+    /// <see cref="aim"/>, so a release that fell in that wait was missed and the aim stayed on. Now a button
+    /// not held while its aim is on (or about to be) turns it off as soon as it can. True when it acted.
+    /// </summary>
+    private bool FollowHeldAim()
+    {
+        bool held = Controls.GetButton(aimHoldButton);
+        if (held && Controls.GetButtonDown(aimHoldButton) && !aim && !_aimOnPending && !onFight)
+        {
+            GameLog.Write("Aiming");
+            _heldAim = true;
+            StartRoutine(ToggleAimOn());
+            return true;
+        }
+        if (!held && _heldAim && aim && !_aimOnPending && !onFight)
+        {
+            GameLog.Write("Aiming close");
+            _heldAim = false;
+            StartRoutine(ToggleAimOff());
+            return true;
+        }
+        if (!held && _heldAim && !aim && !_aimOnPending)
+        {
+            // Let go before the aim came on (or it was not possible): nothing to turn off.
+            _heldAim = false;
+        }
+        return held && _heldAim;
+    }
+
+    // Routines stop with the object, so a wait cut short must not leave the held aim waiting for ever.
+    protected override void OnDisabled() => _aimOnPending = _heldAim = false;
 
     public void UnAim()
     {
@@ -118,12 +160,14 @@ public class AimBehaviour : GenericBehaviour
 
     private IEnumerator<Wait> ToggleAimOn()
     {
+        _aimOnPending = true;
         yield return Wait.Seconds(0.05f);
         var core = behaviourManager;
         if (core is null || core.GetTempLockStatus(behaviourCode) || core.IsOverriding(this))
         {
             GameLog.Debug("Aiming not possible");
             yield return Wait.NextFrame;
+            _aimOnPending = false;
             yield break;
         }
         GameLog.Debug("Aim on");
@@ -134,6 +178,7 @@ public class AimBehaviour : GenericBehaviour
         aim = true;
         aimCamOffset.X = MathF.Abs(aimCamOffset.X);
         aimPivotOffset.X = MathF.Abs(aimPivotOffset.X);
+        _aimOnPending = false;
         yield return Wait.Seconds(0.1f);
         core.GetAnim()?.SetFloat(speedFloat, 0f);
         core.OverrideWithBehaviour(this);

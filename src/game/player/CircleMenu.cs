@@ -27,6 +27,10 @@ public partial class CircleMenu : Behaviour, IBeginDragHandler, IDragHandler, IE
     public float startAngle;
     public float endAngle;
     public bool isDraging;
+    // The desktop's wheel: every unlocked element can be clicked (the wheel turns to it and arms it), and the mouse
+    // wheel steps the selection. Off, only the element at the selection position reacts, as on a phone.
+    public bool pressAnyElement;
+    public string scrollAxis = "Mouse ScrollWheel";
 
     private static readonly Color s_lit = new(1f, 1f, 1f, 1f);
     private static readonly Color s_dim = new(0.5f, 0.5f, 0.5f, 1f);
@@ -78,13 +82,50 @@ public partial class CircleMenu : Behaviour, IBeginDragHandler, IDragHandler, IE
         count = items.Count;
     }
 
-    protected override void OnFirstFrame() => UpdatePos(angle);
+    protected override void OnFirstFrame()
+    {
+        if (pressAnyElement)
+        {
+            for (int i = 0; i < items.Count; i++)
+            {
+                if (items[i] is not { } item)
+                {
+                    continue;
+                }
+                int index = i;
+                _buttons.Clear();
+                item.GetAllInChildren(_buttons, includeHidden: true);
+                for (int b = 0; b < _buttons.Count; b++)
+                {
+                    _buttons[b].onClick.Insert(0, () => Select(index));
+                }
+                _buttons.Clear();
+            }
+        }
+        UpdatePos(angle);
+    }
+
+    /// <summary>Makes the element of the index the selected one; the wheel springs round to it.</summary>
+    public void Select(int index)
+    {
+        if (count == 0)
+        {
+            return;
+        }
+        inner = Mod(count - index, count);
+        UpdatePos(angle);
+    }
 
     protected override void OnFrame()
     {
         if (isDraging || count < 2)
         {
             return;
+        }
+        if (pressAnyElement && Platform.Input.Controls.GetAxis(scrollAxis) is var scroll && scroll != 0f)
+        {
+            // Away from the player turns the ring back one step, toward the player on one step.
+            Select(SelectedIndex + (scroll > 0f ? -1 : 1));
         }
         float rest = 360f / count * inner;
         if (rest >= 360f)
@@ -161,7 +202,7 @@ public partial class CircleMenu : Behaviour, IBeginDragHandler, IDragHandler, IE
             var button = _buttons[i];
             var element = button.SceneObject.Get<CircleMenuElmnt>();
             // A locked rifle stays shut even at the selection position.
-            button.Interactable = selected && element is not { IsLocked: true };
+            button.Interactable = (selected || pressAnyElement) && element is not { IsLocked: true };
             if (element?.imgIcon is { } icon)
             {
                 icon.Color = selected ? s_lit : s_dim;

@@ -110,12 +110,14 @@ public class MoveBehaviour : GenericBehaviour
         {
             core.LockTempBehaviour(behaviourCode);
             anim.SetBool(jumpBool, true);
+            // A jump from standing lifts the body too: no jump clip carries it up by root motion, so without the
+            // lift the press did nothing. Only a running jump lets go of the ground's grip.
             if (anim.GetFloat(speedFloat) > 0.1f)
             {
                 SetFriction(0f);
-                float g = MathF.Abs(Physics.Gravity.Y);
-                body.AddForce(Vector3.UnitY * MathF.Sqrt(2f * jumpHeight * g), ForceMode.VelocityChange);
             }
+            float g = MathF.Abs(Physics.Gravity.Y);
+            body.AddForce(Vector3.UnitY * MathF.Sqrt(2f * jumpHeight * g), ForceMode.VelocityChange);
         }
         else if (anim.GetBool(jumpBool))
         {

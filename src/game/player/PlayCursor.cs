@@ -2,33 +2,40 @@ using StreetRush.Game.Level;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Input;
 using StreetRush.Platform.Time;
+using StreetRush.Platform.UI;
 
 namespace StreetRush.Game.Player;
 
 /// <summary>
-/// The desktop mouse in play: free, it works the on-screen controls; captured ("Mouse Look"), its movement turns
-/// the view. "Cancel" frees it, and so does anything that stops play: the pause panel, the end of the level.
+/// The desktop mouse in play follows the device in use: with the keyboard and mouse or a gamepad it is captured
+/// and its movement turns the view; over anything that wants clicks it is free: a paused or ended level, a panel
+/// with buttons over the screen (pause, end panels, ads), the HUD's own panels in <see cref="freeOver"/>
+/// (the weapon wheel, the phone) and any shown panel marked <see cref="FreesCursor"/>. With the touch controls it
+/// stays free to work them.
 /// </summary>
 public class PlayCursor : Behaviour
 {
-    public string toggleButton = "Mouse Look";
-    public string freeButton = "Cancel";
-    public bool mouseLook;
+    public List<SceneObject?> freeOver = [];
 
     protected override void OnFrame()
     {
-        if (Controls.GetButtonDown(toggleButton))
-        {
-            mouseLook = !mouseLook;
-        }
-        if (Controls.GetButtonDown(freeButton))
-        {
-            mouseLook = false;
-        }
         var gm = GameManager.Instance;
         bool inPlay = GameClock.TimeScale > 0f && (gm is null || (!gm.isOver && !gm.isCompleted));
-        Controls.CursorCaptured = mouseLook && inPlay;
+        Controls.CursorCaptured = Controls.ActiveDevice != InputDevice.Touch && inPlay && !HudPanelOpen() && !FreesCursor.AnyShown()
+            && !UIPointer.PanelOpen();
     }
 
     protected override void OnDisabled() => Controls.CursorCaptured = false;
+
+    private bool HudPanelOpen()
+    {
+        for (int i = 0; i < freeOver.Count; i++)
+        {
+            if (freeOver[i] is { IsLive: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }

@@ -26,6 +26,10 @@ public sealed partial class GameHost
         Clock.BeginFrame(realSeconds);
         Clock.InFrame = true;
         Controls.Sample();
+        foreach (var system in _systems)
+        {
+            system.AfterInput();
+        }
         RunNewcomers();
         RunFixedSteps();
         HookLists.Frame.Run();

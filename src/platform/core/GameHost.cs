@@ -19,6 +19,7 @@ public sealed partial class GameHost : IDisposable
     private readonly float _headlessFrameTime;
     private bool _disposed;
     private DataFolderLock? _folderLock;
+    private ControlBindings? _bindings;
 
     private GameHost(HostOptions options, float headlessFrameTime, bool headless)
     {
@@ -125,6 +126,9 @@ public sealed partial class GameHost : IDisposable
 
     /// <summary>The stored settings.</summary>
     public ISettingsStore Settings { get; private set; } = null!;
+
+    /// <summary>The keyboard, mouse and gamepad bindings, kept in the stored settings.</summary>
+    public ControlBindings Bindings => _bindings ??= new ControlBindings(Settings);
 
     /// <summary>The lines written to the log (kept in memory).</summary>
     public MemoryLogSink Log { get; }

@@ -3,6 +3,9 @@ namespace StreetRush.Platform.Core;
 /// <summary>A runtime facility (physics, tweens, animation...) that the host calls at its place in the frame.</summary>
 internal abstract class HostSystem
 {
+    /// <summary>Right after the input is sampled, before any hook of the frame: menu keys are taken here.</summary>
+    public virtual void AfterInput() { }
+
     /// <summary>After the physics-step hooks, once per fixed step.</summary>
     public virtual void FixedStep(float seconds) { }
 

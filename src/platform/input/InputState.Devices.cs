@@ -129,10 +129,10 @@ public sealed partial class InputState
         Array.Clear(_mouseSet);
         Array.Clear(_mouseNow);
         Array.Clear(_mouseBefore);
-        ClearMousePresses();
         _touchesSet.Clear();
         _typedPending.Clear();
         _typed.Clear();
+        ClearFollow();
     }
 
     private void SampleDevices()
@@ -163,5 +163,6 @@ public sealed partial class InputState
         }
         // A touch lifted is reported once, up, then forgotten.
         _touchesSet.RemoveAll(static t => !t.Down);
+        SampleFollow();
     }
 }

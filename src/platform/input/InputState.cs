@@ -13,6 +13,9 @@ public sealed partial class InputState
         public bool Fed;
         public bool Now;
         public bool Before;
+        public bool Consumed;
+        // Kept through the frame it is let go, so that its release is not reported either.
+        public bool WasConsumed;
     }
 
     private sealed class Axis
@@ -55,7 +58,7 @@ public sealed partial class InputState
     {
         foreach (var b in _buttons.Values)
         {
-            b.Held = b.Pulse = b.Fed = b.Now = b.Before = false;
+            b.Held = b.Pulse = b.Fed = b.Now = b.Before = b.Consumed = b.WasConsumed = false;
         }
         foreach (var a in _axes.Values)
         {
@@ -71,6 +74,9 @@ public sealed partial class InputState
         {
             b.Before = b.Now;
             b.Now = b.Held || b.Pulse || b.Fed;
+            // A consumed press stays swallowed until the control is let go.
+            b.WasConsumed = b.Consumed && !b.Now;
+            b.Consumed &= b.Now;
             b.Pulse = false;
             b.Fed = false;
         }
@@ -88,13 +94,40 @@ public sealed partial class InputState
     public float AxisValue(string name) => _axes.TryGetValue(name, out var a) ? a.Now : 0f;
 
     /// <summary>Whether the button is down this frame.</summary>
-    public bool IsDown(string name) => _buttons.TryGetValue(name, out var b) && b.Now;
+    public bool IsDown(string name) => _buttons.TryGetValue(name, out var b) && b.Now && !b.Consumed;
 
     /// <summary>Whether the button went down this frame.</summary>
-    public bool WentDown(string name) => _buttons.TryGetValue(name, out var b) && b.Now && !b.Before;
+    public bool WentDown(string name) => _buttons.TryGetValue(name, out var b) && b.Now && !b.Before && !b.Consumed;
 
-    /// <summary>Whether the button was let go this frame.</summary>
-    public bool WentUp(string name) => _buttons.TryGetValue(name, out var b) && !b.Now && b.Before;
+    /// <summary>Whether the button was let go this frame (a consumed press is let go unseen).</summary>
+    public bool WentUp(string name) => _buttons.TryGetValue(name, out var b) && !b.Now && b.Before && !b.WasConsumed;
+
+    /// <summary>
+    /// Swallows the button's press: it reads as up from now until it is let go and pressed again, so a key or
+    /// click that closed a panel reaches nothing else.
+    /// </summary>
+    public void Consume(string name)
+    {
+        var b = GetButton(name);
+        if (b.Now)
+        {
+            b.Consumed = true;
+            b.WasConsumed = true;
+        }
+    }
+
+    /// <summary>Swallows every button that went down this frame (a menu took the press).</summary>
+    public void ConsumeNewPresses()
+    {
+        foreach (var b in _buttons.Values)
+        {
+            if (b.Now && !b.Before)
+            {
+                b.Consumed = true;
+                b.WasConsumed = true;
+            }
+        }
+    }
 
     private Button GetButton(string name)
     {

@@ -32,12 +32,18 @@ public sealed class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
     /// <summary>Tint while not interactable.</summary>
     public Color DisabledTint { get; set; } = new(0.6f, 0.6f, 0.6f, 0.5f);
 
+    /// <summary>Tint while the keyboard or gamepad focus is on it.</summary>
+    public Color FocusTint { get; set; } = new(1f, 0.82f, 0.5f);
+
+    /// <summary>Whether the keyboard or gamepad focus is on it (the UI's menu navigation sets it).</summary>
+    public bool Focused { get; internal set; }
+
     /// <summary>Whether a pointer holds it down now.</summary>
     public bool IsPressed => _pressed;
 
     /// <summary>The tint its graphics get now.</summary>
     public Color CurrentTint(bool groupInteractable = true) =>
-        !Interactable || !groupInteractable ? DisabledTint : _pressed ? PressedTint : _hovered ? HoverTint : NormalTint;
+        !Interactable || !groupInteractable ? DisabledTint : _pressed ? PressedTint : Focused ? FocusTint : _hovered ? HoverTint : NormalTint;
 
     /// <summary>Runs the click actions as a click would (a faulty action is logged, the rest still run).</summary>
     public void Click()
@@ -75,5 +81,5 @@ public sealed class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
     public void OnPointerExit(PointerEvent e) => _hovered = false;
 
     /// <inheritdoc />
-    protected override void OnDisabled() => _pressed = _hovered = false;
+    protected override void OnDisabled() => _pressed = _hovered = Focused = false;
 }

@@ -84,6 +84,11 @@ internal sealed partial class UIEventSystem
             if (target is not null)
             {
                 var downHandler = FindHandler<IPointerDownHandler>(target);
+                // A press on the thumb stick, the look pad or an on-screen button asks for the touch controls.
+                if (downHandler is OnScreenButton or OnScreenStick || FindHandler<IDragHandler>(target) is LookPad)
+                {
+                    _host.Controls.NoteTouchControlUsed();
+                }
                 if (downHandler is not null)
                 {
                     Guard(downHandler, static (h, e) => h.OnPointerDown(e), ev);

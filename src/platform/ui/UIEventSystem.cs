@@ -24,7 +24,8 @@ internal sealed partial class UIEventSystem : HostSystem, IUIDrawList
     public UIEventSystem(GameHost host)
     {
         _host = host;
-        host.Controls.InterfaceTakesPress = TakesPress;
+        // Made once: the bindings ask it for every fresh mouse press. The look pad lets a press through.
+        host.Controls.PointerOverUI = TakesPress;
     }
 
     /// <summary>The text field being typed into, or null.</summary>

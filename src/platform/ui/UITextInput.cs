@@ -47,6 +47,9 @@ public sealed class UITextInput : Behaviour, IPointerClickHandler
     /// <summary>Whether it reacts to the pointer.</summary>
     public bool Interactable { get; set; } = true;
 
+    [NotCloned]
+    private long _focusedOnFrame = -1;
+
     /// <summary>Whether it is being typed into.</summary>
     public bool IsFocused => UIEventSystem.Of(this)?.Focused == this;
 
@@ -60,6 +63,7 @@ public sealed class UITextInput : Behaviour, IPointerClickHandler
                 other.EndEdit();
             }
             system.Focused = this;
+            _focusedOnFrame = SceneObject.Scene!.Host.Clock.FrameCount;
         }
     }
 
@@ -119,7 +123,8 @@ public sealed class UITextInput : Behaviour, IPointerClickHandler
             int remove = _text.Length >= 2 && char.IsLowSurrogate(_text[^1]) && char.IsHighSurrogate(_text[^2]) ? 2 : 1;
             Text = _text[..^remove];
         }
-        if (input.KeyWentDown(Keys.Enter))
+        // Not the Enter that began the edit (the menu's keys focus a field with it).
+        if (input.KeyWentDown(Keys.Enter) && SceneObject.Scene!.Host.Clock.FrameCount != _focusedOnFrame)
         {
             EndEdit();
         }

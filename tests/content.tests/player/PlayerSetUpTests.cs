@@ -171,15 +171,19 @@ public sealed class PlayerSetUpTests : IDisposable
     }
 
     [Fact]
-    public void Mouse_look_captures_the_mouse_whose_movement_then_turns_the_view_until_cancel_or_pause_frees_it()
+    public void With_the_keyboard_the_mouse_is_captured_and_turns_the_view_until_escape_pauses_and_escape_again_resumes()
     {
         Assert.True(_host.Load(GameplayScenes.OpenWorld));
         _host.Run(1f);
         var cam = _host.Find("Player Camera")!.Get<ThirdPersonOrbitCam>()!;
         var devices = new DeviceFrame { FrameSeconds = 1f / 60f };
+        // A headless host starts on touch: the mouse works the on-screen controls.
+        DesktopFrame(devices);
         Assert.False(Controls.CursorCaptured);
 
-        DesktopFrame(devices, Keys.Q);
+        DesktopFrame(devices, Keys.W);
+        DesktopFrame(devices);
+        Assert.Equal(InputDevice.KeyboardMouse, Controls.ActiveDevice);
         Assert.True(Controls.CursorCaptured);
         float yaw = cam.angleH, pitch = cam.angleV;
         devices.MouseDelta = new Vector2(40f, -10f);
@@ -188,15 +192,29 @@ public sealed class PlayerSetUpTests : IDisposable
         Assert.Equal(yaw + 40f * 0.1f * cam.horizontalAimingSpeed, cam.angleH, 3);
         Assert.True(cam.angleV > pitch);
 
-        DesktopFrame(devices, Keys.Escape);
-        Assert.False(Controls.CursorCaptured);
+        // Escape closes the weapon wheel first, and that press pauses nothing.
+        var wheel = _host.Find("Weapon Wheel", includeHidden: true)!.Get<CircleMenuController>()!;
         DesktopFrame(devices, Keys.Q);
-        Assert.True(Controls.CursorCaptured);
-        GameManager.Instance!.Pause();
         DesktopFrame(devices);
+        Assert.True(wheel.root!.IsLive);
         Assert.False(Controls.CursorCaptured);
-        GameManager.Instance.Resume();
+        DesktopFrame(devices, Keys.Escape);
+        _host.Run(0.5f);
+        Assert.False(wheel.root.IsShown);
+        var pause = GameManager.Instance!.Pause_panel!;
+        Assert.False(pause.IsLive);
         DesktopFrame(devices);
+        Assert.True(Controls.CursorCaptured);
+
+        DesktopFrame(devices, Keys.Escape);
+        DesktopFrame(devices);
+        Assert.True(pause.IsLive);
+        Assert.Equal(0f, _host.Clock.TimeScale);
+        Assert.False(Controls.CursorCaptured);
+        DesktopFrame(devices, Keys.Escape);
+        DesktopFrame(devices);
+        Assert.False(pause.IsLive);
+        Assert.Equal(1f, _host.Clock.TimeScale);
         Assert.True(Controls.CursorCaptured);
     }
 }

@@ -91,6 +91,10 @@ public sealed class SceneReferencesTests
         (typeof(StreetRush.Game.Shell.MobileManager), ["MobilePanel", "CarPanel", "CallVehicleTemplates", "VehicleSpawnPoint",
             "CarButtons", "RoadSpots"]),
         (typeof(StreetRush.Game.Shell.VehicleCallSpot), ["Player", "Spots", "Yaws"]),
+        // The desktop's ways into the HUD.
+        (typeof(TouchControls), ["touchOnly"]),
+        (typeof(PlayCursor), ["freeOver"]),
+        (typeof(StreetRush.Platform.UI.ControlHint), ["Text", "Plate"]),
     ];
 
     public static TheoryData<string, int> EveryLevel()
@@ -192,10 +196,17 @@ public sealed class SceneReferencesTests
             {
                 return null;
             }
-            var field = owner.GetField(name, BindingFlags.Public | BindingFlags.Instance)
+            // The platform's components keep their scene links in properties.
+            if (owner.GetField(name, BindingFlags.Public | BindingFlags.Instance) is { } field)
+            {
+                value = field.GetValue(value);
+                owner = field.FieldType;
+                continue;
+            }
+            var property = owner.GetProperty(name, BindingFlags.Public | BindingFlags.Instance)
                 ?? throw new InvalidOperationException($"{owner.Name} has no field {name}");
-            value = field.GetValue(value);
-            owner = field.FieldType;
+            value = property.GetValue(value);
+            owner = property.PropertyType;
         }
         return value;
     }

@@ -63,7 +63,7 @@ public sealed class PlayerControllerTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_jump_pushes_up_only_when_the_character_moves_and_always_lands(bool moving)
+    public void A_jump_pushes_up_from_standing_and_running_alike_and_always_lands(bool moving)
     {
         var rig = new PlayerRig();
         if (moving)
@@ -84,15 +84,9 @@ public sealed class PlayerControllerTests : IDisposable
         }
         Assert.True(jumpSeen);
         Assert.True(lockSeen);
-        if (moving)
-        {
-            // Enough to rise about the jump height: the square root of 2 x 1.5 x 9.81.
-            Assert.True(highest > 4.5f, $"rose at {highest} m/s");
-        }
-        else
-        {
-            Assert.True(highest < 0.1f, $"a standing jump rose at {highest} m/s");
-        }
+        // Enough to rise about the jump height: the square root of 2 x 1.5 x 9.81; a standing jump too, since no
+        // jump clip lifts the body by itself.
+        Assert.True(highest > 4.5f, $"rose at {highest} m/s");
         // Landed: the flag, the bool and the lock are all given back, so the next jump and aim can come.
         Assert.False(rig.Move.jump);
         Assert.False(rig.Anim.GetBool("Jump"));

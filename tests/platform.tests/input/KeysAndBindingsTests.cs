@@ -102,7 +102,7 @@ public sealed class KeysAndBindingsTests : IDisposable
     }
 
     [Fact]
-    public void Mouse_buttons_fire_and_aim_and_movement_turns_with_up_positive()
+    public void Mouse_buttons_fire_and_hold_the_aim_and_movement_turns_with_up_positive()
     {
         _host.Controls.SetPointer(new Vector2(10, 10), down: true);
         _host.Controls.SetMouseButton(1, true);
@@ -112,7 +112,9 @@ public sealed class KeysAndBindingsTests : IDisposable
         _host.Step();
         Assert.Equal(-0.2f, Controls.GetAxis("Mouse ScrollWheel"), 4);
         Assert.True(Controls.GetButton("Fire1"));
-        Assert.True(Controls.GetButton("Aim"));
+        // The right button holds the aim; the on-screen toggle's "Aim" is the touch button's alone.
+        Assert.True(Controls.GetButton("Aim Hold"));
+        Assert.False(Controls.GetButton("Aim"));
         Assert.Equal(3f, Controls.GetAxis("Mouse X"), 4);
         Assert.Equal(-2f, Controls.GetAxis("Mouse Y"), 4);
     }
