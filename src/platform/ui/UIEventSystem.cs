@@ -24,8 +24,8 @@ internal sealed partial class UIEventSystem : HostSystem, IUIDrawList
     public UIEventSystem(GameHost host)
     {
         _host = host;
-        // Made once: the bindings ask it for every fresh mouse press. The look pad lets a press through.
-        host.Controls.PointerOverUI = TakesPress;
+        // Made once: the bindings ask it for every fresh mouse press.
+        host.Controls.PointerOverUI = point => HitTest(point) >= 0;
     }
 
     /// <summary>The text field being typed into, or null.</summary>
@@ -128,22 +128,6 @@ internal sealed partial class UIEventSystem : HostSystem, IUIDrawList
             Array.Resize(ref _items, _items.Length * 2);
         }
         _items[_itemCount++] = item;
-    }
-
-    /// <summary>
-    /// Whether a mouse press at the point belongs to the interface, judged on the layout last drawn (what the player
-    /// clicked): anything that stops the pointer takes it, except a surface that only turns drags into looking.
-    /// </summary>
-    public bool TakesPress(Vector2 point)
-    {
-        int hit = HitTest(point);
-        if (hit < 0)
-        {
-            return false;
-        }
-        var obj = _items[hit].Rect.SceneObject;
-        bool pressable = FindHandler<IPointerDownHandler>(obj) is not null || FindHandler<IPointerClickHandler>(obj) is not null;
-        return pressable || FindHandler<IDragHandler>(obj) is null;
     }
 
     /// <summary>The topmost element under the point that stops the pointer, or -1.</summary>
