@@ -114,6 +114,8 @@ public static class GameplayScenes
         Combat.Gangsters.Build(stage.Layout, position);
         AmmoCrates.Build(position, yaw);
         OpenWorldErrands.Build(stage);
+        StartZoneRace.Build(stage);
+        GunCheckPoints.Build(stage);
     }
 
     private static void BuildMissionLevels(Scene scene)
@@ -153,6 +155,7 @@ public static class GameplayScenes
             builders[i](stage, mission);
             missions[i] = mission;
         }
+        StartZoneRace.Build(stage);
         var canvas = UiKit.Canvas("Story UI", sortOrder: 11);
         var story = canvas.Add<StoryLevelManager>();
         story.Missions = missions;
