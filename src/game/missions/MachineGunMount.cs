@@ -18,6 +18,9 @@ public class MachineGunMount : Behaviour
     /// <summary>Where the gun sits on its car, in the car's space.</summary>
     public Vector3 RoofPoint = new(0f, 1.05f, 0.2f);
 
+    /// <summary>Degrees the barrels dip below the car's heading, so the bullets meet cars and people ahead, not the air over them.</summary>
+    public float Tilt = 3f;
+
     [NotCloned] private Transform? _home;
     [NotCloned] private bool _homeKept;
 
@@ -39,7 +42,7 @@ public class MachineGunMount : Behaviour
         Car = tank.SceneObject.Root.Transform;
         Transform.SetParent(Car, keepWorld: false);
         Transform.LocalPosition = RoofPoint;
-        Transform.LocalRotation = Quaternion.Identity;
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Tilt * (MathF.PI / 180f));
     }
 
     protected override void OnDisabled()
