@@ -33,10 +33,10 @@ public static class RaceKit
     public const float OpponentThrottle = 50f;
 
     /// <summary>
-    /// The rival's top speed in the controller's units (m/s × 2.7): about 120 km/h, against the player's 160 km/h,
+    /// The rival's top speed in the controller's units (m/s × 2.7): about 130 km/h, against the player's 160 km/h,
     /// so a player who keeps the pedal down overtakes it on the long straight, and one who dawdles loses.
     /// </summary>
-    public const float OpponentTopSpeed = 90f;
+    public const float OpponentTopSpeed = 100f;
 
     /// <summary>The rival's paint.</summary>
     public static readonly Color OpponentPaint = new(0.12f, 0.35f, 0.95f);
@@ -184,17 +184,18 @@ public static class RaceKit
         cam.Show();
         var flight = cam.Add<CutSceneFlight>();
         var look = grid + Vector3.UnitY * 1f;
-        // Ten seconds sweeping across the grid from ahead, then eight low beside the flames as they go up.
+        // Ten seconds sweeping across the grid from ahead, then eight low beside the flames as they go up; both from
+        // the road's outer side (the city's edge), where no building stands in the way.
         flight.shots.Add(new CutSceneFlight.Shot
         {
-            From = grid + course.Ahead * 22f - course.Right * 12f + Vector3.UnitY * 7f,
-            To = grid + course.Ahead * 14f + course.Right * 14f + Vector3.UnitY * 4f,
+            From = grid + course.Ahead * 22f + course.Right * 4f + Vector3.UnitY * 7f,
+            To = grid + course.Ahead * 14f - course.Right * 16f + Vector3.UnitY * 4f,
             LookAt = look, Seconds = 10f,
         });
         flight.shots.Add(new CutSceneFlight.Shot
         {
-            From = grid + course.Ahead * 6f + course.Right * (course.RoadWidth * 0.5f + 4f) + Vector3.UnitY * 1.6f,
-            To = grid + course.Ahead * 9f - course.Right * 2f + Vector3.UnitY * 2.2f,
+            From = grid + course.Ahead * 5f - course.Right * (course.RoadWidth * 0.5f + 5f) + Vector3.UnitY * 1.6f,
+            To = grid + course.Ahead * 9f - course.Right * 1f + Vector3.UnitY * 2.2f,
             LookAt = look, Seconds = 8f,
         });
         var banner = UiKit.Panel(canvas, "Race Caption", UiKit.PanelColour, new Vector2(0f, 90f), new Vector2(1500f, 110f), new Vector2(0.5f, 0f));
