@@ -26,8 +26,12 @@ public static class Level4
     /// <summary>Shown with the won car.</summary>
     public const string PrizeText = "The rival's car is yours! Find it in the store's car shop.";
 
-    /// <summary>The race: from 30 m past the north-west corner, east along Crest Road to 60 m before the north-east one.</summary>
-    public static RaceCourse Course(GameplayStage stage) => RaceKit.CourseAlong(stage.Layout, RoadName, reverse: false, fromStart: 30f, beforeEnd: 60f);
+    /// <summary>
+    /// The race: from 30 m past the north-west corner, east along Crest Road to the finish well short of the
+    /// north-east corner, so a winner has the road to stop on.
+    /// </summary>
+    public static RaceCourse Course(GameplayStage stage) =>
+        RaceKit.CourseAlong(stage.Layout, RoadName, reverse: false, fromStart: 30f, beforeEnd: RaceKit.RunOff);
 
     /// <summary>Builds the level under its root.</summary>
     public static void Build(GameplayStage stage, SceneObject levelRoot)

@@ -23,6 +23,9 @@ namespace StreetRush.Content.Levels;
 /// </summary>
 public static class RaceKit
 {
+    /// <summary>Metres of straight road left past a finish line: a winner at full speed stops before the corner.</summary>
+    public const float RunOff = 150f;
+
     /// <summary>Metres between two nodes of the rival's route.</summary>
     public const float NodeStep = 25f;
 

@@ -28,12 +28,12 @@ public static class StartZoneRace
     /// <summary>Shown under the start-line shot.</summary>
     public const string CaptionText = "Race the blue car west down Harbour Road. First under the finish arch wins.";
 
-    /// <summary>The race: from a little short of the start zone, west to 60 m before the road's far end.</summary>
+    /// <summary>The race: from a little past the start zone, west to the finish well short of the road's far end.</summary>
     public static RaceCourse Course(GameplayStage stage)
     {
         ArgumentNullException.ThrowIfNull(stage);
         var zone = ZonePoint(stage);
-        var whole = RaceKit.CourseAlong(stage.Layout, RoadName, reverse: true, fromStart: 0f, beforeEnd: 60f);
+        var whole = RaceKit.CourseAlong(stage.Layout, RoadName, reverse: true, fromStart: 0f, beforeEnd: RaceKit.RunOff);
         // The grid a car's length or four past the zone, so the race leaves it behind.
         float fromStart = Vector3.Dot((zone - whole.Start) with { Y = 0f }, whole.Ahead) + 18f;
         return whole with { Start = whole.Start + whole.Ahead * fromStart, Length = whole.Length - fromStart };

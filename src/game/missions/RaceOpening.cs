@@ -124,9 +124,12 @@ public abstract class RaceOpening : Behaviour
         {
             playerBody.Velocity = System.Numerics.Vector3.Zero;
         }
+        // A physics step first, so the car's door zone has seen the player and its tank is the one the get-in makes active.
+        float settle = GameClock.FixedStep * 1.5f;
+        yield return Wait.Seconds(settle);
         _dv!.CurCar = car.Transform;
         _Gc!.GetInVehicle();
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(1f - settle);
         Cutscene.Hide();
         Fade(dark: false);
         CounterObj!.Show();

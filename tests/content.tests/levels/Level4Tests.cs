@@ -49,6 +49,8 @@ public sealed class Level4Tests
         Assert.Equal(VehicleStatus.Player, race.Car.vehicleStatus);
         Assert.Equal(VehicleStatus.AI, race.Rival.vehicleStatus);
         Assert.True(race.Car.SceneObject.Get<DestroyHandler>()!.OveronDeath, "losing the race car would not fail the race");
+        // Its tank is the one that burns, and the one the machine gun would be mounted for.
+        Assert.Same(race.Car.SceneObject.Get<VehicleFuel>(), VehicleManager.Instance!.activeVehicle);
         return (race, count);
     }
 
@@ -65,7 +67,8 @@ public sealed class Level4Tests
         Assert.InRange(count[4].At - count[3].At, 0.45f, 0.55f);
         Assert.False(race.Counter.CounterPanel!.IsLive);
 
-        var beyond = race.Finish.Transform.Position + (race.Finish.Transform.Position - race.Car.Transform.Position) * 0.05f;
+        // Through the line and on a little, then the hand brake, on the run-off before the corner.
+        var beyond = race.Finish.Transform.Position + race.Finish.Transform.Forward * 12f;
         float started = GameClock.Time;
         Assert.True(run.DriveTo(race.Car, beyond, 3f, 120f) || race.Finish.Decided, $"never reached the finish, at {race.Car.Transform.Position}\n" + run.Log());
         Assert.True(race.Finish.Decided, "the finish line never saw the player\n" + run.Log());

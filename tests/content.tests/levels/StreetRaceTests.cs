@@ -49,7 +49,7 @@ public sealed class StreetRaceTests
         using var run = MissionRun.OpenWorld();
         var race = AtTheStart(run);
         var car = race.Opening.RaceCar!;
-        var beyond = race.Finish.Transform.Position + (race.Finish.Transform.Position - car.Transform.Position) * 0.05f;
+        var beyond = race.Finish.Transform.Position + race.Finish.Transform.Forward * 12f;
         Assert.True(run.DriveTo(car, beyond, 3f, 100f) || race.Finish.Decided, $"never reached the finish, at {car.Transform.Position}\n" + run.Log());
         Assert.True(race.Finish.Decided && race.Finish.PlayerWon, "the player did not win\n" + run.Log());
         var panel = race.Finish.MyRaceCompletePnl!;
