@@ -102,7 +102,8 @@ public static class GameplayScenes
             Population = population,
             TrafficCreators = Traffic.Creators(city),
             Police = police,
-            OwnCar = ownCar.Curvehicle!,
+            // The selector shows its choice as the scene starts; the levels need the car while they are built.
+            OwnCar = ownCar.Vehicles[StreetRush.Game.Profile.CarChoice.Car(ownCar.Vehicles.Count)]!,
         };
     }
 
@@ -128,6 +129,8 @@ public static class GameplayScenes
         Combat.Gangsters.Build(stage.Layout, position);
         AmmoCrates.Build(position, yaw);
         OpenWorldErrands.Build(stage);
+        StartZoneRace.Build(stage);
+        GunCheckPoints.Build(stage);
     }
 
     private static void BuildMissionLevels(Scene scene)
@@ -167,6 +170,7 @@ public static class GameplayScenes
             builders[i](stage, mission);
             missions[i] = mission;
         }
+        StartZoneRace.Build(stage);
         var canvas = UiKit.Canvas("Story UI", sortOrder: 11);
         var story = canvas.Add<StoryLevelManager>();
         story.Missions = missions;

@@ -5,13 +5,19 @@ using StreetRush.Platform.Rendering;
 
 namespace StreetRush.Game.Player;
 
-/// <summary>A machine-gun bullet: where it strikes it leaves a spark and a decal and is gone; it flies through enemies' own colliders.</summary>
+/// <summary>
+/// A machine-gun bullet: where it strikes it hurts a person or a vehicle hit, leaves a spark and a decal and is gone;
+/// it flies through enemies' own colliders.
+/// </summary>
 public class BulletController : Behaviour
 {
     public SceneObject? hitParticle;
     public Material? impactMaterial;
     public float impactSize = 0.2f;
     public float impactDuration = 5f;
+
+    /// <summary>Health a hit takes from a person (tag "Human") or a vehicle (tag "Vehicle") struck.</summary>
+    public float damage = 40f;
 
     private static Mesh? s_decal;
 
@@ -22,6 +28,11 @@ public class BulletController : Behaviour
             return;
         }
         var contact = collision.ContactCount > 0 ? collision.GetContact(0) : new ContactPoint(Transform.Position, -Transform.Forward, 0f);
+        if (collision.Collider is { } struck && struck.SceneObject.Tag is "Human" or "Vehicle"
+            && struck.SceneObject.GetInParents<HealthManager>() is { } health)
+        {
+            health.TakeDamage(contact.Point, Transform.Forward, damage, struck, null, false);
+        }
         if (hitParticle is not null)
         {
             var spark = SceneObject.Spawn(hitParticle, contact.Point, Quaternion.Identity);

@@ -34,6 +34,9 @@ public partial class AIVehicle : Behaviour
     public int layerMask = Layers.Everything;
     public bool trafficStop;
 
+    /// <summary>A race opponent: it drives on past the player rather than stopping to be flagged down.</summary>
+    public bool racing;
+
     /// <summary>The brain runs; the physics controller keeps it equal to (status is AI).</summary>
     public bool AIActive = true;
 
@@ -126,7 +129,7 @@ public partial class AIVehicle : Behaviour
         bool hitSomething = Feel(eye, out float leftTerm, out float rightTerm);
 
         // Stops for the player's body before its nose, and beside its doors: a passing car can be flagged down.
-        if (player is not null && (Vector3.Distance(from, player.Position) < PlayerStopDistance
+        if (player is not null && !racing && (Vector3.Distance(from, player.Position) < PlayerStopDistance
             || Vector3.Distance(Transform.Position, player.Position) < PlayerStopDistance))
         {
             AIBrake = true;

@@ -373,6 +373,23 @@ internal sealed class MissionRun : IDisposable
 
     private static float Pitch(Vector3 d) => MathF.Atan2(d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * (180f / MathF.PI);
 
+    /// <summary>Presses and lets go of an on-screen button with the pointer, as a tap.</summary>
+    public void Click(SceneObject button)
+    {
+        var at = button.Get<UIRect>()!.ScreenRect.Center;
+        Host.Controls.SetPointer(at, true);
+        Step();
+        Host.Controls.SetPointer(at, false);
+        Step();
+    }
+
+    /// <summary>Holds the pointer down on an on-screen element (or lets it go).</summary>
+    public void Press(SceneObject element, bool down)
+    {
+        Host.Controls.SetPointer(element.Get<UIRect>()!.ScreenRect.Center, down);
+        Step();
+    }
+
     /// <summary>What the last manoeuvre that failed ran into.</summary>
     public string Trace { get; private set; } = "";
 

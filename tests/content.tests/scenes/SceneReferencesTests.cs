@@ -95,6 +95,17 @@ public sealed class SceneReferencesTests
         (typeof(TouchControls), ["touchOnly"]),
         (typeof(PlayCursor), ["freeOver"]),
         (typeof(StreetRush.Platform.UI.ControlHint), ["Text", "Plate"]),
+        // The races and the machine-gun check points. The mounted gun's rotatingBarrel, shell, muzzle flash, audio
+        // and fireButton may stay empty, as may the bullet's spark and decal.
+        (typeof(RaceOpening), ["Regions", "NPCRegions", "Cutscene", "Player", "PlayerPos", "RaceCar", "CarPos", "_cityAmbience", "_dv",
+            "_Gc", "CounterObj", "_flame1", "_flame2"]),
+        (typeof(Level4RaceCounter), ["CounterPanel", "CounterText", "_opponentCar", "_speaker", "countClip"]),
+        (typeof(RaceFinish), ["_AiVehicle", "FinishCam", "ResultPanel", "ResultText", "_flame1", "_flame2"]),
+        (typeof(RaceFinishTrigger), ["CarBonusPanel"]),
+        (typeof(MyRaceFinish), ["MyRaceCompletePnl"]),
+        (typeof(RaceStarter), ["_Gc", "RaceLevel", "RacePanel"]),
+        (typeof(MachinGunCheckPoint), ["Guns", "Shootbtn", "shootImg"]),
+        (typeof(MachineGunController), ["barrelSpawnPoints", "bulletPrefab"]),
     ];
 
     public static TheoryData<string, int> EveryLevel()
