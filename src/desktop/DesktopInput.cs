@@ -19,7 +19,7 @@ internal sealed class DesktopInput
         (Keys.LeftShift, KeyboardKey.LeftShift), (Keys.RightShift, KeyboardKey.RightShift), (Keys.LeftAlt, KeyboardKey.LeftAlt),
         (Keys.PageUp, KeyboardKey.PageUp), (Keys.PageDown, KeyboardKey.PageDown), (Keys.KeypadPlus, KeyboardKey.KpAdd),
         (Keys.KeypadMinus, KeyboardKey.KpSubtract), (Keys.Escape, KeyboardKey.Escape), (Keys.Enter, KeyboardKey.Enter),
-        (Keys.F3, KeyboardKey.F3), (Keys.F11, KeyboardKey.F11), (Keys.F12, KeyboardKey.F12), (Keys.UpArrow, KeyboardKey.Up),
+        (Keys.F3, KeyboardKey.F3), (Keys.F6, KeyboardKey.F6), (Keys.F11, KeyboardKey.F11), (Keys.F12, KeyboardKey.F12), (Keys.UpArrow, KeyboardKey.Up),
         (Keys.DownArrow, KeyboardKey.Down), (Keys.LeftArrow, KeyboardKey.Left), (Keys.RightArrow, KeyboardKey.Right),
         (Keys.Backspace, KeyboardKey.Backspace),
         (Keys.B, KeyboardKey.B), (Keys.H, KeyboardKey.H), (Keys.I, KeyboardKey.I), (Keys.J, KeyboardKey.J), (Keys.L, KeyboardKey.L),

@@ -6,6 +6,7 @@ using StreetRush.Game.Shell;
 using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Minimap;
+using StreetRush.Platform.Physics;
 using StreetRush.Platform.Rendering;
 using StreetRush.Platform.UI;
 
@@ -63,12 +64,41 @@ public static class OwnCar
             selector.Cars.Add(data);
         }
         holder.Show();
-        holder.Add<SlowMotion>().enableSloMo = AppConfig.Get(KeyboardToolsKey, "off") == "on";
+        bool tools = AppConfig.Get(KeyboardToolsKey, "off") == "on";
+        holder.Add<SlowMotion>().enableSloMo = tools;
+        FreeWalker(holder, player, tools);
         if (phone is not null)
         {
             Phone(phone, templates, spots, yaws, player, at, facing);
         }
         return selector;
+    }
+
+    /// <summary>
+    /// The keyboard tools' free-walking first-person body, hidden until F6 sends it out from where the player stands:
+    /// a capsule with its camera at eye height, drawn over the player's camera while it walks.
+    /// </summary>
+    private static void FreeWalker(SceneObject holder, Transform player, bool enabled)
+    {
+        var walker = SceneObject.Create("Free Walker");
+        walker.Hide();
+        var body = walker.Add<Rigidbody>();
+        body.Mass = 70f;
+        body.FreezeRotation = true;
+        var capsule = walker.Add<CapsuleCollider>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        var eye = SceneObject.Create("Camera", walker);
+        eye.Transform.LocalPosition = new Vector3(0f, 1.65f, 0f);
+        var camera = eye.Add<Camera>();
+        camera.FieldOfView = 60f;
+        camera.Far = 800f;
+        camera.ClearColor = StreetRush.Content.City.CityScene.SkyColor;
+        camera.Depth = StreetRush.Content.Scenes.GameplayHud.CutSceneCameraDepth - 1f;
+        walker.Add<CharacterControl>();
+        var toggle = holder.Add<FreeWalkToggle>();
+        (toggle.enableTool, toggle.Walker, toggle.Player) = (enabled, walker, player.SceneObject);
     }
 
     /// <summary>A catalogue car as a drivable template: its shape and paint, tyre sets on its wheels, its tuning.</summary>

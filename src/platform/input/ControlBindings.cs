@@ -116,7 +116,7 @@ public sealed partial class ControlBindings
     public GamepadButton? PadOf(string id) => _pads[Require(id)];
 
     /// <summary>Whether a key may be bound: Escape cancels the choice and the function keys are the window's own.</summary>
-    public static bool CanBind(Keys key) => key is not (Keys.None or Keys.Escape or Keys.Enter or Keys.F3 or Keys.F11 or Keys.F12);
+    public static bool CanBind(Keys key) => key is not (Keys.None or Keys.Escape or Keys.Enter or Keys.F3 or Keys.F6 or Keys.F11 or Keys.F12);
 
     /// <summary>Binds a key or mouse button to an action; an action that had it takes this one's old key (a swap).</summary>
     public void SetKey(string id, KeyOrMouse value)

@@ -119,6 +119,9 @@ public enum Keys
     RightControl,
     /// <summary>Right alt.</summary>
     RightAlt,
+    /// <summary>F6.</summary>
+    F6,
+
     // Backspace stays last: the input state sizes its key tables by it.
     /// <summary>Backspace (text fields).</summary>
     Backspace,

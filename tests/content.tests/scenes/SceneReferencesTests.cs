@@ -87,6 +87,7 @@ public sealed class SceneReferencesTests
         // The player's own car and the phone that calls one. ScreenHighSpeed.boostButton is not used by the overlay.
         (typeof(VehicleSelector), ["Vehicles", "Cars"]),
         (typeof(TyreSetter), ["Tyres"]),
+        (typeof(FreeWalkToggle), ["Walker", "Player"]),
         (typeof(ScreenHighSpeed), ["screens"]),
         (typeof(StreetRush.Game.Shell.MobileManager), ["MobilePanel", "CarPanel", "CallVehicleTemplates", "VehicleSpawnPoint",
             "CarButtons", "RoadSpots"]),
