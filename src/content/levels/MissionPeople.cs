@@ -54,9 +54,11 @@ public static class MissionPeople
 
     /// <summary>
     /// Remy, alive: hidden until the level shows him, he walks the pavement from <paramref name="firstWaypoint"/> on,
-    /// with a red marker over his head and on the minimap.
+    /// with a red marker over his head and on the minimap. Another mission's target walks the same way in his own
+    /// <paramref name="look"/>.
     /// </summary>
-    public static RemyAI Remy(GameplayStage stage, SceneObject parent, Vector3 feet, float yaw, Transform firstWaypoint)
+    public static RemyAI Remy(GameplayStage stage, SceneObject parent, Vector3 feet, float yaw, Transform firstWaypoint,
+        HumanoidLook? look = null)
     {
         ArgumentNullException.ThrowIfNull(stage);
         var root = SceneObject.Create("Remy", parent);
@@ -80,7 +82,7 @@ public static class MissionPeople
         agent.Radius = 0.35f;
         agent.AngularSpeed = 300f;
         agent.Acceleration = 6f;
-        HumanoidRigBuilder.BuildOnto(root, animator, RemyLook);
+        HumanoidRigBuilder.BuildOnto(root, animator, look ?? RemyLook);
         LayerTree.Set(root.Transform.Find("Skeleton")!, Pedestrians.RagdollLayer);
         var ragdoll = root.Add<Ragdoll>();
         ragdoll.TotalMass = 75f;

@@ -71,6 +71,10 @@ public sealed class SceneReferencesTests
         (typeof(Level2LastDestination), ["_aivehicle"]),
         (typeof(Level3StartMechanism), ["_phone", "_Destination"]),
         (typeof(Level3Destination), ["_LastDestination", "PoliceBlockTrigger", "Parcel"]),
+        (typeof(Level8StartMechanism), ["_message"]),
+        (typeof(Level10StartMechanism), ["Scene1", "Scene2", "Scene3", "Destination"]),
+        (typeof(Level10Destination1), ["cutscene", "PlayerScenePos", "PlayerTriggerPos", "_LastDestination", "_phone"]),
+        (typeof(Level10LastDestination), ["KumaGang", "AnimCam", "_Enemies"]),
         // The story's and the errands' pieces. Every field of MissionGoal and StoryOpening may stay empty (a goal
         // with no cut scene, no enemies or no next goal; an opening without a call or a place to put the player).
         (typeof(StreetCars), ["Cars"]),
