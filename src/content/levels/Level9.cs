@@ -44,20 +44,26 @@ public static class Level9
         var opening = SceneObject.Create("StoryOpening", levelRoot).Add<StoryOpening>();
         opening._initialWait = 1f;
 
-        // Kuma's hitmen a little past the car, shown to the player down the street first.
-        var hitmenAt = MissionKit.Ground(layout, MissionKit.Ahead(start, HitmenSteps).Position);
-        var street = SceneObject.Create("Hitmen", levelRoot);
-        var hitmen = StoryKit.Gang(stage, street, "Hitman", hitmenAt, HitmanCount, 2f);
-        var towardStart = Vector3.Normalize((start.Position - hitmenAt) with { Y = 0f });
-        opening._cutScene = StoryKit.Shot(levelRoot, "Hitmen Shot", hitmenAt, towardStart, 9f, 2.5f, ShotLine, 4f);
-
-        var car = StoryKit.MissionCar(stage, levelRoot, "Getaway Car", CarPaint, MissionKit.Ahead(start, CarSteps).Position, lossFails: true);
+        // The car at the kerb of the street beside the start.
+        var (carAt, ahead, kerbSide) = KerbBeside(layout, spawn.Transform.Position);
+        var car = MissionVehicles.ParkedCar(levelRoot, "Getaway Car", CarPaint, carAt, MissionPeople.Facing(Vector3.Zero, ahead));
+        var handler = car.SceneObject.Get<DestroyHandler>()!;
+        // The level's own car, not traffic: it never goes back to the city's pool, and losing it loses the level.
+        (handler.vehicle, handler.OveronDeath) = (false, true);
+        levelRoot.Add<StreetCars>().Cars.Add(car.SceneObject);
         MissionKit.Marker(car.SceneObject, MissionKit.DriveGoalColour, "Car");
         var carMark = MissionPeople.Indicator(car.SceneObject, MissionKit.DriveGoalColour);
         carMark.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
 
+        // Kuma's hitmen on the far pavement across the street, shown to the player first.
+        var hitmenAt = MissionKit.Ground(layout, MissionKit.StartWaypoint(layout, carAt - kerbSide * 12f - ahead * 6f).Position);
+        var street = SceneObject.Create("Hitmen", levelRoot);
+        var hitmen = StoryKit.Gang(stage, street, "Hitman", hitmenAt, HitmanCount, 2f);
+        var towardCar = Vector3.Normalize((carAt - hitmenAt) with { Y = 0f });
+        opening._cutScene = StoryKit.Shot(levelRoot, "Hitmen Shot", hitmenAt, towardCar, 9f, 2.5f, ShotLine, 4f);
+
         // Reaching the car: the hitmen see the player.
-        var atCar = MissionKit.Zone<MissionGoal>(levelRoot, "Car Goal", MissionKit.Ground(layout, MissionKit.Ahead(start, CarSteps).Position),
+        var atCar = MissionKit.Zone<MissionGoal>(levelRoot, "Car Goal", MissionKit.Ground(layout, carAt + kerbSide * 2f),
             new Vector3(10f, 3f, 10f), MissionKit.GoalColour, "Car");
         atCar.SceneObject.Hide();
         atCar._Enemies = hitmen;
@@ -76,6 +82,37 @@ public static class Level9
         hideout.EndsMission = true;
         hideout._cutScene = StoryKit.Shot(levelRoot, "Garage Shot", door, new Vector3(0.5f, 0f, -1f), 10f, 3f, GarageLine, 5f);
         StoryKit.RevealWhenDriven(levelRoot, car, hideout.SceneObject, DriveText).marker = carMark;
+    }
+
+    /// <summary>
+    /// The place at the kerb of the two-way street nearest <paramref name="near"/>, a couple of nodes along: the car
+    /// stands in the lane by the pavement with its driver's door (on its left) to the pavement; with the way it points
+    /// and the side the pavement is on.
+    /// </summary>
+    private static (Vector3 At, Vector3 Ahead, Vector3 KerbSide) KerbBeside(CityLayout layout, Vector3 near)
+    {
+        RoadNode? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var node in layout.Nodes)
+        {
+            float d = Vector3.DistanceSquared(node.Position, near);
+            if (node.Junction is null && node.TwoWay && node.Next is not null && node.Previous is not null && d < bestDistance)
+            {
+                (best, bestDistance) = (node, d);
+            }
+        }
+        var at = best ?? throw new InvalidOperationException("The city has no two-way streets");
+        var along = Vector3.Normalize((at.Next!.Position - at.Position) with { Y = 0f });
+        var right = new Vector3(along.Z, 0f, -along.X);
+        var kerbSide = Vector3.Dot((near - at.Position) with { Y = 0f }, right) >= 0f ? right : -right;
+        var ahead = new Vector3(kerbSide.Z, 0f, -kerbSide.X);
+        // A few steps back from the start, so the player runs to it.
+        bool back = Vector3.Dot(ahead, along) > 0f;
+        for (int i = 0; i < 2 && (back ? at.Previous : at.Next) is { Junction: null } step; i++)
+        {
+            at = step;
+        }
+        return (MissionKit.Ground(layout, at.Position + kerbSide * at.Width), ahead, kerbSide);
     }
 
     // The harbour road runs along the south of the garage's block: the road node nearest the door, south of it.

@@ -105,6 +105,8 @@ internal static class MissionRoutes
         var body = car.SceneObject.Get<StreetRush.Platform.Physics.Rigidbody>()!;
         int next = 0;
         bool arrived = false;
+        var trace = new List<string>();
+        float stalled = 0f;
         for (float t = 0f; t < seconds; t += MissionRun.Frame)
         {
             var to = via[next] - car.Transform.Position;
@@ -126,16 +128,37 @@ internal static class MissionRoutes
             var dir = Vector3.Normalize(to);
             float side = Vector3.Dot(dir, right);
             bool behind = Vector3.Dot(dir, forward) < 0f;
+            float speed = body.Velocity.Length();
+            // Caught on a kerb, a wall or another car: back off with the wheel the other way, then on again.
+            stalled = speed < 0.5f ? stalled + MissionRun.Frame : 0f;
+            if (stalled > 1.5f)
+            {
+                hub.VehicleAccelForward(0f);
+                hub.VehicleSteer(side > 0f ? -1f : 1f);
+                for (float r = 0f; r < 1.6f; r += MissionRun.Frame)
+                {
+                    hub.VehicleAccelBack(-0.7f);
+                    run.Step();
+                }
+                hub.VehicleAccelBack(0f);
+                stalled = 0f;
+                trace.Add("backed off");
+                continue;
+            }
             hub.VehicleSteer(Math.Clamp((behind ? MathF.Sign(side) : side) * 2.5f, -1f, 1f));
             // Near a turn, or pointing away from the way, slow to a turning pace.
-            float speed = body.Velocity.Length();
             float wanted = distance > 35f && !behind && MathF.Abs(side) < 0.3f ? 16f : 7f;
             bool brake = speed > wanted + 2f;
             hub.VehicleAccelForward(brake ? 0f : speed < wanted ? 0.8f : 0.2f);
-            hub.VehicleAccelBack(brake ? 0.6f : 0f);
+            hub.VehicleAccelBack(brake ? -1f : 0f);
             hub.VehicleHandBrake(false);
             run.Step();
+            if ((int)(t / MissionRun.Frame) % 50 == 0)
+            {
+                trace.Add($"{car.Transform.Position.X:0},{car.Transform.Position.Z:0} {speed:0.0}m/s to {next}");
+            }
         }
+        Stuck = string.Join("; ", trace);
         hub.VehicleAccelForward(0f);
         hub.VehicleAccelBack(0f);
         hub.VehicleSteer(0f);
