@@ -65,7 +65,8 @@ public static class Level8
         var manAt = MissionKit.Ground(layout, shopWay.Position);
         MissionPeople.Figure(levelRoot, "Shopkeeper", s_shopkeeper, door, MissionPeople.Facing(door, manAt));
 
-        var shot = StoryKit.Shot(levelRoot, "Collection", manAt, -along + inward * -0.6f, 6f, 1.2f, ShotLine, 5f);
+        // From across the street, over the kerb: the door, the money man before it and a guard either side in one view.
+        var shot = StoryKit.Shot(levelRoot, "Collection", manAt + along * 1.5f, -inward + along * 0.35f, 9f, 2.2f, ShotLine, 5f);
         // The people of the shot live on: the money man walks off with the cash as the camera watches.
         shot.KeepSet = true;
         var set = shot.Cutscene!;

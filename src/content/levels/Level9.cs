@@ -54,6 +54,8 @@ public static class Level9
         MissionKit.Marker(car.SceneObject, MissionKit.DriveGoalColour, "Car");
         var carMark = MissionPeople.Indicator(car.SceneObject, MissionKit.DriveGoalColour);
         carMark.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
+        // The player starts turned toward the car, along the pavement to its door.
+        spawn.Transform.EulerAngles = new Vector3(0f, MissionPeople.Facing(spawn.Transform.Position, carAt + kerbSide * 2f), 0f);
 
         // Kuma's hitmen on the far pavement across the street, shown to the player first.
         var hitmenAt = MissionKit.Ground(layout, MissionKit.StartWaypoint(layout, carAt - kerbSide * 12f - ahead * 6f).Position);

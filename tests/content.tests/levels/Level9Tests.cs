@@ -45,6 +45,8 @@ public sealed class Level9Tests
         Assert.True(run.RunUntil(() => garage.SceneObject.IsShown, 3f), "the garage never showed\n" + run.Log());
         run.Run(0.5f);
         Assert.Equal(Level9.DriveText, InstructionManager.Instance!.fullText);
+        run.Run(2f);
+        Assert.True(InstructionManager.Instance.CenterPanel!.LocalPosition.Length() < 1f, "the instruction is not on the screen: " + InstructionManager.Instance.CenterPanel.LocalPosition);
 
         // Down the street to its end, south to the harbour road, and west along it to the garage.
         var layout = CityScene.DefaultLayout;
