@@ -52,14 +52,15 @@ public static partial class Level10
     private static Level10Destination1 MaxsPlace(SceneObject levelRoot, CityLayout layout, SceneObject hexaBay)
     {
         var square = layout.GetLandmark(LandmarkKind.Plaza).Entrance;
-        var zone = MissionKit.Zone<Level10Destination1>(levelRoot, "Destination", MissionKit.Ground(layout, square), new Vector3(9f, 3f, 9f),
-            MissionKit.GoalColour, "Max");
+        // Over the pavement before the square too, where a player walking along it comes by.
+        var zone = MissionKit.Zone<Level10Destination1>(levelRoot, "Destination", MissionKit.Ground(layout, square - new Vector3(0f, 0f, 2f)),
+            new Vector3(11f, 3f, 11f), MissionKit.GoalColour, "Max");
         zone.SceneObject.Hide();
         zone._LastDestination = hexaBay;
 
         // Max waits on the square in his grey suit, and stays there after the talk.
-        var maxAt = MissionKit.Ground(layout, square + new Vector3(0f, 0f, 5f));
-        var playerAt = MissionKit.Ground(layout, square + new Vector3(0f, 0f, 3.2f));
+        var maxAt = MissionKit.Ground(layout, square + new Vector3(0f, 0f, 4f));
+        var playerAt = MissionKit.Ground(layout, square + new Vector3(0f, 0f, 2.2f));
         MissionPeople.Figure(zone.SceneObject, "Max", MissionPeople.SuitLook, maxAt, MissionPeople.Facing(maxAt, playerAt));
         var set = SceneObject.Create("Max Cutscene", levelRoot);
         set.Hide();
@@ -71,7 +72,7 @@ public static partial class Level10
         scenePos.Transform.EulerAngles = new Vector3(0f, MissionPeople.Facing(playerAt, maxAt), 0f);
         zone.PlayerScenePos = scenePos.Transform;
         var triggerPos = SceneObject.Create("PlayerTriggerPos", levelRoot);
-        triggerPos.Transform.Position = MissionKit.Ground(layout, square - new Vector3(0f, 0f, 1.5f));
+        triggerPos.Transform.Position = MissionKit.Ground(layout, square - new Vector3(0f, 0f, 3f));
         // Turned toward hexa-bay, the way on.
         triggerPos.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
         zone.PlayerTriggerPos = triggerPos.Transform;

@@ -23,10 +23,10 @@ public static class Level8
     public const float OpeningWait = 6f;
 
     /// <summary>Pavement waypoints from the start to the goal.</summary>
-    public const int GoalSteps = 4;
+    public const int GoalSteps = 9;
 
     /// <summary>Pavement waypoints from the start to the shop door where the money man collects.</summary>
-    public const int ShopSteps = 6;
+    public const int ShopSteps = 11;
 
     /// <summary>The money man: a wine-red jacket over a white shirt, a flat cap.</summary>
     public static readonly HumanoidLook MoneyManLook = new()

@@ -24,7 +24,7 @@ public sealed class Level8Tests
         Assert.True(shops.SceneObject.IsLive);
         Assert.False(man.SceneObject.IsLive);
 
-        Assert.True(run.WalkTo(shops.Transform.Position, 1f, 30f), "never reached the shops\n" + run.Log());
+        Assert.True(run.WalkPavement(shops.Transform.Position, 1f, 60f), "never reached the shops\n" + run.Log());
         Assert.True(run.RunUntil(() => shops.HasFired, 2f));
         Assert.True(run.RunUntil(() => shops._cutScene!.CutsceneCam!.IsLive, 2f), "the shot of the collection never came");
         Assert.True(man.SceneObject.IsLive);
@@ -41,17 +41,22 @@ public sealed class Level8Tests
     [Fact]
     public void Catching_the_money_man_at_the_shops_and_shooting_him_down_wins_the_level()
     {
-        var (run, _, man) = Caught();
+        var (run, shops, man) = Caught();
         using var _ = run;
         // What is tried here is the level's flow, not the odds against two bodyguards: the player stands the fight.
         run.Player.Get<SimplePlayerHealth>()!.health = 100_000f;
-        bool near = false;
-        for (int i = 0; i < 4 && !near; i++)
+        // The guards first, who come at the player and stand in the line of fire; then after him along the pavement.
+        foreach (var guard in shops._Enemies)
         {
-            near = run.WalkTo(() => man.Transform.Position, 8f, 15f);
+            var health = guard.SceneObject.Get<NPCHealth>()!;
+            Assert.True(run.ShootAt(guard.Transform, () => health.isDied, 40f), $"{guard.SceneObject.Name} still stands\n" + run.Log());
         }
-        Assert.True(near, "lost the money man\n" + run.Log());
-        Assert.True(run.ShootAt(man.Transform, () => man.isDied, 40f), $"the money man still has {man.Health} health\n" + run.Log());
+        for (int i = 0; i < 6 && !man.isDied; i++)
+        {
+            Assert.True(run.WalkPavement(man.Transform.Position, 8f, 30f), "lost the money man\n" + run.Log());
+            run.ShootAt(man.Transform, () => man.isDied, 6f);
+        }
+        Assert.True(man.isDied, $"the money man still has {man.Health} health\n" + run.Log());
         Assert.False(run.Manager.isCompleted);
         Assert.True(run.RunUntil(() => run.Manager.MissionComplete_panel!.IsShown, RemyAI.CompleteDelay + 0.5f), run.Log());
         Assert.Equal(1, run.Count("Level Complete Fun"));
