@@ -1,5 +1,6 @@
 using System.Numerics;
 using StreetRush.Game.Profile;
+using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Physics;
 using StreetRush.Platform.Time;
@@ -13,6 +14,9 @@ namespace StreetRush.Game.Missions;
 public class Level10Destination1 : DestinationZone
 {
     public const string HexaBayText = "Follow the map to reach Hexa-bay";
+
+    /// <summary>Told to a player who drives up: the talk puts the player on foot before Max.</summary>
+    public const string OnFootText = "Get out of the car and walk up to Max.";
 
     /// <summary>The lines of the talk in order: even ones the player's, odd ones Max's (the greeting's name filled in).</summary>
     public static readonly string[] Lines =
@@ -43,8 +47,32 @@ public class Level10Destination1 : DestinationZone
     /// <summary>The body that came in, taken at arrival.</summary>
     [NotCloned] public Transform? _Player;
 
+    [NotCloned] private bool _toldOnFoot;
+
     /// <summary>Whether the talk has run to its end and the next goal is out.</summary>
     public bool CutSceneDone { get; private set; }
+
+    // Only on foot: the talk moves the player's body, which must not be taken out of a car's seat that way. A player
+    // who drives up is told to get out, and the talk starts as the player stands in the zone on foot.
+    protected override bool Accepts(Collider other)
+    {
+        if (!base.Accepts(other))
+        {
+            return false;
+        }
+        if (other.SceneObject.Get<DriveVehicle>() is { playerCarStatus: not PlayerCarStatus.Idle })
+        {
+            if (!_toldOnFoot)
+            {
+                _toldOnFoot = true;
+                MissionSteps.SayCenter(OnFootText, 3f);
+            }
+            return false;
+        }
+        return true;
+    }
+
+    protected override void OnTriggerStay(Collider other) => OnTriggerEnter(other);
 
     protected override void Arrived(Collider other)
     {
