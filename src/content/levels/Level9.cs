@@ -10,7 +10,7 @@ namespace StreetRush.Content.Levels;
 
 /// <summary>
 /// Mission level 9, the getaway, built from the shared pieces alone: after the money man, Kuma's hitmen come for the
-/// player in belta. A shot shows them down the street; reaching the car left at the kerb sets them on the player,
+/// player in belta. A shot shows them across the street; reaching the car left at the kerb sets them on the player,
 /// and driving it across town to the garage on the harbour road, where the player lies low, wins the level. The
 /// car wrecked on the way fails it.
 /// </summary>
@@ -25,12 +25,6 @@ public static class Level9
     /// <summary>Kuma's hitmen in the street.</summary>
     public const int HitmanCount = 3;
 
-    /// <summary>Pavement waypoints from the start to the car.</summary>
-    public const int CarSteps = 3;
-
-    /// <summary>Pavement waypoints from the start to where the hitmen stand, a little past the car.</summary>
-    public const int HitmenSteps = 5;
-
     /// <summary>The getaway car's paint.</summary>
     public static readonly Color CarPaint = new(0.15f, 0.35f, 0.8f);
 
@@ -39,7 +33,6 @@ public static class Level9
     {
         var spawn = LevelSpawn.Place(stage, levelRoot, 9);
         var layout = stage.Layout;
-        var start = MissionKit.StartWaypoint(layout, spawn.Transform.Position);
 
         var opening = SceneObject.Create("StoryOpening", levelRoot).Add<StoryOpening>();
         opening._initialWait = 1f;
