@@ -80,6 +80,8 @@ public class InstructionManager : Behaviour, ITypewriter
         }
         DisableTime = _timeToDisable;
         fullText = _text ?? "";
+        // The earlier instruction's time is up with it: its pending slide-out would take the new one away early.
+        CancelInvoke(HidePanel);
         HidePanel();
         Invoke(ShowPanel, 0.3f);
         StartRoutine(TypingRoutine.Type(this, Typed));

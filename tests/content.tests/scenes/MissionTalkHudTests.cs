@@ -24,7 +24,22 @@ public sealed class MissionTalkHudTests
         Assert.Equal("Find the car", panel.textUIBelow!.Text);
         Assert.Equal(System.Numerics.Vector3.Zero, panel.BelowPanel!.LocalPosition);
         host.Run(2.5f);
-        Assert.Equal(MissionTalkHud.InstructionHidePosition, panel.BelowPanel.LocalPosition);
+        if (panel.fullText == "Find the car")
+        {
+            Assert.Equal(MissionTalkHud.InstructionHidePosition, panel.BelowPanel.LocalPosition);
+        }
+        else
+        {
+            // The scene's own opening has shown a line meanwhile (the story's, level 1's): the panel stays up for that
+            // line's time, then goes.
+            var current = panel.CurPanel!;
+            Assert.Equal(System.Numerics.Vector3.Zero, current.LocalPosition);
+            for (int i = 0; i < 900 && current.LocalPosition != MissionTalkHud.InstructionHidePosition; i++)
+            {
+                host.Step();
+            }
+            Assert.Equal(MissionTalkHud.InstructionHidePosition, current.LocalPosition);
+        }
 
         var radio = RadioController.Instance;
         Assert.NotNull(radio);

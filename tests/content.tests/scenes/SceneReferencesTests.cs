@@ -80,6 +80,10 @@ public sealed class SceneReferencesTests
         (typeof(RemyGarage), ["Remy"]),
         (typeof(Level6StartMechanism), ["_message", "CutScene", "LiveGangsters", "_speaker"]),
         (typeof(Level7StartMechanism), ["Cutscene", "Scenecam"]),
+        (typeof(Level8StartMechanism), ["_message"]),
+        (typeof(Level10StartMechanism), ["Scene1", "Scene2", "Scene3", "Destination"]),
+        (typeof(Level10Destination1), ["cutscene", "PlayerScenePos", "PlayerTriggerPos", "_LastDestination", "_phone"]),
+        (typeof(Level10LastDestination), ["KumaGang", "AnimCam", "_Enemies"]),
         // The story's and the errands' pieces. Every field of MissionGoal and StoryOpening may stay empty (a goal
         // with no cut scene, no enemies or no next goal; an opening without a call or a place to put the player).
         (typeof(StreetCars), ["Cars"]),

@@ -103,6 +103,21 @@ public sealed class InstructionPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_new_instruction_stays_its_own_time_though_the_one_before_was_still_up()
+    {
+        _panel.ShowInstruction("Run", 1f, InstructionManager.type.center);
+        // Typed by 0.35 s, so it would slide out at 1.35 s.
+        _host.Run(1f);
+        _panel.ShowInstruction("Drive", 3f, InstructionManager.type.center);
+        _host.Run(1.2f);
+        Assert.Equal(Vector3.Zero, _panel.CenterPanel!.LocalPosition);
+        Assert.Equal("Drive", _centre.Text);
+        // Its own end: typed at about 0.45 s after the call, then three seconds, then the 0.3 s slide.
+        _host.Run(2.7f);
+        Assert.Equal(s_hidden, _panel.CenterPanel.LocalPosition);
+    }
+
+    [Fact]
     public void Skipping_shows_the_whole_text_and_the_typist_still_finishes()
     {
         _panel.ShowInstruction("Follow the car", 1f, InstructionManager.type.below);
