@@ -30,8 +30,9 @@ public static class StateDigest
         PhysicsDigest.AddTo(ref hash);
         hash.Add(Preferences.Instance.Currency);
         AddPopulation(ref hash);
+        // The kept-across-scenes objects are left out: the menus a window run came through make them, a replay
+        // that starts at the level does not, and they hold no state of the level's own.
         AddObjects(ref hash, host.CurrentScene.Roots);
-        AddObjects(ref hash, host.PersistentScene.Roots);
         return hash.Value;
     }
 

@@ -23,9 +23,11 @@ public sealed partial class GameHost
         {
             throw new ObjectDisposedException(nameof(GameHost));
         }
+        realSeconds = ReplayFrameStarting(realSeconds);
         Clock.BeginFrame(realSeconds);
         Clock.InFrame = true;
         Controls.Sample();
+        ReplayInputSampled();
         RunNewcomers();
         RunFixedSteps();
         HookLists.Frame.Run();
@@ -62,6 +64,7 @@ public sealed partial class GameHost
         RunSceneLoads();
         Clock.InFrame = false;
         Clock.FrameCount++;
+        ReplayFrameEnded();
     }
 
     private void RunNewcomers()
