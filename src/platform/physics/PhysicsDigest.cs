@@ -6,8 +6,8 @@ namespace StreetRush.Platform.Physics;
 public static class PhysicsDigest
 {
     /// <summary>
-    /// Adds every simulated body's position, rotation and velocities, in the order the bodies joined the world,
-    /// plus the count of physics steps taken.
+    /// Adds every simulated body's position, rotation and velocities, in the order the bodies joined the world.
+    /// The count of steps is left out: it runs on across scenes and only ever serves to compare steps.
     /// </summary>
     public static void AddTo(ref StateHash hash)
     {
@@ -16,7 +16,6 @@ public static class PhysicsDigest
         {
             return;
         }
-        hash.Add(system.StepIndex);
         var bodies = system.SimulatedBodies;
         hash.Add(bodies.Count);
         for (int i = 0; i < bodies.Count; i++)

@@ -281,6 +281,14 @@ internal static class ReplayFileFormat
         return s;
     }
 
+    /// <summary>A copy of a file's bytes with its checksum made right again (tests of what the checksum cannot catch).</summary>
+    internal static byte[] Reseal(byte[] bytes)
+    {
+        var copy = (byte[])bytes.Clone();
+        BitConverter.TryWriteBytes(copy.AsSpan(copy.Length - ChecksumBytes), Checksum(copy.AsSpan(0, copy.Length - ChecksumBytes)));
+        return copy;
+    }
+
     private static ulong Checksum(ReadOnlySpan<byte> bytes)
     {
         var hash = new StateHash();
