@@ -64,5 +64,12 @@ public sealed class WindowRecordingTests : IDisposable
         Assert.Null(host.Replayer.Parted);
         Assert.Equal(run.FinalDigest, StateDigest.Compute());
         Assert.Equal(250, RunRecording.Load(bugReport!).FrameCount);
+
+        // Watched in the window, the replay closes the app where it ends, 0 when it reached the recorded state.
+        var watched = new DesktopApp(new LaunchOptions { Replay = file, DataDir = _folder, VSync = false }, ContentScenes.RegisterAll);
+        int shown = 0;
+        watched.FrameDrawn = frames => shown = frames;
+        Assert.Equal(0, watched.Run());
+        Assert.Equal(300, shown);
     }
 }

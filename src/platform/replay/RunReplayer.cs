@@ -42,7 +42,8 @@ public sealed class RunReplayer
     public string? Parted { get; private set; }
 
     /// <summary>Whether the frames still to come are the ones a player watching should see.</summary>
-    public bool Watching => SecondsPlayed >= Recording.WatchFromSeconds - 1e-9;
+    // Sums of the same frame times in another order differ in the last bits: a tenth of a millisecond absorbs that.
+    public bool Watching => SecondsPlayed >= Recording.WatchFromSeconds - 1e-4;
 
     internal void Begin()
     {

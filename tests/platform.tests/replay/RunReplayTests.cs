@@ -56,6 +56,34 @@ public sealed class RunReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_run_saved_for_watching_its_last_seconds_is_watched_from_there_and_goes_on_recording()
+    {
+        using var host = GameHost.CreateHeadless();
+        Register(host, Way.LoadedAtOnce);
+        var recorder = host.RecordRuns(s => s == Yard, 1000);
+        Assert.True(host.Load(Yard));
+        host.Step(180);
+        string path = Path.Combine(_folder, "last.srr");
+        Assert.True(recorder.SaveCurrent(path, watchSeconds: 1));
+        host.Step(10);
+        Assert.Equal(190, recorder.Current!.FrameCount);
+
+        var run = RunRecording.Load(path);
+        Assert.Equal(180, run.FrameCount);
+        Assert.Equal(2.0, run.WatchFromSeconds, 4);
+        using var replay = GameHost.CreateHeadless(new HeadlessOptions { Settings = new MemorySettingsStore() });
+        Register(replay, Way.LoadedAtOnce);
+        Assert.True(replay.StartReplay(run));
+        int unseen = 0;
+        while (!replay.Replayer!.Watching)
+        {
+            replay.Step();
+            unseen++;
+        }
+        Assert.Equal(120, unseen);
+    }
+
+    [Fact]
     public void A_run_holds_at_most_the_frames_it_was_given_and_says_so_once()
     {
         using var host = GameHost.CreateHeadless();
