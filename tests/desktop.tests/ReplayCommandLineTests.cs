@@ -47,6 +47,18 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.Contains("as recorded", replayed.Out);
     }
 
+    [Fact]
+    public void With_the_configuration_asking_for_it_the_last_level_run_is_kept_and_plays_back()
+    {
+        File.WriteAllText(Path.Combine(_folder, "config.json"), $$"""{ "{{RunRecordings.KeepLastRunKey}}": "1" }""");
+        Assert.Equal(0, Launch("--headless", "--scene", GameplayScenes.MissionLevels, "--frames", "90", "--data-dir", _folder).Code);
+        string kept = Path.Combine(_folder, RunRecordings.FolderName, RunRecordings.LastRunFile);
+        Assert.True(File.Exists(kept));
+        var replayed = Launch("--headless", "--replay", kept, "--data-dir", _folder);
+        Assert.Equal(0, replayed.Code);
+        Assert.Contains("after 90 frames of 'GameplayMissions'", replayed.Out);
+    }
+
     [Theory]
     [InlineData("not a replay at all")]
     [InlineData("SRREPLAY")]
@@ -61,7 +73,7 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.StartsWith($"The replay '{file}'", result.Err);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_replay_that_is_missing_is_refused_the_same_way_in_the_window()
     {
         var o = LaunchOptions.Parse(["--replay", Path.Combine(_folder, "gone.srr"), "--data-dir", _folder], out _)!;

@@ -47,6 +47,9 @@ public struct StateHash
         Add(unchecked((uint)(value >> 32)));
     }
 
+    /// <summary>Adds a 64-bit signed value.</summary>
+    public void Add(long value) => Add(unchecked((ulong)value));
+
     /// <summary>Adds a float's bits; 0 and -0 hash alike, every NaN hashes alike.</summary>
     public void Add(float value)
     {

@@ -149,8 +149,8 @@ internal sealed class ReplayFrameCodec
             f.DisplayWidth = Bounded(r.Read7BitEncodedInt(), 1, MaxDisplaySide);
             f.DisplayHeight = Bounded(r.Read7BitEncodedInt(), 1, MaxDisplaySide);
         }
-        if ((flags & NewButtonNames) != 0) ReadNames(r, name => f.ButtonSlot(name), f.ButtonNames.Count);
-        if ((flags & NewAxisNames) != 0) ReadNames(r, name => f.AxisSlot(name), f.AxisNames.Count);
+        if ((flags & NewButtonNames) != 0) ReadNames(r, f, buttons: true);
+        if ((flags & NewAxisNames) != 0) ReadNames(r, f, buttons: false);
         if ((flags & ButtonsChanged) != 0)
         {
             int n = Bounded(r.Read7BitEncodedInt(), 0, f.Buttons.Count);
@@ -245,8 +245,9 @@ internal sealed class ReplayFrameCodec
         }
     }
 
-    private static void ReadNames(BinaryReader r, Func<string, int> add, int known)
+    private static void ReadNames(BinaryReader r, InputSnapshot into, bool buttons)
     {
+        int known = buttons ? into.ButtonNames.Count : into.AxisNames.Count;
         int n = Bounded(r.Read7BitEncodedInt(), 1, MaxNames - known);
         for (int k = 0; k < n; k++)
         {
@@ -255,7 +256,7 @@ internal sealed class ReplayFrameCodec
             {
                 throw new InvalidDataException("a control name is empty or too long");
             }
-            if (add(name) != known + k)
+            if ((buttons ? into.ButtonSlot(name) : into.AxisSlot(name)) != known + k)
             {
                 throw new InvalidDataException($"the control name '{name}' is declared twice");
             }

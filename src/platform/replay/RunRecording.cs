@@ -71,8 +71,8 @@ public sealed class RunRecording
     internal List<(string Key, SettingValue Value)> Settings { get; } = [];
 
     /// <summary>The frames, each as written by <see cref="ReplayFrameCodec"/>.</summary>
-    internal MemoryStream Frames { get; set; } = new();
+    internal MemoryStream Frames { get; set; } = new(1 << 16);
 
     /// <summary>Digests after chosen frames (frame number counted from 1), in frame order.</summary>
-    internal List<(int Frame, ulong Digest)> Digests { get; } = [];
+    internal List<(int Frame, ulong Digest)> Digests { get; } = new(256);
 }

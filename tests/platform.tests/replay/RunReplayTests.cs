@@ -84,6 +84,41 @@ public sealed class RunReplayTests : IDisposable
     }
 
     [Fact]
+    public void Recording_and_replaying_allocate_nothing_in_steady_play()
+    {
+        // Long enough a warm-up for the runtime's own first-time work to be done.
+        const int warm = 300;
+        const int measured = 200;
+        string path = Path.Combine(_folder, "steady.srr");
+        long recording;
+        using (var host = GameHost.CreateHeadless())
+        {
+            Register(host, Way.LoadedAtOnce);
+            var recorder = host.RecordRuns(s => s == Yard, 10_000);
+            Assert.True(host.Load(Yard));
+            for (int f = 0; f < warm; f++)
+            {
+                host.RunFrame(Play(host, f % 120));
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < measured; f++)
+            {
+                host.RunFrame(Play(host, f % 120));
+            }
+            recording = GC.GetAllocatedBytesForCurrentThread() - before;
+            recorder.SaveCurrent(path);
+        }
+        using var replay = GameHost.CreateHeadless(new HeadlessOptions { Settings = new MemorySettingsStore() });
+        Register(replay, Way.LoadedAtOnce);
+        Assert.True(replay.StartReplay(RunRecording.Load(path)));
+        replay.Step(warm);
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        replay.Step(measured);
+        long replaying = GC.GetAllocatedBytesForCurrentThread() - start;
+        Assert.Equal((0L, 0L), (recording, replaying));
+    }
+
+    [Fact]
     public void A_run_holds_at_most_the_frames_it_was_given_and_says_so_once()
     {
         using var host = GameHost.CreateHeadless();
