@@ -20,6 +20,7 @@ public sealed class DesktopApp
     private readonly float[] _frameTimes = new float[1 << 14];
     private int _frameTimeCount;
     private bool _overlay;
+    private readonly WindowRuns _runs = new();
 
     /// <summary>Makes the app; <paramref name="registerScenes"/> registers the scenes it may load.</summary>
     public DesktopApp(LaunchOptions options, Action<GameHost> registerScenes)
@@ -58,16 +59,23 @@ public sealed class DesktopApp
             Console.Error.WriteLine($"Street Rush cannot open its window: {problem}.");
             return 2;
         }
-        // The scene is known before the window opens, so a wrong name costs no window.
+        var replay = _options.Replay is { } file ? RunRecordings.Open(file, _options.DataDir ?? DataFolders.Default()) : null;
+        if (_options.Replay is not null && replay is null)
+        {
+            return 2;
+        }
+        // The scene is known before the window opens, so a wrong name costs no window. A replay plays its own
+        // profile, kept in memory.
         using var host = GameHost.CreateWindowed(new HostOptions
         {
-            Seed = _options.Seed, DataFolder = _options.DataDir, LogToConsole = true, VerboseLog = _options.Verbose,
+            Seed = replay?.Seed ?? _options.Seed, DataFolder = _options.DataDir, LogToConsole = true, VerboseLog = _options.Verbose,
+            Settings = replay is null ? null : new Platform.Storage.MemorySettingsStore(),
         });
         _registerScenes(host);
         _options.ApplyAdOptions();
         // With a window the house ads are drawn as UI; the canvas is kept across every scene.
         UIAdScreen.Install();
-        if (!host.Load(_options.Scene ?? ContentScenes.FirstScene))
+        if (!WindowRuns.Start(host, _options, replay))
         {
             return 2;
         }
@@ -98,7 +106,9 @@ public sealed class DesktopApp
         {
             drawer.Init();
             audio.Init(line => GameLog.Write(line));
-            return Loop(host, drawer, audio, input);
+            int code = Loop(host, drawer, audio, input);
+            WindowRuns.Close(host);
+            return code != 0 ? code : _runs.ExitCode;
         }
         finally
         {
@@ -143,8 +153,8 @@ public sealed class DesktopApp
             input.UpdateCursor(host.Controls.CursorCaptured, focused);
             audio.Sync(sound);
 
-            bool lastFrame = _options.Frames is { } limit && frames + 1 >= limit;
-            if (still is not null && !_overlay && !_screenshotWanted && !lastFrame
+            bool lastFrame = (_options.Frames is { } limit && frames + 1 >= limit) || _runs.ReplayEnded(host);
+            if (still is not null && !_overlay && !_screenshotWanted && !lastFrame && !_runs.ShowingMessage
                 && still.CanSkip(host, drawer, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetMousePosition()))
             {
                 // Nothing on screen would change: the frame shown stays, the input is still read.
@@ -182,6 +192,7 @@ public sealed class DesktopApp
         {
             DrawOverlay(host, drawer, dt);
         }
+        _runs.Draw(drawer.Ui, host, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         drawer.Finish();
         long t2 = Stopwatch.GetTimestamp();
         _updateMs += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
@@ -237,6 +248,10 @@ public sealed class DesktopApp
         if (Raylib.IsKeyPressed(KeyboardKey.F12))
         {
             _screenshotWanted = true;
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F9))
+        {
+            _runs.SaveForBugReport(host);
         }
     }
 

@@ -19,6 +19,10 @@ public sealed class LaunchOptions
           --fullscreen        start full screen (F11 or Alt+Enter toggles)
           --no-vsync          do not wait for the screen's refresh
           --verbose           keep the game's debug lines (every frame, shot and press) in the log file too
+          --record FILE       record each level run (seed, scene, input per frame) to FILE; a bare name goes in
+                              the data folder's replays folder
+          --replay FILE       play a recorded run back (in the window, or with --headless) and stop where it ended
+          --digest-every N    headless: print "digest F HASH" of the game's state after every Nth frame
           --help              show this text and the scenes
         """;
 
@@ -34,6 +38,9 @@ public sealed class LaunchOptions
     public bool Help { get; set; }
     public bool Verbose { get; set; }
     public float? AdsFill { get; set; }
+    public string? Record { get; set; }
+    public string? Replay { get; set; }
+    public int? DigestEvery { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
 
@@ -102,6 +109,15 @@ public sealed class LaunchOptions
                 case "--ads-fill" when float.TryParse(next, NumberStyles.Float, CultureInfo.InvariantCulture, out float fill) && fill >= 0f && fill <= 1f:
                     o.AdsFill = fill;
                     break;
+                case "--record" when !string.IsNullOrWhiteSpace(next):
+                    o.Record = next;
+                    break;
+                case "--replay" when !string.IsNullOrWhiteSpace(next):
+                    o.Replay = next;
+                    break;
+                case "--digest-every" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int every) && every >= 1:
+                    o.DigestEvery = every;
+                    break;
                 case "--seed" when int.TryParse(next, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n):
                     o.Seed = n;
                     break;
@@ -122,6 +138,11 @@ public sealed class LaunchOptions
         if (o.Screenshot is not null && o.Headless)
         {
             error = "--screenshot needs a window; drop --headless";
+            return null;
+        }
+        if (o.Replay is not null && (o.Record is not null || o.Scene is not null))
+        {
+            error = "--replay plays the recorded scene: drop --record and --scene";
             return null;
         }
         return o;

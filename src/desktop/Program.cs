@@ -65,6 +65,10 @@ public static class Program
 
     private static int RunHeadless(LaunchOptions options)
     {
+        if (options.Replay is not null)
+        {
+            return HeadlessReplay.Run(options);
+        }
         GameHost host;
         try
         {
@@ -80,6 +84,7 @@ public static class Program
         using var running = host;
         ContentScenes.RegisterAll(host);
         options.ApplyAdOptions();
+        RunRecordings.SetUp(host, options.Record, alwaysRecord: false, options.Scene ?? ContentScenes.FirstScene);
         if (!host.Load(options.Scene ?? ContentScenes.FirstScene))
         {
             return 2;
@@ -87,7 +92,11 @@ public static class Program
         var watch = Stopwatch.StartNew();
         if (options.Frames is { } frames)
         {
-            host.Step(frames);
+            for (int i = 0; i < frames; i++)
+            {
+                host.Step();
+                RunRecordings.PrintDigest(host, options.DigestEvery);
+            }
         }
         else
         {
@@ -96,8 +105,10 @@ public static class Program
             while (host.Clock.Time < seconds - 1e-6 && host.Clock.RealTime < seconds * 100.0 + 10.0 && !host.QuitRequested)
             {
                 host.Step();
+                RunRecordings.PrintDigest(host, options.DigestEvery);
             }
         }
+        host.Recorder?.EndRun();
         Console.WriteLine($"Ran {host.Clock.FrameCount} frames of scene '{host.CurrentScene.Name}' in {watch.Elapsed.TotalSeconds:0.00} s.");
         return 0;
     }

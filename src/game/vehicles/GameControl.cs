@@ -37,6 +37,19 @@ public class GameControl : Behaviour
     static GameControl() => HostStatics.ResetOnNewHost(() =>
     {
         manager = null;
+        ClearDrivingInputs();
+    });
+
+    protected override void OnCreated()
+    {
+        manager = this;
+        // A new scene's hub starts on foot: a level left at the wheel must not hand the next one a driving player
+        // or a held pedal (and a run must start the same however it was reached).
+        ClearDrivingInputs();
+    }
+
+    private static void ClearDrivingInputs()
+    {
         accelFwd = 0f;
         accelBack = 0f;
         steerAmount = 0f;
@@ -44,9 +57,7 @@ public class GameControl : Behaviour
         brake = false;
         driving = false;
         jump = false;
-    });
-
-    protected override void OnCreated() => manager = this;
+    }
 
     protected override void OnFirstFrame() => vehicleCamera = AIContoller.manager?.vehicleCamera;
 

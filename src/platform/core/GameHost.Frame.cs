@@ -23,9 +23,11 @@ public sealed partial class GameHost
         {
             throw new ObjectDisposedException(nameof(GameHost));
         }
+        realSeconds = ReplayFrameStarting(realSeconds);
         Clock.BeginFrame(realSeconds);
         Clock.InFrame = true;
         Controls.Sample();
+        ReplayInputSampled();
         foreach (var system in _systems)
         {
             system.AfterInput();
@@ -66,6 +68,7 @@ public sealed partial class GameHost
         RunSceneLoads();
         Clock.InFrame = false;
         Clock.FrameCount++;
+        ReplayFrameEnded();
     }
 
     private void RunNewcomers()

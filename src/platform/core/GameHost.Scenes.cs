@@ -22,6 +22,7 @@ public sealed partial class GameHost
         }
         _pendingLoad = null;
         CancelBackgroundLoad();
+        Recorder?.BuildStarting();
         var scene = new Scene(sceneName, this);
         if (!BuildAll(scene, build))
         {
@@ -101,6 +102,7 @@ public sealed partial class GameHost
         if (op.Building is null)
         {
             SceneRegistry.TryGet(op.SceneName, out var build);
+            Recorder?.BuildStarting();
             op.Building = new Scene(op.SceneName, this);
             _building = op.Building;
             try
@@ -210,5 +212,6 @@ public sealed partial class GameHost
         {
             system.SceneStarted(scene);
         }
+        Recorder?.SceneStarted(scene.Name);
     }
 }

@@ -29,6 +29,7 @@ public sealed partial class GameHost : IDisposable
         Logger = new GameLogger();
         Logger.AddSink(Log);
         DataFolder = options.DataFolder;
+        Seed = options.Seed;
         Random = new RandomGenerator(options.Seed);
         WallClock = options.WallClock ?? (headless ? new ManualWallClock() : new SystemWallClock());
         AddressOpener = options.AddressOpener ?? (headless ? new RecordingAddressOpener() : new SystemBrowserOpener());

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace StreetRush.Platform.Core;
 
 /// <summary>A small, fast, seedable generator (xoshiro128**), the same sequence for the same seed on every machine.</summary>
-public sealed class RandomGenerator
+public sealed partial class RandomGenerator
 {
     private uint _s0, _s1, _s2, _s3;
 

@@ -148,6 +148,16 @@ public sealed partial class NavAgent
     {
         var push = Vector3.Zero;
         var near = agents.Near(position);
+        // Our place in the agents' list: two agents on one spot part by it, the same way in every run (an object's
+        // hash code would differ from run to run, and with it the side each one takes).
+        int self = -1;
+        for (int i = 0; i < near.Count && self < 0; i++)
+        {
+            if (agents[near[i]] == this)
+            {
+                self = near[i];
+            }
+        }
         for (int i = 0; i < near.Count; i++)
         {
             var other = agents[near[i]];
@@ -164,7 +174,7 @@ public sealed partial class NavAgent
             }
             float d = MathF.Sqrt(d2);
             // Two agents on one spot part along a fixed side so they do not stay stuck.
-            var dir = d > 1e-4f ? away / d : (GetHashCode() < other.GetHashCode() ? Vector3.UnitX : -Vector3.UnitX);
+            var dir = d > 1e-4f ? away / d : (self < near[i] ? Vector3.UnitX : -Vector3.UnitX);
             push += dir * ((range - d) / range * Speed);
         }
         return push;

@@ -19,6 +19,9 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly Action<string> _warn;
     private readonly Func<string, Stream> _openTempFile;
     private readonly SettingsTable _table;
+
+    /// <summary>The values held, for a recorded run to start from them.</summary>
+    internal SettingsTable Table => _table;
     private readonly HashSet<string> _wrongKindReported = new(StringComparer.Ordinal);
     private bool _saveFailing;
 

@@ -5,6 +5,9 @@ public sealed class MemorySettingsStore : ISettingsStore
 {
     private readonly SettingsTable _table = new();
 
+    /// <summary>The values held, for a recorded run to start from them.</summary>
+    internal SettingsTable Table => _table;
+
     /// <summary>How many times <see cref="Flush"/> has been called.</summary>
     public int FlushCount { get; private set; }
 

@@ -1,7 +1,7 @@
 namespace StreetRush.Platform.Time;
 
 /// <summary>The host's clock: game time (scaled), real time, the fixed physics step and the frame count.</summary>
-public sealed class FrameClock
+public sealed partial class FrameClock
 {
     /// <summary>The fixed physics step in seconds, unless it is changed (slow motion shortens it with the time scale).</summary>
     public const float FixedStepSeconds = 0.02f;

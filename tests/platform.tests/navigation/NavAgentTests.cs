@@ -97,6 +97,36 @@ public sealed class NavAgentTests : IDisposable
     }
 
     [Fact]
+    public void Two_agents_on_one_spot_part_the_same_way_in_every_run()
+    {
+        // The side each takes once followed the objects' hash codes, which a new process hands out anew.
+        Vector3 Parted()
+        {
+            using var host = GameHost.CreateHeadless();
+            NavMesh.Active = GridMeshes.Make(10, 10);
+            var first = Agent("first", new Vector3(5f, 0f, 5f));
+            var second = Agent("second", new Vector3(5f, 0f, 5f));
+            var goal = new Vector3(5f, 0f, 9f);
+            first.SetDestination(goal);
+            second.SetDestination(goal);
+            host.Run(0.5f);
+            return first.Transform.Position - second.Transform.Position;
+        }
+
+        var once = Parted();
+        Assert.True(once.X > 0.1f, $"the first agent did not step to +X of the second: {once}");
+        for (int i = 0; i < 3; i++)
+        {
+            // Objects made in between shift the hash codes the next agents get.
+            for (int k = 0; k < 100 * (i + 1); k++)
+            {
+                _ = new object().GetHashCode();
+            }
+            Assert.Equal(once, Parted());
+        }
+    }
+
+    [Fact]
     public void An_agent_is_pushed_out_of_an_obstacle_it_does_not_carve()
     {
         NavMesh.Active = GridMeshes.Make(10, 10);
