@@ -10,6 +10,9 @@ public sealed partial class InputState
     /// <summary>How many mouse buttons the state tracks.</summary>
     internal const int TrackedMouseButtons = MouseButtonCount;
 
+    /// <summary>How many gamepad buttons the state tracks.</summary>
+    internal const int TrackedPadButtons = PadButtonCount;
+
     /// <summary>Copies what this frame sampled into a recording's frame.</summary>
     internal void CaptureSampled(InputSnapshot into)
     {
@@ -40,6 +43,9 @@ public sealed partial class InputState
         }
         into.Typed.Clear();
         into.Typed.AddRange(_typed);
+        // What follows the device in use (the touch controls, the cursor, the menu focus) must follow it on replay too.
+        into.Device = ActiveDevice;
+        Array.Copy(_padNow, into.Pad, PadButtonCount);
     }
 
     /// <summary>
@@ -74,5 +80,7 @@ public sealed partial class InputState
         _contacts.AddRange(from.Touches);
         _typed.Clear();
         _typed.AddRange(from.Typed);
+        ActiveDevice = from.Device;
+        Array.Copy(from.Pad, _padNow, PadButtonCount);
     }
 }

@@ -4,7 +4,8 @@ using StreetRush.Platform.Input;
 namespace StreetRush.Platform.Replay;
 
 /// <summary>
-/// One frame's input as the game saw it once sampled: named buttons and axes, keys, mouse, touches, typed text,
+/// One frame's input as the game saw it once sampled: named buttons and axes, keys, mouse, gamepad buttons, touches,
+/// typed text, the device in use,
 /// and what the frame itself was given (its real length, the app's pause, the window's size).
 /// Names get an index on first sight and keep it for the whole recording.
 /// </summary>
@@ -18,6 +19,8 @@ internal sealed class InputSnapshot
     public readonly Dictionary<string, int> AxisIndex = new(StringComparer.Ordinal);
     public readonly bool[] Keys = new bool[InputState.TrackedKeys];
     public readonly bool[] Mouse = new bool[InputState.TrackedMouseButtons];
+    public readonly bool[] Pad = new bool[InputState.TrackedPadButtons];
+    public InputDevice Device;
     public readonly List<PointerContact> Touches = [];
     public readonly List<char> Typed = [];
     public Vector2 Pointer;
@@ -72,6 +75,8 @@ internal sealed class InputSnapshot
         }
         Array.Copy(other.Keys, Keys, Keys.Length);
         Array.Copy(other.Mouse, Mouse, Mouse.Length);
+        Array.Copy(other.Pad, Pad, Pad.Length);
+        Device = other.Device;
         Touches.Clear();
         Touches.AddRange(other.Touches);
         Typed.Clear();

@@ -12,7 +12,7 @@ namespace StreetRush.Platform.Replay;
 /// </summary>
 internal static class ReplayFileFormat
 {
-    public const ushort Version = 1;
+    public const ushort Version = 2;
 
     private static readonly byte[] s_magic = "SRREPLAY"u8.ToArray();
 

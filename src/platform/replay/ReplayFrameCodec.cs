@@ -25,6 +25,7 @@ internal sealed class ReplayFrameCodec
     private const byte PointerChanged = 4;
     private const byte TouchesHeld = 8;
     private const byte TextTyped = 16;
+    private const byte DeviceChanged = 32;
 
     // Bounds a sane recording never comes near; past them a file is refused rather than believed.
     public const int MaxNames = 4096;
@@ -56,6 +57,7 @@ internal sealed class ReplayFrameCodec
         if (frame.Pointer != p.Pointer || frame.PointerBefore != p.PointerBefore) more |= PointerChanged;
         if (frame.Touches.Count > 0 || p.Touches.Count > 0) more |= TouchesHeld;
         if (frame.Typed.Count > 0) more |= TextTyped;
+        if (frame.Device != p.Device || !frame.Pad.AsSpan().SequenceEqual(p.Pad)) more |= DeviceChanged;
         if (more != 0) flags |= MoreFollows;
 
         w.Write(flags);
@@ -133,6 +135,16 @@ internal sealed class ReplayFrameCodec
                 w.Write7BitEncodedInt(c);
             }
         }
+        if ((more & DeviceChanged) != 0)
+        {
+            w.Write((byte)frame.Device);
+            int bits = 0;
+            for (int i = 0; i < frame.Pad.Length; i++)
+            {
+                if (frame.Pad[i]) bits |= 1 << i;
+            }
+            w.Write7BitEncodedInt(bits);
+        }
         p.CopyFrom(frame);
     }
 
@@ -209,6 +221,15 @@ internal sealed class ReplayFrameCodec
             for (int k = 0; k < n; k++)
             {
                 f.Typed.Add((char)Bounded(r.Read7BitEncodedInt(), 0, char.MaxValue));
+            }
+        }
+        if ((more & DeviceChanged) != 0)
+        {
+            f.Device = (InputDevice)Bounded(r.ReadByte(), 0, (int)InputDevice.Gamepad);
+            int bits = Bounded(r.Read7BitEncodedInt(), 0, (1 << f.Pad.Length) - 1);
+            for (int i = 0; i < f.Pad.Length; i++)
+            {
+                f.Pad[i] = (bits & (1 << i)) != 0;
             }
         }
         return f;

@@ -30,7 +30,7 @@ public sealed class BrokenReplayFileTests : IDisposable
         { "byte flipped in the frames", "checksum does not match" },
         { "byte flipped in the header", "checksum does not match" },
         { "byte appended", "checksum does not match" },
-        { "newer format", "replay format 2" },
+        { "newer format", "replay format 3" },
         { "another build", "another build of the game" },
         { "sealed nonsense", "is damaged" },
         { "sealed frames cut", "is damaged" },
@@ -51,7 +51,7 @@ public sealed class BrokenReplayFileTests : IDisposable
             case "byte flipped in the frames": b[^20] ^= 0x40; return b;
             case "byte flipped in the header": b[30] ^= 0x01; return b;
             case "byte appended": return [.. b, 0];
-            case "newer format": b[8] = 2; return b;
+            case "newer format": b[8] = 3; return b;
             case "another build":
             {
                 var run = RunRecording.Load(Path.Combine(_folder, "good.srr"));
