@@ -69,9 +69,10 @@ public static class MissionTalkHud
         radio.radio = source;
         // Top right, left of the pause and phone buttons: the top left holds the health bar and the cash.
         var anchor = new Vector2(1f, 1f);
-        UiKit.Button(canvas, "Radio Previous", "<", radio.PreviousMusic, new Vector2(-560, -70), new Vector2(80, 70), anchor);
-        UiKit.Text(canvas, "Radio Label", "RADIO", 30f, new Vector2(-450, -70), new Vector2(130, 70), anchor);
-        UiKit.Button(canvas, "Radio Next", ">", radio.NextMusic, new Vector2(-340, -70), new Vector2(80, 70), anchor);
+        // In the top right row, left of the phone and the pause button; the weapon box sits under the row.
+        UiKit.Button(canvas, "Radio Previous", "<", radio.PreviousMusic, new Vector2(-530, -70), new Vector2(80, 70), anchor);
+        UiKit.Text(canvas, "Radio Label", "RADIO", 30f, new Vector2(-422, -70), new Vector2(120, 70), anchor, UiKit.ButtonColour);
+        UiKit.Button(canvas, "Radio Next", ">", radio.NextMusic, new Vector2(-315, -70), new Vector2(80, 70), anchor);
         obj.Show();
         return radio;
     }
