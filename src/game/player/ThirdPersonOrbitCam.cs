@@ -159,21 +159,35 @@ public partial class ThirdPersonOrbitCam : Behaviour
         }
         var direction = along / length;
         float room = length;
+        var push = Vector3.Zero;
         if (Physics.SphereCast(pivot, ClearRadius, direction, out var hit, length, ignoreRoot: player))
         {
             room = MathF.Max(0f, hit.Distance);
+            // Pressed hard against the wall, the pivot itself comes within the sphere's radius of it: out again,
+            // measured with a ray, which a sweep that starts touching cannot tell.
+            var flat = new Vector3(direction.X, 0f, direction.Z);
+            if (flat.LengthSquared() > 1e-4f)
+            {
+                flat = Vector3.Normalize(flat);
+                if (Physics.Raycast(pivot, flat, out var wall, ClearRadius, ignoreRoot: player))
+                {
+                    push = -flat * (ClearRadius - wall.Distance);
+                }
+            }
         }
         _clearDistance = _clearDistance < 0f || room < _clearDistance
             ? room
             : MathF.Min(room, _clearDistance + EaseOutSpeed * dt);
-        var at = pivot + direction * _clearDistance;
+        var at = pivot + direction * _clearDistance + push;
         if (_clearDistance >= BodyClearance)
         {
             return at;
         }
         // Too close to stay beside the body: up over the head, as far as the ceiling (if any) lets it.
         float lift = HeadLift;
-        if (Physics.SphereCast(pivot, ClearRadius, Vector3.UnitY, out var above, HeadLift, ignoreRoot: player))
+        // A thin probe: pressed against the wall, the pivot sits a hand's breadth from it, and a sweep along it
+        // must not count the wall as a ceiling.
+        if (Physics.SphereCast(pivot + push, ClearRadius * 0.25f, Vector3.UnitY, out var above, HeadLift, ignoreRoot: player))
         {
             lift = MathF.Max(0f, above.Distance);
         }
