@@ -115,7 +115,7 @@ public static class GameplayScenes
     }
 
     /// <summary>How far the camera at the open world's start stays from a junction's middle, m.</summary>
-    public const float StartClearOfCorners = 14f;
+    public const float StartClearOfCorners = 10f;
 
     // A lamp post standing in the view just ahead of the player, across the middle of the screen.
     private static bool LampAhead(CityLayout layout, Vector3 at, Vector3 ahead)
@@ -125,7 +125,7 @@ public static class GameplayScenes
             var d = prop.Position - at;
             float along = Vector3.Dot(d, ahead);
             float side = MathF.Abs(d.X * ahead.Z - d.Z * ahead.X);
-            if (along > -1f && along < 12f && side < 2.5f)
+            if (along > -1f && along < 6f && side < 2.5f)
             {
                 return true;
             }
