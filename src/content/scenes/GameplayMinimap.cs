@@ -52,7 +52,50 @@ public static class GameplayMinimap
         minimap.Radius = Radius;
         minimap.WorldRadius = WorldRadius;
         minimap.FullMap = full;
+        // The way along the roads to the current goal, on both maps.
+        var route = mapObject.Add<MapRoute>();
+        route.Graph = RoadGraphOf(layout);
+        route.Target = player;
+        route.GoalScale = Levels.MissionKit.GoalMarkerScale * 0.9f;
+        minimap.Route = route;
+        full.Route = route;
         return minimap;
+    }
+
+    /// <summary>The city's road nodes as a graph: each road's nodes in a chain, each road's ends tied to its junctions.</summary>
+    public static RoadGraph RoadGraphOf(CityLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        var index = new Dictionary<RoadNode, int>();
+        var points = new List<Vector2>();
+        int Of(RoadNode node)
+        {
+            if (!index.TryGetValue(node, out int i))
+            {
+                i = points.Count;
+                index[node] = i;
+                points.Add(new Vector2(node.Position.X, node.Position.Z));
+            }
+            return i;
+        }
+        var links = new List<(int, int)>();
+        foreach (var road in layout.Roads)
+        {
+            var nodes = road.Nodes;
+            for (int k = 1; k < nodes.Count; k++)
+            {
+                links.Add((Of(nodes[k - 1]), Of(nodes[k])));
+            }
+            if (nodes.Count > 0 && road.StartJunction is { } start)
+            {
+                links.Add((Of(start.Node), Of(nodes[0])));
+            }
+            if (nodes.Count > 0 && road.EndJunction is { } end)
+            {
+                links.Add((Of(end.Node), Of(nodes[^1])));
+            }
+        }
+        return new RoadGraph(points, links);
     }
 
     // Each road's carriageway along its length, carried across the junction boxes at both ends.
