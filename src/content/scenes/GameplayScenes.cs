@@ -76,6 +76,7 @@ public static class GameplayScenes
         var minimap = GameplayHud.MinimapCanvas();
         GameplayMinimap.Build(minimap, CityScene.DefaultLayout, player.Body.Transform);
         GameplayHud.RaiseScreens(gm);
+        HudLook.Apply(gm.SceneObject, radio.SceneObject.Root);
         return new GameplayStage(scene, city, CityScene.DefaultLayout, player, hud)
         {
             PlayerStart = (position, yaw),
