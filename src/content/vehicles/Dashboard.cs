@@ -40,6 +40,9 @@ public static class Dashboard
         var gear = UiKit.Text(tachometer, "Gear", "N", 56f, new Vector2(0f, 45f), new Vector2(120f, 70f));
         var barBack = UiKit.Panel(tachometer, "Boost Back", new Color(0f, 0f, 0f, 0.6f), new Vector2(0f, -DialSize * 0.5f - 26f), new Vector2(DialSize, 26f));
         var bar = UiKit.Panel(barBack, "Boost Bar", new Color(0.3f, 0.75f, 1f), Vector2.Zero, new Vector2(DialSize - 8f, 18f));
+        // Named like the on-foot bars, so the blue bar reads as the boost's charge.
+        UiKit.Text(barBack, "Boost Label", "BOOST", 22f, new Vector2(0f, -28f), new Vector2(DialSize, 28f), colour: UiKit.ButtonColour)
+            .RaycastTarget = false;
         var barImage = bar.Get<UIImage>()!;
         barImage.FillMethod = FillMethod.Horizontal;
         barImage.FillAmount = 1f;
