@@ -1,4 +1,5 @@
 using System.Numerics;
+using StreetRush.Game.Police;
 using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Time;
@@ -28,7 +29,8 @@ public partial class CreateAI
     /// <summary>A node of this region between <see cref="placeClear"/> and <see cref="placeNear"/> from the player, picked at random; null when none.</summary>
     public Transform? NodeNearPlayer()
     {
-        if (placeNear <= 0f || Manager?.player is not { } player)
+        // While the police are after the player the streets around are left to them: no more cars are brought in.
+        if (placeNear <= 0f || Manager?.player is not { } player || PoliceManager.Instance is { _IsCrimeCommit: true })
         {
             return null;
         }

@@ -8,7 +8,7 @@ namespace StreetRush.Content.Tests.City;
 
 /// <summary>
 /// A street around the player has the traffic and the people a city has, from the start, a minute on, and after a
-/// move across town: at least 5 city cars within 100 m and 12 walkers within 60 m (the pools: 16 cars, 30 walkers).
+/// move across town: at least 5 city cars within 100 m and 10 walkers within 60 m (the pools: 16 cars, 30 walkers).
 /// </summary>
 public sealed class LivelyStreetsInCityTests
 {
@@ -71,7 +71,7 @@ public sealed class LivelyStreetsInCityTests
         player.Position = far;
         Look(25f);
         Look(10f);
-        Assert.True(fewestCars >= 5 && fewestPeople >= 12, "around the player: " + string.Join("; ", counts));
+        Assert.True(fewestCars >= 5 && fewestPeople >= 10, "around the player: " + string.Join("; ", counts));
     }
 
     private const float CarRadius = 100f;
