@@ -18,7 +18,16 @@ namespace StreetRush.Content.City;
 public static partial class Pedestrians
 {
     /// <summary>How many pedestrians walk around the player's region.</summary>
-    public const int PoolSize = 24;
+    public const int PoolSize = 30;
+
+    /// <summary>Walkers are placed on waypoints at most this far from the player, m.</summary>
+    public const float PlaceNear = 70f;
+
+    /// <summary>...and at least this far, m.</summary>
+    public const float PlaceClear = 12f;
+
+    /// <summary>A walker further than this from the player is moved back near, m.</summary>
+    public const float RecycleBeyond = 110f;
 
     /// <summary>How many different people the pool is drawn from.</summary>
     public const int TemplateCount = 5;
@@ -61,6 +70,7 @@ public static partial class Pedestrians
         var manager = managerObject.Add<NPCManager>();
         manager.NpcParent = SceneObject.Create(PoolName).Transform;
         manager.maxNPC = PoolSize;
+        (manager.placeNear, manager.placeClear, manager.recycleBeyond) = (PlaceNear, PlaceClear, RecycleBeyond);
         foreach (var region in layout.Regions)
         {
             var path = new NPCManager.Path();

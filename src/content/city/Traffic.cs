@@ -17,7 +17,19 @@ namespace StreetRush.Content.City;
 public static class Traffic
 {
     /// <summary>How many cars the pool holds.</summary>
-    public const int PoolSize = 12;
+    public const int PoolSize = 16;
+
+    /// <summary>Cars are placed on roads at most this far from the player, m.</summary>
+    public const float PlaceNear = 120f;
+
+    /// <summary>...and at least this far, out of the player's immediate view, m.</summary>
+    public const float PlaceClear = 40f;
+
+    /// <summary>A city car further than this from the player is brought back near, m.</summary>
+    public const float RecycleBeyond = 160f;
+
+    /// <summary>How often one far car is brought back, s.</summary>
+    public const float RecycleEvery = 0.5f;
 
     /// <summary>Every how many of a region's nodes a car is placed.</summary>
     public const int NodeStep = 7;
@@ -55,6 +67,7 @@ public static class Traffic
             var creator = zone.Add<CreateAI>();
             creator._AIController = population;
             creator.NodeDifference = NodeStep;
+            (creator.placeNear, creator.placeClear, creator.recycleBeyond, creator.recycleEvery) = (PlaceNear, PlaceClear, RecycleBeyond, RecycleEvery);
             foreach (var node in region.Nodes)
             {
                 if (node.Id >= 0)

@@ -18,6 +18,10 @@ namespace StreetRush.Content.Combat;
 /// </summary>
 public static class ArmedEnemy
 {
+    // The rifle's turn in the right hand on the shooting pose, and the palm's place in the hand's frame.
+    private static readonly Vector3 s_rifleInHand = new(45.6f, 277.94f, 221f);
+    private static readonly Vector3 s_palm = new(0f, -0.06f, 0.01f);
+
     /// <summary>The gun's muzzle relative to the enemy's feet.</summary>
     public static readonly Vector3 MuzzleAt = new(0.22f, 1.4f, 0.55f);
 
@@ -58,8 +62,12 @@ public static class ArmedEnemy
         var rig = HumanoidRigBuilder.BuildOnto(body, animator, Look);
         if (rig.Bone(HumanBone.RightHand) is { } hand)
         {
+            // Turned as measured on the shooting pose, so the barrel runs along the aim; held at the palm, a
+            // little more of it ahead of the hand than behind.
             var gun = SceneObject.Create("Rifle", hand.SceneObject);
-            gun.Transform.LocalPosition = new Vector3(0f, -0.05f, 0.2f);
+            var inHand = EulerMath.FromEuler(s_rifleInHand);
+            gun.Transform.LocalRotation = inHand;
+            gun.Transform.LocalPosition = s_palm + Vector3.Transform(new Vector3(0f, 0f, 0.12f), inHand);
             var mesh = gun.Add<MeshRenderer>();
             mesh.Mesh = Mesh.Box(new Vector3(0.06f, 0.1f, 0.6f));
             mesh.Material = new Material(new Color(0.08f, 0.08f, 0.09f));

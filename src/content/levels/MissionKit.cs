@@ -27,6 +27,9 @@ public static class MissionKit
     /// <summary>The minimap icon of mission goals.</summary>
     public const string GoalIcon = "Goal";
 
+    /// <summary>How much larger than other markers a goal's marker is drawn on the maps.</summary>
+    public const float GoalMarkerScale = 1.8f;
+
     /// <summary>A goal zone of type <typeparamref name="T"/> standing on the ground at <paramref name="feet"/>.</summary>
     public static T Zone<T>(SceneObject parent, string name, Vector3 feet, Vector3 size, Color colour, string label)
         where T : DestinationZone, new()
@@ -51,6 +54,8 @@ public static class MissionKit
         marker.IconId = GoalIcon;
         marker.Colour = colour.ToVector4();
         marker.Label = label;
+        // Drawn larger than the errands' starts and the cash: the way to go stands out.
+        marker.Scale = GoalMarkerScale;
         return marker;
     }
 

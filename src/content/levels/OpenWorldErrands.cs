@@ -90,7 +90,8 @@ public static class OpenWorldErrands
         box.Size = new Vector3(6f, 3f, 6f);
         box.Center = new Vector3(0f, 1.5f, 0f);
         Column(zone);
-        MissionKit.Marker(zone, StartColour, name);
+        // An offer, not the goal under way: drawn at the plain size.
+        MissionKit.Marker(zone, StartColour, name).Scale = 1f;
         var start = zone.Add<MissionStart>();
         start.MissionTrigger = zone;
         (start.ControlCanvas, start.MinimapCanv, start.PlayercControl) = (stage.ControlCanvas, stage.MinimapCanv, stage.PlayercControl);

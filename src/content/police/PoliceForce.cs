@@ -69,10 +69,13 @@ public static class PoliceForce
     {
         // On a canvas of its own under the level run's screens: the pause and busted panels cover it.
         var canvas = UiKit.Canvas("Police UI", sortOrder: 9);
-        var marker = UiKit.Panel(canvas, "Wanted", new Color(0.55f, 0.03f, 0.03f, 0.85f), new Vector2(0f, -70f),
-            new Vector2(420f, 90f), anchor: new Vector2(0.5f, 1f));
+        // Under the minimap, as wide as it.
+        float width = 2f * Scenes.GameplayMinimap.Radius;
+        var marker = UiKit.Panel(canvas, "Wanted", new Color(0.55f, 0.03f, 0.03f, 1f),
+            new Vector2(Scenes.GameplayMinimap.Margin + width * 0.5f, -(Scenes.GameplayMinimap.Margin + width + 50f)),
+            new Vector2(width, 70f), anchor: new Vector2(0f, 1f));
         marker.Get<StreetRush.Platform.UI.UIImage>()!.RaycastTarget = false;
-        UiKit.Text(marker, "Label", "WANTED", 64f, Vector2.Zero, new Vector2(420f, 90f), colour: new Color(1f, 0.92f, 0.3f));
+        UiKit.Text(marker, "Label", "WANTED", 48f, Vector2.Zero, new Vector2(width, 70f), colour: new Color(1f, 0.92f, 0.3f));
         marker.Hide();
         return marker;
     }

@@ -90,11 +90,31 @@ public static class GameplayHud
         return gm;
     }
 
+    /// <summary>
+    /// Moves the level run's screens (pause, busted, complete, loading) to the end of the HUD canvas, so that they
+    /// draw over everything built on it after them (the phone button, the cash): nothing of the HUD shows above a
+    /// screen. Called once the whole stage is built.
+    /// </summary>
+    public static void RaiseScreens(GameManager gm)
+    {
+        ArgumentNullException.ThrowIfNull(gm);
+        var canvas = gm.SceneObject.Transform;
+        foreach (var screen in (ReadOnlySpan<SceneObject?>)[gm.Pause_panel, gm.Busted_panel, gm.MissionComplete_panel, gm.LoadingPanel])
+        {
+            if (screen is not null)
+            {
+                screen.Transform.SetParent((Transform?)null, false);
+                screen.Transform.SetParent(canvas, false);
+            }
+        }
+    }
+
     /// <summary>The phone that calls a vehicle for an ad; the player's own cars fill its vehicle list.</summary>
     private static void BuildPhone(SceneObject canvas)
     {
         var phone = canvas.Add<StreetRush.Game.Shell.MobileManager>();
-        UiKit.Button(canvas, "Phone Button", "Phone", phone.OpenMobilePanel, new Vector2(-90, -190), new Vector2(150, 100),
+        // Left of the pause button, in the top right row.
+        UiKit.Button(canvas, "Phone Button", "Phone", phone.OpenMobilePanel, new Vector2(-195, -70), new Vector2(130, 100),
             anchor: new Vector2(1, 1));
         var mobile = UiKit.Panel(canvas, "Mobile Panel", UiKit.PanelColour, new Vector2(-260, 0), new Vector2(420, 700),
             anchor: new Vector2(1, 0.5f));

@@ -7,13 +7,16 @@ using StreetRush.Platform.UI;
 namespace StreetRush.Content.Scenes;
 
 /// <summary>
-/// The HUD's map: a round minimap at the top of the screen, left of the middle, that follows the player and
-/// shows every live marker (the goals of a mission among them); tapping it opens the whole city's map.
+/// The HUD's map: a round minimap in the top left corner that follows the player, with the player's heading as
+/// its arrow and every live marker (a mission's goals drawn larger); tapping it opens the whole city's map.
 /// </summary>
 public static class GameplayMinimap
 {
     /// <summary>The round map's radius, reference units.</summary>
-    public const float Radius = 115f;
+    public const float Radius = 130f;
+
+    /// <summary>The room between the map and the screen's edges, reference units.</summary>
+    public const float Margin = 40f;
 
     /// <summary>Metres of city from the minimap's centre to its rim.</summary>
     public const float WorldRadius = 80f;
@@ -40,16 +43,59 @@ public static class GameplayMinimap
 
         var mapObject = SceneObject.Create("Minimap", canvas);
         mapObject.Layer = Layers.UI;
-        // Top middle, left of the radio: the top left holds the health, the cash and the laser's charges.
-        var top = new Vector2(0.5f, 1f);
-        mapObject.Add<UIRect>().Place(top, top, new Vector2(0.5f, 0.5f), new Vector2(-380f, -30f - Radius), Vector2.One);
+        // The top left corner; the health, the laser's charge and the cash stand to its right, the wanted marker under it.
+        var corner = new Vector2(0f, 1f);
+        mapObject.Add<UIRect>().Place(corner, corner, new Vector2(0.5f, 0.5f), new Vector2(Margin + Radius, -Margin - Radius), Vector2.One);
         var minimap = mapObject.Add<MinimapView>();
         minimap.Target = player;
         minimap.Picture = picture;
         minimap.Radius = Radius;
         minimap.WorldRadius = WorldRadius;
         minimap.FullMap = full;
+        // The way along the roads to the current goal, on both maps.
+        var route = mapObject.Add<MapRoute>();
+        route.Graph = RoadGraphOf(layout);
+        route.Target = player;
+        route.GoalScale = Levels.MissionKit.GoalMarkerScale * 0.9f;
+        minimap.Route = route;
+        full.Route = route;
         return minimap;
+    }
+
+    /// <summary>The city's road nodes as a graph: each road's nodes in a chain, each road's ends tied to its junctions.</summary>
+    public static RoadGraph RoadGraphOf(CityLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        var index = new Dictionary<RoadNode, int>();
+        var points = new List<Vector2>();
+        int Of(RoadNode node)
+        {
+            if (!index.TryGetValue(node, out int i))
+            {
+                i = points.Count;
+                index[node] = i;
+                points.Add(new Vector2(node.Position.X, node.Position.Z));
+            }
+            return i;
+        }
+        var links = new List<(int, int)>();
+        foreach (var road in layout.Roads)
+        {
+            var nodes = road.Nodes;
+            for (int k = 1; k < nodes.Count; k++)
+            {
+                links.Add((Of(nodes[k - 1]), Of(nodes[k])));
+            }
+            if (nodes.Count > 0 && road.StartJunction is { } start)
+            {
+                links.Add((Of(start.Node), Of(nodes[0])));
+            }
+            if (nodes.Count > 0 && road.EndJunction is { } end)
+            {
+                links.Add((Of(end.Node), Of(nodes[^1])));
+            }
+        }
+        return new RoadGraph(points, links);
     }
 
     // Each road's carriageway along its length, carried across the junction boxes at both ends.

@@ -88,6 +88,8 @@ public static class GameplayScenes
         GameplayMinimap.Build(minimap, CityScene.DefaultLayout, player.Body.Transform);
         var ownCar = Vehicles.OwnCar.Build(CityScene.DefaultLayout, position, player.Body.Transform,
             gm.SceneObject.Get<StreetRush.Game.Shell.MobileManager>(), speedLines);
+        GameplayHud.RaiseScreens(gm);
+        HudLook.Apply(gm.SceneObject, radio.SceneObject.Root);
         return new GameplayStage(scene, city, CityScene.DefaultLayout, player, hud)
         {
             PlayerStart = (position, yaw),
@@ -113,11 +115,51 @@ public static class GameplayScenes
         var layout = CityScene.DefaultLayout;
         var spawn = FirstSpawn(SpawnKind.Player);
         var at = spawn?.Position ?? Vector3.Zero;
+        float yaw = spawn?.Yaw ?? 0f;
+        // The spawn sits at a street corner, where the traffic light's pole would stand in front of the camera:
+        // stepped on along the pavement until the camera behind the player has the corner well behind it.
+        var ahead = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));
+        for (int step = 0; step < 30 && (NearJunction(layout, at - ahead * 2.5f, StartClearOfCorners) || LampAhead(layout, at, ahead)); step++)
+        {
+            at += ahead;
+        }
         if (layout.TryGetGroundHeight(at.X, at.Z, out float ground))
         {
             at.Y = ground;
         }
-        return (at, spawn?.Yaw ?? 0f);
+        return (at, yaw);
+    }
+
+    /// <summary>How far the camera at the open world's start stays from a junction's middle, m.</summary>
+    public const float StartClearOfCorners = 10f;
+
+    // A lamp post standing in the view just ahead of the player, across the middle of the screen.
+    private static bool LampAhead(CityLayout layout, Vector3 at, Vector3 ahead)
+    {
+        foreach (var prop in layout.Props)
+        {
+            var d = prop.Position - at;
+            float along = Vector3.Dot(d, ahead);
+            float side = MathF.Abs(d.X * ahead.Z - d.Z * ahead.X);
+            if (along > -1f && along < 6f && side < 2.5f)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool NearJunction(CityLayout layout, Vector3 at, float distance)
+    {
+        foreach (var junction in layout.Junctions)
+        {
+            var d = junction.Position - at;
+            if (MathF.Abs(d.X) < distance && MathF.Abs(d.Z) < distance)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static void BuildOpenWorld(Scene scene)

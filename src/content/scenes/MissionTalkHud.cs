@@ -12,6 +12,9 @@ namespace StreetRush.Content.Scenes;
 /// <summary>What talks to the player during a level run: the instruction panel, the radio and the timed offer pop-ups.</summary>
 public static class MissionTalkHud
 {
+    // The instruction cards lie over play, not over a menu: a little of the street shows through them.
+    private static readonly Color s_instructionCard = new(0.06f, 0.07f, 0.1f, 0.86f);
+
     /// <summary>Where an instruction panel waits out of view, relative to its place on screen.</summary>
     public static readonly Vector3 InstructionHidePosition = new(0f, -1400f, 0f);
 
@@ -37,13 +40,13 @@ public static class MissionTalkHud
 
         // Low on the screen, between the stick and the action buttons, so it covers no control.
         var belowSlot = UiKit.Panel(canvas, "Below Slot", Color.Clear, new Vector2(0, 110), new Vector2(880, 170), anchor: new Vector2(0.5f, 0f));
-        var below = UiKit.Panel(belowSlot, "Below Panel", UiKit.PanelColour, Vector2.Zero, new Vector2(880, 170));
+        var below = UiKit.Panel(belowSlot, "Below Panel", s_instructionCard, Vector2.Zero, new Vector2(880, 170));
         manager.textUIBelow = UiKit.Text(below, "Text", "", 38f, Vector2.Zero, new Vector2(840, 150));
         manager.textUIBelow.WordWrap = true;
         manager.BelowPanel = below.Transform;
 
         var centreSlot = UiKit.Panel(canvas, "Center Slot", Color.Clear, new Vector2(0, 120), new Vector2(1200, 420));
-        var centre = UiKit.Panel(centreSlot, "Center Panel", UiKit.PanelColour, Vector2.Zero, new Vector2(1200, 420));
+        var centre = UiKit.Panel(centreSlot, "Center Panel", s_instructionCard, Vector2.Zero, new Vector2(1200, 420));
         manager.textUICenter = UiKit.Text(centre, "Text", "", 50f, new Vector2(0, 50), new Vector2(1100, 280));
         manager.textUICenter.WordWrap = true;
         manager.CloseBtn = UiKit.Button(centre, "Close", "OK", manager.CloseInstPanel, new Vector2(0, -150), new Vector2(260, 90)).SceneObject;
@@ -71,9 +74,10 @@ public static class MissionTalkHud
         radio.radio = source;
         // Top right, left of the pause and phone buttons: the top left holds the health bar and the cash.
         var anchor = new Vector2(1f, 1f);
-        UiKit.Button(canvas, "Radio Previous", "<", radio.PreviousMusic, new Vector2(-560, -70), new Vector2(80, 70), anchor);
-        UiKit.Text(canvas, "Radio Label", "RADIO", 30f, new Vector2(-450, -70), new Vector2(130, 70), anchor);
-        UiKit.Button(canvas, "Radio Next", ">", radio.NextMusic, new Vector2(-340, -70), new Vector2(80, 70), anchor);
+        // In the top right row, left of the phone and the pause button; the weapon box sits under the row.
+        UiKit.Button(canvas, "Radio Previous", "<", radio.PreviousMusic, new Vector2(-530, -70), new Vector2(80, 70), anchor);
+        UiKit.Text(canvas, "Radio Label", "RADIO", 30f, new Vector2(-422, -70), new Vector2(120, 70), anchor, UiKit.ButtonColour);
+        UiKit.Button(canvas, "Radio Next", ">", radio.NextMusic, new Vector2(-315, -70), new Vector2(80, 70), anchor);
         obj.Show();
         return radio;
     }

@@ -21,6 +21,8 @@ public sealed class PlayerHud
     public static readonly Color ButtonTint = new(0.04f, 0.05f, 0.08f, 0.42f);
 
     private static readonly Color s_label = new(1f, 1f, 1f, 0.9f);
+    private static readonly Color s_crossInk = new(1f, 1f, 1f, 0.95f);
+    private static readonly Color s_crossEdge = new(0f, 0f, 0f, 0.6f);
     private static readonly Vector2 s_bottomLeft = new(0f, 0f);
     private static readonly Vector2 s_bottomRight = new(1f, 0f);
     private static readonly Vector2 s_topLeft = new(0f, 1f);
@@ -61,10 +63,11 @@ public sealed class PlayerHud
         // Held: the bare-handed aim and the laser.
         Laser = Button(player, "Laser Button", "LASER", "AimLaser", new Vector2(-620f, 320f), 130f);
 
-        var barBack = UiKit.Panel(player, "Health Bar Back", new Color(0f, 0f, 0f, 0.55f), new Vector2(260f, -60f),
-            new Vector2(420f, 40f), anchor: s_topLeft);
+        BarLabel(player, "Health Label", "HEALTH", -60f);
+        var barBack = UiKit.Panel(player, "Health Bar Back", new Color(0f, 0f, 0f, 0.7f), new Vector2(BarX, -60f),
+            new Vector2(BarWidth, 40f), anchor: s_topLeft);
         barBack.Get<UIImage>()!.RaycastTarget = false;
-        var bar = UiKit.Panel(barBack, "Health Bar", new Color(0f, 1f, 0f, 1f), Vector2.Zero, new Vector2(408f, 28f));
+        var bar = UiKit.Panel(barBack, "Health Bar", new Color(0.2f, 0.9f, 0.3f, 1f), Vector2.Zero, new Vector2(BarWidth - 12f, 28f));
         HealthBar = bar.Get<UIImage>()!;
         HealthBar.RaycastTarget = false;
         HealthBar.FillMethod = FillMethod.Horizontal;
@@ -76,23 +79,42 @@ public sealed class PlayerHud
         // Shown by the weapon display when the magazine is empty.
         Reload = Button(shooting, "Reload Button", "RELOAD", "Reload", new Vector2(-190f, 620f), 140f);
         Reload.SceneObject.Hide();
-        var cross = UiKit.Panel(shooting, "CrossHair", new Color(1f, 1f, 1f, 0.9f), Vector2.Zero, new Vector2(12f, 12f));
+        // A dot and four ticks, each on a dark edge, so it reads on sky and paving alike.
+        var cross = UiKit.Panel(shooting, "CrossHair", s_crossEdge, Vector2.Zero, new Vector2(14f, 14f));
         CrossHair = cross.Get<UIImage>()!;
         CrossHair.RaycastTarget = false;
+        UiKit.Panel(cross, "Dot", s_crossInk, Vector2.Zero, new Vector2(8f, 8f)).Get<UIImage>()!.RaycastTarget = false;
         foreach (var (name, at, size) in (ReadOnlySpan<(string, Vector2, Vector2)>)[
-            ("Left", new Vector2(-26f, 0f), new Vector2(24f, 4f)), ("Right", new Vector2(26f, 0f), new Vector2(24f, 4f)),
-            ("Up", new Vector2(0f, 26f), new Vector2(4f, 24f)), ("Down", new Vector2(0f, -26f), new Vector2(4f, 24f))])
+            ("Left", new Vector2(-38f, 0f), new Vector2(36f, 6f)), ("Right", new Vector2(38f, 0f), new Vector2(36f, 6f)),
+            ("Up", new Vector2(0f, 38f), new Vector2(6f, 36f)), ("Down", new Vector2(0f, -38f), new Vector2(6f, 36f))])
         {
-            UiKit.Panel(cross, name, new Color(1f, 1f, 1f, 0.9f), at, size).Get<UIImage>()!.RaycastTarget = false;
+            var edge = UiKit.Panel(cross, name + " Edge", s_crossEdge, at, size + new Vector2(4f, 4f));
+            edge.Get<UIImage>()!.RaycastTarget = false;
+            UiKit.Panel(edge, name, s_crossInk, Vector2.Zero, size).Get<UIImage>()!.RaycastTarget = false;
         }
         cross.Hide();
 
-        // Under the weapon display: opens and shuts the weapon wheel.
-        WheelBtn = UiKit.Button(player, "Weapon Wheel Button", "WHEEL", () => { }, new Vector2(-330f, -200f), new Vector2(150f, 80f),
+        // Left of the weapon display: opens and shuts the weapon wheel.
+        WheelBtn = UiKit.Button(player, "Weapon Wheel Button", "WHEEL", () => { }, new Vector2(-560f, -205f), new Vector2(130f, 90f),
             anchor: new Vector2(1f, 1f));
         // The wheel's panel binds its own toggle to the press.
         WheelBtn.onClick.Clear();
         Wheel = WeaponWheel.Build(player, WheelBtn);
+    }
+
+    /// <summary>Where the HUD's bars (health, the laser's charge) stand: right of the minimap, reference units from the left.</summary>
+    public const float BarX = 650f;
+
+    /// <summary>The bars' width, reference units.</summary>
+    public const float BarWidth = 400f;
+
+    /// <summary>A bar's name, left of the bar at the given height from the top, in the menus' orange.</summary>
+    public static UIText BarLabel(SceneObject parent, string name, string text, float y)
+    {
+        var label = UiKit.Text(parent, name, text, 26f, new Vector2(BarX - BarWidth * 0.5f - 70f, y), new Vector2(130f, 40f),
+            anchor: s_topLeft, colour: UiKit.ButtonColour);
+        label.RaycastTarget = false;
+        return label;
     }
 
     /// <summary>The name of the fists' control group.</summary>

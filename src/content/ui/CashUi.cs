@@ -36,9 +36,9 @@ public static class CashUi
         return manager;
     }
 
-    /// <summary>The gameplay HUD's counter, top left under the health bar.</summary>
+    /// <summary>The gameplay HUD's counter, top left under the health and laser bars, right of the minimap.</summary>
     public static CurrencyManager HudCounter(SceneObject canvas) =>
-        CashCounter(canvas, new Vector2(260f, -120f), new Vector2(0f, 1f));
+        CashCounter(canvas, new Vector2(Scenes.PlayerHud.BarX + 10f, -170f), new Vector2(0f, 1f), fontSize: 50f);
 
     /// <summary>The cash-for-video button: 1000 cash for a watched rewarded ad.</summary>
     public static UIButton CashForVideoButton(SceneObject parent, CurrencyManager cash, Vector2 position, Vector2? anchor = null)

@@ -11,8 +11,8 @@ public static class UiKit
     /// <summary>The middle of the parent, as anchors or pivot.</summary>
     public static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    /// <summary>Dark panel colour.</summary>
-    public static readonly Color PanelColour = new(0.06f, 0.07f, 0.1f, 0.88f);
+    /// <summary>Dark panel colour, opaque: nothing behind a panel bleeds through it.</summary>
+    public static readonly Color PanelColour = new(0.06f, 0.07f, 0.1f);
 
     /// <summary>Button colour.</summary>
     public static readonly Color ButtonColour = new(0.95f, 0.62f, 0.12f);

@@ -18,9 +18,8 @@ public static class Dashboard
     public const float NeedleOffset = 40f;
 
     private const float DialSize = 300f;
-    // Top left, where the on-foot health bar sits: clear of the car in the follow view and of the pedals.
-    private static readonly Vector2 s_topLeft = new(0f, 1f);
-    private static readonly Vector2 s_dialAt = new(210f, -340f);
+    // Bottom left, over the steering buttons: the top left holds the minimap and the wanted marker.
+    private static readonly Vector2 s_dialAt = new(210f, 520f);
 
     /// <summary>Builds the dashboard into the HUD's driving group.</summary>
     public static GameUI Build(GameManager gm)
@@ -32,7 +31,7 @@ public static class Dashboard
         ui.panels.vehicleControl = driving;
         ui.panels.playerControl = gm.PlayerControls?.SceneObject;
 
-        var tachometer = UiKit.Panel(driving, "Tachometer", Color.White, s_dialAt, new Vector2(DialSize, DialSize), anchor: s_topLeft);
+        var tachometer = UiKit.Panel(driving, "Tachometer", Color.White, s_dialAt, new Vector2(DialSize, DialSize), anchor: new Vector2(0f, 0f));
         tachometer.Get<UIImage>()!.Sprite = DialPicture();
         var needle = UiKit.Panel(tachometer, "Needle", Color.White, Vector2.Zero, new Vector2(16f, DialSize * 0.84f));
         needle.Get<UIImage>()!.Sprite = NeedlePicture();
@@ -41,6 +40,9 @@ public static class Dashboard
         var gear = UiKit.Text(tachometer, "Gear", "N", 56f, new Vector2(0f, 45f), new Vector2(120f, 70f));
         var barBack = UiKit.Panel(tachometer, "Boost Back", new Color(0f, 0f, 0f, 0.6f), new Vector2(0f, -DialSize * 0.5f - 26f), new Vector2(DialSize, 26f));
         var bar = UiKit.Panel(barBack, "Boost Bar", new Color(0.3f, 0.75f, 1f), Vector2.Zero, new Vector2(DialSize - 8f, 18f));
+        // Named like the on-foot bars, so the blue bar reads as the boost's charge.
+        UiKit.Text(barBack, "Boost Label", "BOOST", 22f, new Vector2(0f, -28f), new Vector2(DialSize, 28f), colour: UiKit.ButtonColour)
+            .RaycastTarget = false;
         var barImage = bar.Get<UIImage>()!;
         barImage.FillMethod = FillMethod.Horizontal;
         barImage.FillAmount = 1f;

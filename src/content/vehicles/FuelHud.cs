@@ -25,7 +25,7 @@ public static class FuelHud
         ArgumentNullException.ThrowIfNull(gm);
         ArgumentNullException.ThrowIfNull(scene);
         var driving = gm.VehicleControls?.SceneObject ?? throw new InvalidOperationException("The HUD has no vehicle controls group");
-        var readout = UiKit.Text(driving, "Fuel Readout", "Fuel: 0.00 kg", 40f, new Vector2(0f, -60f), new Vector2(520f, 60f),
+        var readout = UiKit.Text(driving, "Fuel Readout", "Fuel: 0.00 kg", 40f, new Vector2(0f, -60f), new Vector2(440f, 60f),
             anchor: new Vector2(0.5f, 1f));
 
         var canvas = UiKit.Canvas("Fuel UI", sortOrder: 12);
@@ -53,7 +53,7 @@ public static class FuelHud
         desk.AdFuelpanel = panel;
 
         // The button that brings the refuel panel back, beside the readout, for a car left standing dry.
-        UiKit.Button(driving, "Fuel Button", "FUEL", desk.AdFuelPanelOn, new Vector2(-340f, -60f), new Vector2(130f, 70f),
+        UiKit.Button(driving, "Fuel Button", "FUEL", desk.AdFuelPanelOn, new Vector2(295f, -60f), new Vector2(130f, 70f),
             anchor: new Vector2(0.5f, 1f));
 
         WireTanks(scene, readout);

@@ -25,6 +25,7 @@ public static class LaserKit
     /// <summary>The radius of a power's zone, in metres.</summary>
     public const float PowerRadius = 8f;
 
+    private static readonly Vector2 s_topLeft = new(0f, 1f);
     private static readonly Vector2 s_bottomLeft = new(0f, 0f);
 
     /// <summary>Builds the laser onto the player and its controls into the player's control group.</summary>
@@ -84,16 +85,18 @@ public static class LaserKit
         zone.Hide();
         laser.Effector = zone;
 
-        // Over the power buttons: the top left holds the health bar, the cash and the radio.
-        var barBack = UiKit.Panel(holder, "Laser Bar Back", new Color(0f, 0f, 0f, 0.55f), new Vector2(250f, 600f),
-            new Vector2(400f, 26f), anchor: s_bottomLeft);
+        // Under the health bar, named like it, so the red bar reads as the laser's charge.
+        Scenes.PlayerHud.BarLabel(holder, "Laser Label", "LASER", -110f);
+        var barBack = UiKit.Panel(holder, "Laser Bar Back", new Color(0f, 0f, 0f, 0.7f), new Vector2(Scenes.PlayerHud.BarX, -110f),
+            new Vector2(Scenes.PlayerHud.BarWidth, 30f), anchor: s_topLeft);
         barBack.Get<UIImage>()!.RaycastTarget = false;
-        var bar = UiKit.Panel(barBack, "Laser Bar", new Color(1f, 0.25f, 0.2f), Vector2.Zero, new Vector2(388f, 16f));
+        var bar = UiKit.Panel(barBack, "Laser Bar", new Color(1f, 0.25f, 0.2f), Vector2.Zero, new Vector2(Scenes.PlayerHud.BarWidth - 12f, 18f));
         laser.LaserFiller = bar.Get<UIImage>()!;
         laser.LaserFiller.RaycastTarget = false;
         laser.LaserFiller.FillMethod = FillMethod.Horizontal;
         laser.LaserFiller.FillAmount = 1f;
-        laser.LaserVideoBtn = Video(holder, "Laser Video", laser.RefilLaser, new Vector2(520f, 600f), s_bottomLeft, new Vector2(110f, 50f));
+        laser.LaserVideoBtn = Video(holder, "Laser Video", laser.RefilLaser,
+            new Vector2(Scenes.PlayerHud.BarX + Scenes.PlayerHud.BarWidth * 0.5f + 70f, -110f), s_topLeft, new Vector2(110f, 50f));
 
         (laser.IceBtn, laser.Icecounttext, laser.IceVideoBtn) = Power(holder, "Ice", laser.PlayIceEffect, laser.EnableIceEffect, 110f);
         (laser.LeavesBtn, laser.Leavescounttext, laser.LeavesVideoBtn) = Power(holder, "Leaves", laser.PlayLeavesEffect, laser.EnableLeavesEffect, 250f);

@@ -72,6 +72,7 @@ public static class PlayerGuns
             (size, muzzleZ) = model(look, finishes[id]);
             look.SetShown(id == 0);
             selector._Gun.Add(look);
+            selector.Names.Add(Menus.StoreScreen.GunName(StoreOffset(holder) + id));
         }
         var box = body.Add<BoxCollider>();
         box.Size = size;
@@ -101,8 +102,16 @@ public static class PlayerGuns
         // The grip sits in the palm, just below the wrist.
         weapon.rightHandPosition = new Vector3(0f, -0.08f, 0.02f);
         weapon.relativeRotation = inHand;
+        weapon.look = selector;
         return weapon;
     }
+
+    private static int StoreOffset(GunSelector.Type holder) => holder switch
+    {
+        GunSelector.Type.Rifle_Burst => StreetRush.Game.Menus.GunSelection.BurstRifleOffset,
+        GunSelector.Type.Rifle_Auto => StreetRush.Game.Menus.GunSelection.AutoRifleOffset,
+        _ => StreetRush.Game.Menus.GunSelection.HandGunOffset,
+    };
 
     /// <summary>How many looks (gun ids) a class has in the store.</summary>
     public static int LookCount(GunSelector.Type holder) => FinishesOf(holder).Length;

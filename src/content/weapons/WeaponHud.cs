@@ -21,7 +21,8 @@ public static class WeaponHud
         holder.Add<UIRect>().Stretch();
         var manager = holder.Add<WeaponUIManager>();
 
-        var panel = UiKit.Panel(holder, "Weapon Panel", new Color(0.04f, 0.05f, 0.08f, 0.55f), new Vector2(-420f, -75f),
+        // Under the top right row (radio, phone, pause), its right edge on theirs.
+        var panel = UiKit.Panel(holder, "Weapon Panel", new Color(0.06f, 0.07f, 0.1f, 0.92f), new Vector2(-250f, -205f),
             new Vector2(460f, 110f), anchor: s_topRight);
         panel.Get<UIImage>()!.RaycastTarget = false;
         var picture = UiKit.Panel(panel, "Weapon Picture", new Color(0.85f, 0.85f, 0.88f, 0.9f), new Vector2(-170f, 0f), new Vector2(90f, 34f));

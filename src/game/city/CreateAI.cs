@@ -13,7 +13,7 @@ namespace StreetRush.Game.City;
 /// A region's traffic creator: places pooled vehicles on the region's road nodes, one a second, until the pool is
 /// used up; the police put their cars on the roads through it too.
 /// </summary>
-public class CreateAI : Behaviour
+public partial class CreateAI : Behaviour
 {
     /// <summary>How far above a node the ray that finds the road starts (nodes sit on the road's surface).</summary>
     private const float RayLift = 1f;
@@ -48,9 +48,19 @@ public class CreateAI : Behaviour
             if (manager is null || currentVehicles >= manager.MyVehicles.Count)
             {
                 isVehicleInitiated = true;
+                if (recycleBeyond > 0f && !_recycling)
+                {
+                    _recycling = true;
+                    StartRoutine(KeepTrafficNear());
+                }
                 yield break;
             }
             yield return Wait.Seconds(1f);
+            if (NodeNearPlayer() is { } near)
+            {
+                PlaceOn(near);
+                continue;
+            }
             if (i >= nodes.Count - 1)
             {
                 i = 0;

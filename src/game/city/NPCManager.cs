@@ -6,7 +6,7 @@ namespace StreetRush.Game.City;
 /// The pedestrians of one scene area: a pool made once, a few seconds into the scene, and moved onto the
 /// waypoints of whichever region the player walks into.
 /// </summary>
-public class NPCManager : Behaviour
+public partial class NPCManager : Behaviour
 {
     /// <summary>How long after the first frame the pool is made.</summary>
     public const float CreateDelay = 5f;
@@ -29,7 +29,14 @@ public class NPCManager : Behaviour
     [NotCloned] private int _lastRegion = -1;
     [NotCloned] private bool _created;
 
-    protected override void OnFirstFrame() => Invoke(InitiateNPC, CreateDelay);
+    protected override void OnFirstFrame()
+    {
+        Invoke(InitiateNPC, CreateDelay);
+        if (recycleBeyond > 0f)
+        {
+            InvokeRepeating(BringFarOnesNear, CreateDelay + 1f, MathF.Max(0.1f, recycleEvery));
+        }
+    }
 
     public void InitiateNPC()
     {
@@ -90,6 +97,8 @@ public class NPCManager : Behaviour
                 continue;
             }
             CurrentNPC = MyNpc[k];
+            // Around the player where the scene asks for it: the whole region's path is a long walk.
+            point = WaypointNearPlayer(path) ?? point;
             CurrentNPC.Transform.Position = point.Position;
             CurrentNPC.Show();
             CurrentNPC.Get<NPCAI>()?.RerouteMe(point);

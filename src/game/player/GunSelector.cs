@@ -18,6 +18,12 @@ public class GunSelector : Behaviour
     public int id;
     public List<SceneObject?> _Gun = [];
 
+    /// <summary>The looks' names in the store's order, one per entry of <see cref="_Gun"/>: the name the HUD shows.</summary>
+    public List<string> Names = [];
+
+    /// <summary>The store's name of the look shown, or null when the holder has no names.</summary>
+    public string? LookName => id >= 0 && id < Names.Count ? Names[id] : null;
+
     protected override void OnFirstFrame()
     {
         var profile = Preferences.Instance;

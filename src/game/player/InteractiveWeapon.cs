@@ -38,6 +38,8 @@ public class InteractiveWeapon : Behaviour
     public AudioClip? pickSound;
     public AudioClip? dropSound;
     public Texture? sprite;
+    /// <summary>The holder of the gun's looks: the HUD names the gun after the look the store sold (optional).</summary>
+    public GunSelector? look;
     public Vector3 rightHandPosition;
     public Vector3 relativeRotation;
     public float bulletDamage = 10f;
@@ -210,7 +212,7 @@ public class InteractiveWeapon : Behaviour
         }
     }
 
-    public void UpdateHud() => WeaponUIManager.Instance?.UpdateWeaponHUD(label, mag, fullMag, totalBullets);
+    public void UpdateHud() => WeaponUIManager.Instance?.UpdateWeaponHUD(look?.LookName ?? label, mag, fullMag, totalBullets);
 
     protected override void OnCollisionEnter(Collision collision)
     {

@@ -46,8 +46,19 @@ public partial class ThirdPersonOrbitCam : Behaviour
     public Vector3 CamDist;
     public UISlider? speedslider;
 
-    // How much room the camera keeps from a wall that stands between it and the player.
-    private const float ClearRadius = 0.2f;
+    /// <summary>The radius of the sphere swept from the pivot: the room the camera keeps from a wall, m.</summary>
+    public const float ClearRadius = 0.2f;
+
+    /// <summary>Closer to the pivot than this the camera would cut into the player's body, so it rises instead, m.</summary>
+    public const float BodyClearance = 0.8f;
+
+    /// <summary>How high over the pivot the camera rises with no room behind: clear of the head, m.</summary>
+    public const float HeadLift = 1.2f;
+
+    /// <summary>How fast the camera moves back out once the wall or the car is gone, m/s.</summary>
+    public const float EaseOutSpeed = 4f;
+
+    [NotCloned] private float _clearDistance = -1f;
 
     private Camera? _cam;
     private bool _placed;
@@ -119,7 +130,7 @@ public partial class ThirdPersonOrbitCam : Behaviour
 
         var playerPos = player?.Position ?? Vector3.Zero;
         var pivot = playerPos + Vector3.Transform(smoothPivotOffset, camYRotation);
-        Transform.Position = KeepClear(pivot, pivot + Vector3.Transform(smoothCamOffset, aimRotation) + CamDist);
+        Transform.Position = KeepClear(pivot, pivot + Vector3.Transform(smoothCamOffset, aimRotation) + CamDist, dt);
 
         // Eased back to rest and stopped there: stepping past zero would leave the view trembling a few
         // hundredths of a degree every frame, now that the kick shows.
@@ -133,8 +144,12 @@ public partial class ThirdPersonOrbitCam : Behaviour
         }
     }
 
-    /// <summary>The camera position, pulled in toward the pivot when a wall or a car stands in the way.</summary>
-    private Vector3 KeepClear(Vector3 pivot, Vector3 wanted)
+    /// <summary>
+    /// The camera position, kept out of walls, cars and the player's own body: a sphere swept from the pivot finds
+    /// how much room there is behind; the camera takes less at once and eases back out as room comes back. With
+    /// less room than the body needs (backed against a wall), it rises over the player's head instead.
+    /// </summary>
+    private Vector3 KeepClear(Vector3 pivot, Vector3 wanted, float dt)
     {
         var along = wanted - pivot;
         float length = along.Length();
@@ -143,10 +158,39 @@ public partial class ThirdPersonOrbitCam : Behaviour
             return wanted;
         }
         var direction = along / length;
-        if (!Physics.SphereCast(pivot, ClearRadius, direction, out var hit, length, ignoreRoot: player))
+        float room = length;
+        var push = Vector3.Zero;
+        if (Physics.SphereCast(pivot, ClearRadius, direction, out var hit, length, ignoreRoot: player))
         {
-            return wanted;
+            room = MathF.Max(0f, hit.Distance);
+            // Pressed hard against the wall, the pivot itself comes within the sphere's radius of it: out again,
+            // measured with a ray, which a sweep that starts touching cannot tell.
+            var flat = new Vector3(direction.X, 0f, direction.Z);
+            if (flat.LengthSquared() > 1e-4f)
+            {
+                flat = Vector3.Normalize(flat);
+                if (Physics.Raycast(pivot, flat, out var wall, ClearRadius, ignoreRoot: player))
+                {
+                    push = -flat * (ClearRadius - wall.Distance);
+                }
+            }
         }
-        return pivot + direction * MathF.Max(0f, hit.Distance);
+        _clearDistance = _clearDistance < 0f || room < _clearDistance
+            ? room
+            : MathF.Min(room, _clearDistance + EaseOutSpeed * dt);
+        var at = pivot + direction * _clearDistance + push;
+        if (_clearDistance >= BodyClearance)
+        {
+            return at;
+        }
+        // Too close to stay beside the body: up over the head, as far as the ceiling (if any) lets it.
+        float lift = HeadLift;
+        // A thin probe: pressed against the wall, the pivot sits a hand's breadth from it, and a sweep along it
+        // must not count the wall as a ceiling.
+        if (Physics.SphereCast(pivot + push, ClearRadius * 0.25f, Vector3.UnitY, out var above, HeadLift, ignoreRoot: player))
+        {
+            lift = MathF.Max(0f, above.Distance);
+        }
+        return at + Vector3.UnitY * (lift * (1f - _clearDistance / BodyClearance));
     }
 }

@@ -15,6 +15,12 @@ public class VehicleCamera : Behaviour
     /// <summary>How far short of a wall the camera stops, so its near plane does not cut into the wall, m.</summary>
     public const float WallMargin = 0.3f;
 
+    /// <summary>The radius of the sphere swept back from the car to find the camera's room, m.</summary>
+    public const float ClearRadius = 0.35f;
+
+    /// <summary>How fast the camera moves back out once the way behind is clear again, m/s.</summary>
+    public const float EaseOutSpeed = 6f;
+
     public Transform? target;
     public float smooth = 0.3f;
     public float distance = 5f;
@@ -33,6 +39,7 @@ public class VehicleCamera : Behaviour
     [NotCloned] private float _pitch;
     [NotCloned] private float _yaw;
     [NotCloned] private Transform? _followed;
+    [NotCloned] private float _room = -1f;
 
     protected override void OnAfterFrame()
     {
@@ -61,6 +68,7 @@ public class VehicleCamera : Behaviour
             // A new car: start behind it rather than swing round from wherever the camera was.
             _followed = target;
             (_pitch, _yaw, xVelocity, yVelocity) = (carAngles.X + Angle, carAngles.Y, 0f, 0f);
+            _room = -1f;
         }
         _pitch = SmoothDampAngle(_pitch, carAngles.X + Angle, ref xVelocity, smooth, dt);
         _yaw = SmoothDampAngle(_yaw, carAngles.Y, ref yVelocity, smooth, dt);
@@ -69,13 +77,16 @@ public class VehicleCamera : Behaviour
 
         var aim = target.Position + new Vector3(0f, height, 0f);
         var direction = Vector3.Transform(-Vector3.UnitZ, rotation);
-        float d = distance;
+        // A sphere swept back from the car finds the room: a wall, a passing car or a lamp post pulls the camera in
+        // at once, and it eases back out as the room comes back.
+        float room = distance;
         if (lineOfSightMask != Layers.Nothing
-            && Physics.Raycast(aim, direction, out var hit, distance, lineOfSightMask, ignoreRoot: target.SceneObject.Root.Transform))
+            && Physics.SphereCast(aim, ClearRadius, direction, out var hit, distance, lineOfSightMask, ignoreRoot: target.SceneObject.Root.Transform))
         {
-            d = Math.Max(0f, hit.Distance - WallMargin);
+            room = Math.Max(0f, hit.Distance - WallMargin);
         }
-        Transform.Position = aim + direction * d;
+        _room = _room < 0f || room < _room ? room : MathF.Min(room, _room + EaseOutSpeed * dt);
+        Transform.Position = aim + direction * _room;
     }
 
     /// <summary>The next view, as the C key steps it: 0 .. the number of fixed views, then the follow view again.</summary>

@@ -17,6 +17,14 @@ public sealed class FullMapView : Behaviour
     private MapIcons? _icons;
     [NotCloned]
     private SceneObject? _map;
+    [NotCloned]
+    private MapLines? _route;
+
+    /// <summary>The way to the current goal, drawn under the dots (optional).</summary>
+    public MapRoute? Route { get; set; }
+
+    /// <summary>How many strokes of the route are drawn now.</summary>
+    public int RouteStrokes => _route?.Shown ?? 0;
 
     /// <summary>Whose arrow is drawn (the player), or null for none.</summary>
     public Transform? Target { get; set; }
@@ -80,6 +88,7 @@ public sealed class FullMapView : Behaviour
         }
         EnsureBuilt();
         Fit();
+        DrawRoute();
         var icons = _icons!;
         icons.Begin();
         var markers = SceneObject.Scene?.Host.GetSystem<MinimapSystem>()?.Markers;
@@ -109,6 +118,29 @@ public sealed class FullMapView : Behaviour
 
     /// <inheritdoc />
     protected override void OnAfterFrame() => Refresh();
+
+    private void DrawRoute()
+    {
+        var lines = _route!;
+        lines.Begin();
+        if (Route is { } route)
+        {
+            var size = _map!.Get<UIRect>()!.Size;
+            var points = route.Points;
+            for (int i = 1; i < points.Count; i++)
+            {
+                lines.Add(OnMap(points[i - 1], size), OnMap(points[i], size));
+            }
+        }
+        lines.End();
+    }
+
+    // A ground point in reference units from the map picture's middle, y up (the fraction runs from the top left).
+    private Vector2 OnMap(Vector2 ground, Vector2 size)
+    {
+        var f = Vector2.Clamp(Picture!.ToFraction(ground), Vector2.Zero, Vector2.One);
+        return new Vector2((f.X - 0.5f) * size.X, (f.Y - 0.5f) * size.Y);
+    }
 
     private Vector2 Fraction(Vector3 world) => Vector2.Clamp(Picture!.ToFraction(new Vector2(world.X, world.Z)), Vector2.Zero, Vector2.One);
 
@@ -149,6 +181,9 @@ public sealed class FullMapView : Behaviour
             text.FontSize = 30f;
             text.Color = new Color(1f, 0.95f, 0.75f);
         }
+        var route = Child(_map, "Route", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        route.Get<UIRect>()!.Stretch();
+        _route = new MapLines(route, 6f, new Color(0.95f, 0.62f, 0.12f));
         var icons = Child(_map, "Icons", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         icons.Get<UIRect>()!.Stretch();
         _icons = new MapIcons(icons, IconSize);

@@ -38,6 +38,11 @@ internal sealed class MapIcons(SceneObject parent, float size)
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;
         rect.LocalPosition = offset;
+        float side = size * MathF.Max(0.1f, marker.Scale);
+        if (rect.Size.X != side)
+        {
+            rect.Size = new Vector2(side, side);
+        }
         var c = marker.Colour;
         _images[_shown].Color = new Color(c.X, c.Y, c.Z, c.W);
         _markers[_shown] = marker;

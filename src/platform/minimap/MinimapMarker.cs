@@ -17,6 +17,9 @@ public sealed class MinimapMarker : Behaviour
     /// <summary>An optional text beside the icon.</summary>
     public string Label { get; set; } = "";
 
+    /// <summary>How large the marker's icon is drawn, times the map's icon size: a mission's goal stands out at more than 1.</summary>
+    public float Scale { get; set; } = 1f;
+
     /// <summary>Whether the marker is on the minimap now.</summary>
     public bool IsListed { get; private set; }
 

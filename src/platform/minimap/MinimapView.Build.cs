@@ -22,6 +22,8 @@ public sealed partial class MinimapView
         var map = Child(root, "Map", new Vector2(Radius * 2f, Radius * 2f));
         MapImage = map.Add<UIImage>();
         MapImage.Sprite = _round;
+        var route = Child(root, "Route", new Vector2(Radius * 2f, Radius * 2f));
+        _route = new MapLines(route, MathF.Max(3f, Radius / 20f), RouteColour);
         var icons = Child(root, "Icons", new Vector2(Radius * 2f, Radius * 2f));
         _icons = new MapIcons(icons, IconSize);
         var arrow = Child(root, "Arrow", new Vector2(IconSize * 1.6f, IconSize * 1.6f));

@@ -20,6 +20,8 @@ public sealed partial class MinimapView : Behaviour
     [NotCloned]
     private MapIcons? _icons;
     [NotCloned]
+    private MapLines? _route;
+    [NotCloned]
     private Vector2 _paintedCentre = new(float.NaN, float.NaN);
     [NotCloned]
     private float _paintedWorldRadius;
@@ -63,6 +65,15 @@ public sealed partial class MinimapView : Behaviour
     [field: NotCloned]
     public UIImage? Arrow { get; private set; }
 
+    /// <summary>The way to the current goal, drawn under the dots (optional: without it no route is drawn).</summary>
+    public MapRoute? Route { get; set; }
+
+    /// <summary>The route's colour.</summary>
+    public StreetRush.Platform.Rendering.Color RouteColour { get; set; } = new(0.95f, 0.62f, 0.12f);
+
+    /// <summary>How many strokes of the route are drawn now.</summary>
+    public int RouteStrokes => _route?.Shown ?? 0;
+
     /// <summary>How many marker dots are on the minimap now.</summary>
     public int IconCount => _icons?.Shown ?? 0;
 
@@ -93,6 +104,7 @@ public sealed partial class MinimapView : Behaviour
             PaintRound(centre, worldRadius);
         }
         Arrow!.Rotation = Target is null ? 0f : YawOf(Target);
+        DrawRoute(centre, worldRadius);
         PlaceIcons(centre, worldRadius);
     }
 
@@ -124,6 +136,23 @@ public sealed partial class MinimapView : Behaviour
         }
         var p = Target.Position;
         return new Vector2(p.X, p.Z);
+    }
+
+    private void DrawRoute(Vector2 centre, float worldRadius)
+    {
+        var lines = _route!;
+        lines.Begin();
+        if (Route is { } route)
+        {
+            var points = route.Points;
+            float scale = Radius / worldRadius;
+            float inside = MathF.Max(0f, Radius - 3f);
+            for (int i = 1; i < points.Count; i++)
+            {
+                lines.AddInside((points[i - 1] - centre) * scale, (points[i] - centre) * scale, inside);
+            }
+        }
+        lines.End();
     }
 
     private void PlaceIcons(Vector2 centre, float worldRadius)

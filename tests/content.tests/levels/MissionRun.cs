@@ -277,6 +277,8 @@ internal sealed class MissionRun : IDisposable
     public bool DriveTo(AIVehicle car, Vector3 target, float reach, float seconds)
     {
         var hub = GameControl.manager!;
+        // It steers straight at the point: the city's traffic is taken off the roads for it.
+        StreetRush.Content.Tests.Vehicles.QuietTraffic.Apply(Host, car.SceneObject);
         bool arrived = false;
         for (float t = 0f; t < seconds; t += Frame)
         {

@@ -111,7 +111,8 @@ public sealed class ShootingInCityTests : IDisposable
         var gun = Shoot.weapons[1]!;
         var panel = _host.Find("Gameplay UI")!.Transform.Find("Control Canvas/Player Controls/Weapon UI/Weapon Panel")!;
         Assert.True(panel.SceneObject.IsLive);
-        Assert.Equal(PlayerGuns.HandGun, panel.Find("Weapon Name")!.SceneObject.Get<UIText>()!.Text);
+        // Named as the store sells the equipped look, not by the gun's stored label.
+        Assert.Equal(StreetRush.Content.Menus.StoreScreen.GunName(0), panel.Find("Weapon Name")!.SceneObject.Get<UIText>()!.Text);
         var dummy = DummyAhead(8f);
         _host.Controls.Press("Fire1");
         _host.Step(3);

@@ -67,6 +67,6 @@ public sealed class WeaponWheelInCityTests : IDisposable
         _host.Step(2);
         Assert.Equal(1, shoot.activeWeapon);
         Assert.True(shoot.weapons[1]!.SceneObject.IsShown);
-        Assert.Equal(PlayerGuns.HandGun, Ui.Find("Control Canvas/Player Controls/Weapon UI/Weapon Panel/Weapon Name")!.SceneObject.Get<UIText>()!.Text);
+        Assert.Equal(StreetRush.Content.Menus.StoreScreen.GunName(0), Ui.Find("Control Canvas/Player Controls/Weapon UI/Weapon Panel/Weapon Name")!.SceneObject.Get<UIText>()!.Text);
     }
 }

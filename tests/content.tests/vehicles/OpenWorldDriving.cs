@@ -198,16 +198,7 @@ internal sealed class OpenWorldDriving : IDisposable
     }
 
     /// <summary>Hides every other traffic and police car, so the run is not spoilt by a car pulling out.</summary>
-    public void ClearRoad(SceneObject mine)
-    {
-        foreach (var obj in Host.CurrentScene.Roots)
-        {
-            if (obj != mine && obj.IsLive && obj.Get<AIVehicle>() is not null)
-            {
-                obj.Hide();
-            }
-        }
-    }
+    public void ClearRoad(SceneObject mine) => QuietTraffic.Apply(Host, mine);
 
     /// <summary>Steers by the keyboard axis toward a line, as a driver keeps to a lane: returns the axis to hold.</summary>
     public static float SteerAlong(Transform car, Vector3 from, Vector3 to)

@@ -55,7 +55,8 @@ public sealed class CameraAndDashboardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 2.2f)]
+    // The wall's face is 2.5 m back; the swept sphere touches it a radius short, and the camera keeps its margin.
+    [InlineData(true, 2.5f - VehicleCamera.ClearRadius - VehicleCamera.WallMargin)]
     [InlineData(false, 5f)]
     public void A_wall_behind_pulls_the_camera_in_and_an_empty_mask_keeps_it_at_its_distance(bool masked, float expected)
     {
