@@ -128,8 +128,10 @@ public static class DesktopPlay
     public static ControlHint Hint(SceneObject button, string control)
     {
         ArgumentNullException.ThrowIfNull(button);
-        var plate = UiKit.Panel(button, HintName, s_plate, new Vector2(-s_plateSize.X * 0.5f + 14f, -s_plateSize.Y * 0.5f + 14f),
-            s_plateSize, anchor: Vector2.One);
+        // In the button's bottom right corner, which the HUD's look keeps free: a plate reaching out of the button
+        // would run into its neighbour.
+        var plate = UiKit.Panel(button, HintName, s_plate, new Vector2(-s_plateSize.X * 0.5f - 4f, s_plateSize.Y * 0.5f + 4f),
+            s_plateSize, anchor: new Vector2(1f, 0f));
         plate.Get<UIImage>()!.RaycastTarget = false;
         var text = UiKit.Text(plate, "Glyph", "", 24f, Vector2.Zero, s_plateSize, colour: s_glyph);
         plate.Hide();

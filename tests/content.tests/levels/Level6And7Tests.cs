@@ -151,6 +151,9 @@ public sealed class Level6And7Tests
         var start = MissionKit.StartWaypoint(layout, run.Part("Spawn Point").Transform.Position);
         var shortOf = MissionKit.Ahead(start, Level7.DealSteps - 1).Position;
         Assert.True(run.WalkPavement(shortOf, 1.5f, 80f), "never came up to the deal\n" + run.Log());
+        // The street's traffic off the road: a car stopped between the player and the deal takes the shots, where a
+        // player would step round it.
+        StreetRush.Content.Tests.Vehicles.QuietTraffic.Apply(run.Host, null);
         ShootDown(run, enemies);
         // The buyers came at the player once the player came near.
         Assert.All(enemies.Where(e => e.Get<AICharacterControl>() is not null), b => Assert.True(b.Get<AICharacterControl>()!.active));

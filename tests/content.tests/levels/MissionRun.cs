@@ -329,6 +329,16 @@ internal sealed class MissionRun : IDisposable
             Host.Controls.SetAxis("Mouse X", Math.Clamp(yaw * 0.5f / orbit.horizontalAimingSpeed, -1f, 1f));
             Host.Controls.SetAxis("Mouse Y", Math.Clamp(pitch * 0.5f / orbit.verticalAimingSpeed, -1f, 1f));
             sinceShot += Frame;
+            // Out of bullets altogether: a pack from the ammo shop (in a busy street some shots find passers-by).
+            if (Player.Get<ShootBehaviour>()?.ActiveGun is { mag: 0, totalBullets: 0 })
+            {
+                var shop = Host.Find("Bullet Store", includeHidden: true)?.Get<StreetRush.Game.Profile.BulletStore>()
+                    ?? FindInScene<StreetRush.Game.Profile.BulletStore>();
+                shop.OpenBulletPanel();
+                Preferences.Instance.Currency += 1000;
+                shop.BuyOnCoins(1);
+                shop.Back();
+            }
             // An empty magazine is reloaded with the reload button, as a player does.
             if (Player.Get<ShootBehaviour>()?.ActiveGun is { mag: 0 })
             {
@@ -353,7 +363,7 @@ internal sealed class MissionRun : IDisposable
             Host.Controls.Press("Aim");
             Run(0.5f);
         }
-        Trace = done() ? "" : $"still not done after {seconds} s of shooting, the aim {yaw:0.0}° by {pitch:0.0}° off";
+        Trace = done() ? "" : $"still not done after {seconds} s of shooting, the aim {yaw:0.0}° by {pitch:0.0}° off (the camera {cam.Position - Player.Transform.Position} from the player)";
         return done();
     }
 
@@ -369,6 +379,16 @@ internal sealed class MissionRun : IDisposable
             var health = enemy.SceneObject.Get<StreetRush.Game.Combat.NPCHealth>()!;
             Assert.True(ShootAt(enemy.Transform, () => health.isDied, 40f), $"{enemy.SceneObject.Name} still stands\n" + Log());
         }
+    }
+
+    private T FindInScene<T>() where T : Component
+    {
+        var found = new List<T>();
+        foreach (var root in Host.CurrentScene.Roots)
+        {
+            root.GetAllInChildren(found, includeHidden: true);
+        }
+        return found.Count > 0 ? found[0] : throw new InvalidOperationException("no " + typeof(T).Name + " in the scene");
     }
 
     private static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * (180f / MathF.PI);
