@@ -81,7 +81,7 @@ public static class GameplayScenes
         hub.FightControls = hud.FightControls;
         DesktopPlay.Build(gm, hud, cursor);
         var police = PoliceForce.Build(population, CityScene.DefaultLayout, position);
-        Vehicles.FuelHud.Build(gm, scene);
+        Vehicles.FuelHud.Build(gm);
         // The armed enemies' eyes and shots (the missions' fights) are cast through the physics world.
         StreetRush.Game.Combat.CombatRaycast.Install();
         var minimap = GameplayHud.MinimapCanvas();

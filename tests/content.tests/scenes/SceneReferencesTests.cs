@@ -106,6 +106,7 @@ public sealed class SceneReferencesTests
         (typeof(RaceStarter), ["_Gc", "RaceLevel", "RacePanel"]),
         (typeof(MachinGunCheckPoint), ["Guns", "Shootbtn", "shootImg"]),
         (typeof(MachineGunController), ["barrelSpawnPoints", "bulletPrefab"]),
+        (typeof(FuelMainManager), ["OutOfFuelScreen", "AdFuelpanel", "Currency", "fuelReadout"]),
     ];
 
     public static TheoryData<string, int> EveryLevel()
