@@ -48,7 +48,8 @@ public static class GameplayScenes
     private static Scene Built(Scene scene, Action<Scene> build)
     {
         build(scene);
-        return scene;
+        // Once every piece of the HUD is on its canvas: a cut scene puts them all away but its own texts.
+        return HudInCutScenes.Attach(scene);
     }
 
     private static GameplayStage BuildCommon(Scene scene)

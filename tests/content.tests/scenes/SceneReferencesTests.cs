@@ -107,6 +107,7 @@ public sealed class SceneReferencesTests
         (typeof(MachinGunCheckPoint), ["Guns", "Shootbtn", "shootImg"]),
         (typeof(MachineGunController), ["barrelSpawnPoints", "bulletPrefab"]),
         (typeof(FuelMainManager), ["OutOfFuelScreen", "AdFuelpanel", "Currency", "fuelReadout"]),
+        (typeof(CutSceneHud), ["hudPieces", "controlCanvas"]),
     ];
 
     public static TheoryData<string, int> EveryLevel()
