@@ -43,7 +43,8 @@ public static class GunCheckPoints
         var button = UiKit.Panel(canvas, "Shootbtn", new Color(0.75f, 0.15f, 0.12f, 0.9f), new Vector2(-260f, 80f), new Vector2(230f, 230f),
             new Vector2(1f, 0.5f));
         button.Get<UIImage>()!.Sprite = WheelIcons.Disc();
-        button.Add<MachineGunTrigger>();
+        // Held with the pointer, or with the Fire binding (mouse, key or pad) whose plate the button shows.
+        var trigger = button.Add<MachineGunTrigger>();
         var fill = UiKit.Panel(button, "Time Used", new Color(0f, 0f, 0f, 0.55f), Vector2.Zero, new Vector2(230f, 230f));
         var fillImage = fill.Get<UIImage>()!;
         fillImage.Sprite = WheelIcons.Disc();
@@ -51,6 +52,8 @@ public static class GunCheckPoints
         fillImage.FillAmount = 0f;
         fillImage.RaycastTarget = false;
         UiKit.Text(button, "Label", "FIRE", 52f, Vector2.Zero, new Vector2(220f, 80f)).RaycastTarget = false;
+        // The plate last, so it draws over the fill and the label.
+        DesktopPlay.Hint(button, trigger.fireControl);
         button.Hide();
 
         var root = SceneObject.Create("Machine Gun Check Points");

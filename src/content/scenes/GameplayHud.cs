@@ -13,9 +13,10 @@ public static class GameplayHud
     /// <summary>Cash paid per level number (entry 0 is never used by a level run).</summary>
     public static readonly int[] LevelRewards = [0, 500, 750, 1000, 1250, 1500, 1800, 2100, 2500, 3000, 4000];
 
-    /// <summary>Where the control groups slide to when a cut scene hides them: a whole screen down, so that the
-    /// buttons near the top (the weapon wheel, the kick) and the health bar go too.</summary>
-    public static readonly Vector3 HidePosition = new(0f, -1200f, 0f);
+    /// <summary>Where the control groups slide to when a cut scene hides them: further down than the tallest canvas a
+    /// window gives (a 4:3 window's is 1440 high, a portrait one's more), so that the buttons near the top (the
+    /// weapon wheel, the kick) and the health bar go too.</summary>
+    public static readonly Vector3 HidePosition = new(0f, -4000f, 0f);
 
     /// <summary>The name of the object that holds the control groups.</summary>
     public const string ControlCanvasName = "Control Canvas";

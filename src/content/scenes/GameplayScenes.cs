@@ -48,7 +48,8 @@ public static class GameplayScenes
     private static Scene Built(Scene scene, Action<Scene> build)
     {
         build(scene);
-        return scene;
+        // Once every piece of the HUD is on its canvas: a cut scene puts them all away but its own texts.
+        return HudInCutScenes.Attach(scene);
     }
 
     private static GameplayStage BuildCommon(Scene scene)
@@ -81,7 +82,7 @@ public static class GameplayScenes
         hub.FightControls = hud.FightControls;
         DesktopPlay.Build(gm, hud, cursor);
         var police = PoliceForce.Build(population, CityScene.DefaultLayout, position);
-        Vehicles.FuelHud.Build(gm, scene);
+        Vehicles.FuelHud.Build(gm);
         // The armed enemies' eyes and shots (the missions' fights) are cast through the physics world.
         StreetRush.Game.Combat.CombatRaycast.Install();
         var minimap = GameplayHud.MinimapCanvas();

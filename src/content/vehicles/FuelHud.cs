@@ -1,8 +1,6 @@
 using System.Numerics;
 using StreetRush.Content.Ui;
-using StreetRush.Game.City;
 using StreetRush.Game.Level;
-using StreetRush.Game.Police;
 using StreetRush.Game.Vehicles;
 using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
@@ -13,17 +11,16 @@ namespace StreetRush.Content.Vehicles;
 
 /// <summary>
 /// Fuel in a gameplay scene: the fuel desk with its out-of-fuel notice and refuel panel (10 kg for 100 $ or for an
-/// advertisement), the fuel readout among the driving controls, and every drivable car's tank wired to that readout.
+/// advertisement), and the fuel readout among the driving controls, which shows the tank of whatever car is driven.
 /// </summary>
 public static class FuelHud
 {
     private static readonly Color s_warning = new(1f, 0.35f, 0.2f);
 
-    /// <summary>Builds the desk and the readout and hands the readout to the tank of every car of the scene and its pools.</summary>
-    public static FuelMainManager Build(GameManager gm, Scene scene)
+    /// <summary>Builds the desk and the readout it hands to the active tank.</summary>
+    public static FuelMainManager Build(GameManager gm)
     {
         ArgumentNullException.ThrowIfNull(gm);
-        ArgumentNullException.ThrowIfNull(scene);
         var driving = gm.VehicleControls?.SceneObject ?? throw new InvalidOperationException("The HUD has no vehicle controls group");
         var readout = UiKit.Text(driving, "Fuel Readout", "Fuel: 0.00 kg", 40f, new Vector2(0f, -60f), new Vector2(440f, 60f),
             anchor: new Vector2(0.5f, 1f));
@@ -56,7 +53,9 @@ public static class FuelHud
         UiKit.Button(driving, "Fuel Button", "FUEL", desk.AdFuelPanelOn, new Vector2(295f, -60f), new Vector2(130f, 70f),
             anchor: new Vector2(0.5f, 1f));
 
-        WireTanks(scene, readout);
+        // Handed to each tank as it becomes active, so cars built after the HUD (the levels', the own car, the
+        // phone's) show on it as the traffic's do.
+        desk.fuelReadout = readout;
         return desk;
     }
 
@@ -64,30 +63,5 @@ public static class FuelHud
     {
         panel.Hide();
         desk.ShowInterAdOnPanleClose();
-    }
-
-    /// <summary>Every tank already in the scene and in the car templates the pools copy.</summary>
-    private static void WireTanks(Scene scene, UIText readout)
-    {
-        var tanks = new List<VehicleFuel>();
-        foreach (var root in scene.Roots)
-        {
-            root.GetAllInChildren(tanks, includeHidden: true);
-            if (root.Get<AIContoller>() is { } population)
-            {
-                foreach (var template in population.vehicles)
-                {
-                    template.GetAllInChildren(tanks, includeHidden: true);
-                }
-            }
-            if (root.Get<PoliceManager>() is { PoliceVehicle: { } police })
-            {
-                police.GetAllInChildren(tanks, includeHidden: true);
-            }
-        }
-        foreach (var tank in tanks)
-        {
-            tank.fuelText = readout;
-        }
     }
 }

@@ -7,8 +7,9 @@ using StreetRush.Platform.Time;
 namespace StreetRush.Game.Combat;
 
 /// <summary>
-/// Hands the enemy's animation parameters to its animator, ends a reload when the reload clip has had its time
-/// (the magazine is full again and the enemy may fire), and feeds the walk its pace.
+/// Hands the enemy's animation parameters to its animator, ends a reload when the reload clip ends (its event) or,
+/// failing that, when the clip has had its time (the magazine is full again and the enemy may fire), and feeds the
+/// walk its pace.
 /// </summary>
 public class EnemyAnimatorLink : Behaviour, IEnemyAnimator
 {
@@ -93,6 +94,20 @@ public class EnemyAnimatorLink : Behaviour, IEnemyAnimator
         }
         _lastPosition = position;
         _positionKnown = true;
+    }
+
+    /// <summary>
+    /// The reload clip's own end (its animation event): the reload is over, the timer's call is not needed. The timer
+    /// stays for a clip cut short (a hit, a fall) or an animator without one.
+    /// </summary>
+    public void EndReloadWeapon()
+    {
+        if (controller is not { reloading: true })
+        {
+            return;
+        }
+        CancelInvoke(EndReload);
+        EndReload();
     }
 
     private void EndReload() => controller?.FinishReload();

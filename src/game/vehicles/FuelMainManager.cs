@@ -33,6 +33,12 @@ public class FuelMainManager : Behaviour
     public List<VehicleFuel?> allVehicles = [];
     public UIText? Currency;
 
+    /// <summary>
+    /// The HUD's one fuel readout, handed to each tank as it becomes active: whatever car the player drives (traffic,
+    /// police, a mission's, the own car) and whenever it was built, the readout shows that car's tank.
+    /// </summary>
+    public UIText? fuelReadout;
+
     [NotCloned] private int _shownCash = int.MinValue;
     [NotCloned] private int _nextSlot;
     [NotCloned] private long _soldInFrame = -1;
@@ -120,6 +126,10 @@ public class FuelMainManager : Behaviour
         {
             GameLog.Warning("FuelMainManager: no fuel tank at index " + index.ToString(CultureInfo.InvariantCulture));
             return;
+        }
+        if (fuelReadout is not null)
+        {
+            tank.fuelText = fuelReadout;
         }
         VehicleManager.Instance?.SetActiveVehicle(tank);
         GameLog.Write("Active fuel vehicle " + index.ToString(CultureInfo.InvariantCulture));

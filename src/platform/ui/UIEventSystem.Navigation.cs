@@ -5,8 +5,9 @@ using StreetRush.Platform.Rendering;
 
 namespace StreetRush.Platform.UI;
 
-// Menus by keyboard and gamepad: the arrows and the pad's cross move a focus between the buttons a click could
-// reach, Enter or the pad's bottom button clicks it, the pad's right button goes back (as Escape does).
+// Menus by keyboard and gamepad: the arrows and the pad's cross move a focus between the buttons, text fields and
+// sliders a click could reach, Enter or the pad's bottom button clicks it, left and right step a focused slider,
+// the pad's right button goes back (as Escape does).
 internal sealed partial class UIEventSystem
 {
     // Part of the screen a panel must cover to count as open over the play (pause, end panels, ads, the store).
@@ -15,7 +16,7 @@ internal sealed partial class UIEventSystem
     private readonly List<Behaviour> _reachable = [];
     private Behaviour? _focus;
 
-    /// <summary>The button or text field the keyboard or gamepad focus is on, or null.</summary>
+    /// <summary>The button, text field or slider the keyboard or gamepad focus is on, or null.</summary>
     public Behaviour? FocusedElement => _focus;
 
     /// <summary>The button the keyboard or gamepad focus is on, or null.</summary>
@@ -113,6 +114,12 @@ internal sealed partial class UIEventSystem
             SetFocus(FirstButton());
             return;
         }
+        // Left and right move a focused slider's value; up and down move on to the next element.
+        if (direction.X != 0f && _focus is UISlider slider)
+        {
+            slider.Nudge(direction.X > 0f ? 1 : -1);
+            return;
+        }
         if (direction != Vector2.Zero)
         {
             SetFocus(Nearest(_focus, direction) ?? _focus);
@@ -147,7 +154,7 @@ internal sealed partial class UIEventSystem
         for (int i = 0; i < _itemCount; i++)
         {
             var obj = _items[i].Rect.SceneObject;
-            Behaviour? element = obj.Get<UIButton>() ?? (Behaviour?)obj.Get<UITextInput>();
+            Behaviour? element = obj.Get<UIButton>() ?? obj.Get<UITextInput>() ?? (Behaviour?)obj.Get<UISlider>();
             if (_items[i].Interactable && element is not null
                 && (_reachable.Count == 0 || _reachable[^1] != element) && IsReachable(element))
             {
@@ -186,6 +193,7 @@ internal sealed partial class UIEventSystem
         {
             UIButton b => b.Interactable,
             UITextInput t => t.Interactable,
+            UISlider s => s.Interactable,
             _ => false,
         };
         if (!interactable || !element.IsActiveAndEnabled || element.SceneObject.Get<UIRect>() is not { } rect)
@@ -193,8 +201,15 @@ internal sealed partial class UIEventSystem
             return false;
         }
         int hit = HitTest(rect.ScreenRect.Center);
-        return hit >= 0 && _items[hit].Interactable
-            && ReferenceEquals(FindHandler<IPointerClickHandler>(_items[hit].Rect.SceneObject), element);
+        if (hit < 0 || !_items[hit].Interactable)
+        {
+            return false;
+        }
+        // A slider takes the press itself, not a click.
+        var at = _items[hit].Rect.SceneObject;
+        return element is UISlider
+            ? ReferenceEquals(FindHandler<IPointerDownHandler>(at), element)
+            : ReferenceEquals(FindHandler<IPointerClickHandler>(at), element);
     }
 
     // The top one, then the left one, of the topmost panel over the screen if one is open: the first a reader's

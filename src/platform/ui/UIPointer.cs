@@ -13,7 +13,7 @@ public static class UIPointer
     /// <summary>Whether a panel with buttons covers the screen (pause, an end panel, an ad, the store): the mouse is wanted free.</summary>
     public static bool PanelOpen() => GameHost.RequireCurrent().GetSystem<UIEventSystem>()?.PanelOpen() ?? false;
 
-    /// <summary>The button or text field the keyboard or gamepad focus is on, or null.</summary>
+    /// <summary>The button, text field or slider the keyboard or gamepad focus is on, or null.</summary>
     public static Behaviour? FocusedElement => GameHost.RequireCurrent().GetSystem<UIEventSystem>()?.FocusedElement;
 
     /// <summary>The button the keyboard or gamepad focus is on, or null.</summary>

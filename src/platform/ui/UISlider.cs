@@ -3,7 +3,10 @@ using StreetRush.Platform.Diagnostics;
 
 namespace StreetRush.Platform.UI;
 
-/// <summary>A horizontal slider: pressing or dragging along its rectangle sets a value between a minimum and a maximum.</summary>
+/// <summary>
+/// A horizontal slider: pressing or dragging along its rectangle sets a value between a minimum and a maximum; with
+/// the keyboard or gamepad focus on it, left and right step the value (<see cref="Nudge"/>).
+/// </summary>
 public sealed class UISlider : Behaviour, IPointerDownHandler, IDragHandler, IBeginDragHandler
 {
 #pragma warning disable IDE1006 // The change list keeps the name the game's screens use.
@@ -36,6 +39,24 @@ public sealed class UISlider : Behaviour, IPointerDownHandler, IDragHandler, IBe
     {
         get => _value;
         set => SetValue(value, notify: true);
+    }
+
+    /// <summary>How far one press of left or right moves the value: a tenth of the range when 0 (at least 1 with whole numbers).</summary>
+    public float KeyStep { get; set; }
+
+    /// <summary>Moves the value by whole key steps toward the maximum (negative: toward the minimum), telling the listeners.</summary>
+    public void Nudge(int steps)
+    {
+        if (!Interactable || steps == 0)
+        {
+            return;
+        }
+        float step = KeyStep > 0f ? KeyStep : MathF.Abs(Max - Min) / 10f;
+        if (WholeNumbers)
+        {
+            step = MathF.Max(1f, MathF.Round(step));
+        }
+        Value = _value + steps * step * MathF.Sign(Max - Min);
     }
 
     /// <summary>The value as 0..1 between the minimum and the maximum.</summary>

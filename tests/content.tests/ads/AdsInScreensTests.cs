@@ -208,4 +208,39 @@ public sealed class AdsInScreensTests : IDisposable
         Assert.Contains(new LogEntry(LogLevel.Debug, "Mag= " + (gun.fullMag - 1)), _host.Log.Entries);
         Assert.Contains(new LogEntry(LogLevel.Debug, "Update HUD Calling"), _host.Log.Entries);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_mouse_is_free_from_the_frame_a_full_screen_ad_opens_through_its_countdown_until_it_is_closed(bool rewarded)
+    {
+        Assert.True(_host.Load(GameplayScenes.OpenWorld));
+        _host.Run(2f);
+        // Played with the keyboard and mouse: the mouse is captured for looking.
+        _host.Controls.PressKey(Keys.W);
+        MouseFrame(new Vector2(-100_000f, -100_000f), false);
+        MouseFrame(new Vector2(-100_000f, -100_000f), false);
+        Assert.True(Controls.CursorCaptured);
+
+        if (rewarded)
+        {
+            AdsManager.instance!.ShowRewardedAd(() => { });
+        }
+        else
+        {
+            AdsManager.instance!.ShowInterstitial();
+        }
+        Assert.True(Ads.FullScreenPanel.IsLive, "no ad came up");
+        // Every frame of the ad, the first too and the countdown's before the close box comes.
+        for (int frame = 0; !Ads.CloseButton.IsLive || frame < 10; frame++)
+        {
+            _host.Step();
+            Assert.False(Controls.CursorCaptured, $"the mouse is captured {frame} frames into the ad, its close box {(Ads.CloseButton.IsLive ? "up" : "not yet up")}");
+            Assert.True(frame < 600, "the close box never came");
+        }
+        Click(Ads.CloseButton);
+        Assert.False(Ads.FullScreenPanel.IsLive);
+        _host.Step(2);
+        Assert.True(Controls.CursorCaptured, "the mouse was not taken back for play after the ad");
+    }
 }

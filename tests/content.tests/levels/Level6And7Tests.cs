@@ -128,6 +128,24 @@ public sealed class Level6And7Tests
     }
 
     [Fact]
+    public void Level_6_a_rifleman_s_reload_ends_with_its_clip_and_nothing_is_left_without_a_receiver()
+    {
+        using var run = new MissionRun(6);
+        var opening = run.Part("Level6StartMechanism").Get<Level6StartMechanism>()!;
+        Assert.True(run.RunUntil(() => opening.Done, 16f));
+        StandTheFight(run);
+        var rifleman = run.Part("Rifleman 1").Get<StateController>()!;
+        // The timer far off: only the reload clip's own end can finish the reload in time.
+        rifleman.SceneObject.Get<EnemyAnimatorLink>()!.reloadTime = 60f;
+        Assert.True(run.WalkPavement(rifleman.Transform.Position, 9f, 60f), "never reached the first hideout\n" + run.Log());
+        Assert.True(run.RunUntil(() => rifleman.reloading, 60f), $"the rifleman never emptied his magazine, {rifleman.bullets} left\n" + run.Log());
+        float clip = StreetRush.Content.Characters.HumanoidClips.Shared.Reload.Length;
+        Assert.True(run.RunUntil(() => !rifleman.reloading, clip + 0.5f), "the reload did not end with its clip\n" + run.Log());
+        Assert.Equal(rifleman.magazineSize, rifleman.bullets);
+        Assert.DoesNotContain(run.Host.Log.Lines, line => line.Contains("has no receiver", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Level_7_the_deal_seen_then_walked_up_to_and_all_five_dealers_shot_down_wins_the_level()
     {
         using var run = new MissionRun(7);

@@ -1,12 +1,15 @@
 using System.Numerics;
 using StreetRush.Content.Levels;
+using StreetRush.Content.Tests.Vehicles;
 using StreetRush.Game.Ads;
 using StreetRush.Game.Missions;
 using StreetRush.Game.Player;
 using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Ads;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Input;
 using StreetRush.Platform.Rendering;
+using StreetRush.Platform.Storage;
 using StreetRush.Platform.UI;
 
 namespace StreetRush.Content.Tests.Levels;
@@ -86,6 +89,99 @@ public sealed class MachineGunCheckPointTests
         Assert.True(run.WalkTo(gate.Transform.Position + gate.Transform.Forward * 6f, 0.5f, 10f));
         Assert.True(run.WalkTo(gate.Transform.Position, 0.5f, 10f));
         Assert.Equal(1, run.Count("Ad Call>>>>>>>>>"));
+    }
+
+    public static TheoryData<string, string> FireInputs() => new()
+    {
+        { "left mouse button", "LMB" },
+        { "pad's right shoulder", "RB" },
+        { "Fire rebound to J", "J" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FireInputs))]
+    public void The_lent_gun_fires_while_the_fire_binding_is_held_and_its_button_shows_that_binding(string input, string glyph)
+    {
+        using var world = new OpenWorldDriving();
+        var host = world.Host;
+        var devices = new DeviceFrame();
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                InputBindings.Apply(host.Controls, devices, host.Bindings.Table);
+                host.Step();
+            }
+        }
+        void Hold(bool down)
+        {
+            switch (input)
+            {
+                case "left mouse button":
+                    host.Controls.SetMouseButton(0, down);
+                    break;
+                case "pad's right shoulder":
+                    devices.GamepadButtons[(int)GamepadButton.RightShoulder] = down;
+                    break;
+                default:
+                    if (down)
+                    {
+                        host.Controls.HoldKey(Keys.J);
+                    }
+                    else
+                    {
+                        host.Controls.ReleaseKey(Keys.J);
+                    }
+                    break;
+            }
+        }
+        if (input == "Fire rebound to J")
+        {
+            host.Bindings.SetKey("Fire1", new KeyOrMouse(Keys.J));
+        }
+        devices.GamepadConnected = input == "pad's right shoulder";
+        var car = world.TrafficCar();
+        world.GetIn(car);
+        // The device in use: a key for the keyboard and mouse (the mouse is then captured), a pad button for the pad.
+        if (devices.GamepadConnected)
+        {
+            devices.GamepadButtons[(int)GamepadButton.DpadLeft] = true;
+            Frames(1);
+            devices.GamepadButtons[(int)GamepadButton.DpadLeft] = false;
+        }
+        else
+        {
+            host.Controls.PressKey(Keys.Z);
+        }
+        Frames(2);
+
+        // The watched ad's reward lends the gun of the car last entered.
+        var point = host.Find("Check Point " + GunCheckPoints.Roads[0])!.Get<MachinGunCheckPoint>()!;
+        point.CurrentVehicle = StoredSettings.GetInt(StreetRush.Game.Profile.StoredKeys.CurrentFuel, -1);
+        point.AddGun();
+        Frames(2);
+        var gun = point.Guns[point.CurrentVehicle].Get<MachineGunController>()!;
+        Assert.True(gun.SceneObject.IsLive, "no gun lent");
+        Assert.Same(car.Transform, gun.Transform.Parent);
+        Assert.Equal(glyph, point.Shootbtn!.Get<ControlHint>()!.Shown);
+        Assert.False(gun.isFiring);
+
+        Hold(true);
+        Frames(20);
+        Assert.True(gun.isFiring, $"the {input} does not fire the gun");
+        Hold(false);
+        Frames(2);
+        Assert.False(gun.isFiring, $"the gun fires on after the {input} is let go");
+        // The pointer still holds it too, and letting go of either stops only when both are up.
+        var trigger = point.Shootbtn.Get<MachineGunTrigger>()!;
+        trigger.OnPointerDown(default);
+        Hold(true);
+        Frames(2);
+        Hold(false);
+        Frames(2);
+        Assert.True(gun.isFiring, "letting go of the binding stopped a gun the pointer still holds");
+        trigger.OnPointerUp(default);
+        Assert.False(gun.isFiring);
     }
 
     private static AIVehicle Parked(MissionRun run, string name, Vector3 near, Vector3 along, float kerb = 3.5f)

@@ -158,6 +158,37 @@ public sealed class ControlsPageTests : IDisposable
     }
 
     [Fact]
+    public void The_focus_reaches_the_look_speed_slider_whose_value_left_and_right_step_and_store()
+    {
+        ClickOn("Settings");
+        var slider = Object("Settings Panel/Card/Sensitivity").Get<UISlider>()!;
+        float start = slider.Value;
+        for (int i = 0; i < 10 && UIPointer.FocusedElement != slider; i++)
+        {
+            Key(Keys.DownArrow);
+        }
+        Assert.Same(slider, UIPointer.FocusedElement);
+        float step = (MainMenuScreen.SensitivityMax - MainMenuScreen.SensitivityMin) / 10f;
+        Key(Keys.RightArrow);
+        Assert.Equal(start + step, slider.Value, 3);
+        Assert.Equal(slider.Value, Preferences.Instance.Sensitivity, 3);
+        // Left and right keep the focus on the slider; the pad's cross works it too.
+        Assert.Same(slider, UIPointer.FocusedElement);
+        Pad(GamepadButton.DpadLeft);
+        Pad(GamepadButton.DpadLeft);
+        Assert.Equal(start - step, slider.Value, 3);
+        for (int i = 0; i < 20; i++)
+        {
+            Key(Keys.LeftArrow);
+        }
+        Assert.Equal(MainMenuScreen.SensitivityMin, slider.Value, 3);
+        Assert.Equal(MainMenuScreen.SensitivityMin, Preferences.Instance.Sensitivity, 3);
+        // Down goes on to the buttons under it.
+        Key(Keys.DownArrow);
+        Assert.IsType<UIButton>(UIPointer.FocusedElement);
+    }
+
+    [Fact]
     public void The_name_field_takes_the_focus_and_enter_types_into_it_until_enter_again()
     {
         var panel = Object("Attribute Panel");

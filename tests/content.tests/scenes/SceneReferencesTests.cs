@@ -111,6 +111,8 @@ public sealed class SceneReferencesTests
         (typeof(RaceStarter), ["_Gc", "RaceLevel", "RacePanel"]),
         (typeof(MachinGunCheckPoint), ["Guns", "Shootbtn", "shootImg"]),
         (typeof(MachineGunController), ["barrelSpawnPoints", "bulletPrefab"]),
+        (typeof(FuelMainManager), ["OutOfFuelScreen", "AdFuelpanel", "Currency", "fuelReadout"]),
+        (typeof(CutSceneHud), ["hudPieces", "controlCanvas"]),
     ];
 
     public static TheoryData<string, int> EveryLevel()

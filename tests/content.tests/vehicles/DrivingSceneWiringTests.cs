@@ -6,7 +6,7 @@ using StreetRush.Platform.Core;
 
 namespace StreetRush.Content.Tests.Vehicles;
 
-/// <summary>Every gameplay scene wires the dashboard, the follow camera, the fuel desk and every drivable car's tank.</summary>
+/// <summary>Every gameplay scene wires the dashboard, the follow camera, the fuel desk with its readout and every drivable car's tank.</summary>
 public sealed class DrivingSceneWiringTests : IDisposable
 {
     private readonly GameHost _host = GameHost.CreateHeadless();
@@ -44,6 +44,9 @@ public sealed class DrivingSceneWiringTests : IDisposable
         Assert.True(desk.AdFuelpanel is not null, $"{scene}: FuelMainManager.AdFuelpanel of \"{desk.SceneObject.Name}\" is not set");
         Assert.True(desk.Currency is not null, $"{scene}: FuelMainManager.Currency of \"{desk.SceneObject.Name}\" is not set");
         Assert.Equal(FuelMainManager.LastIndex + 1, desk.allVehicles.Count);
+        // The one readout goes to whichever tank is made active, not to the tanks known when the HUD was built.
+        Assert.True(desk.fuelReadout == _host.Find("Fuel Readout", includeHidden: true)?.Get<StreetRush.Platform.UI.UIText>(),
+            $"{scene}: FuelMainManager.fuelReadout of \"{desk.SceneObject.Name}\" is not the HUD's \"Fuel Readout\"");
         Assert.NotNull(VehicleManager.Instance);
 
         var cars = new List<SceneObject>(AIContoller.manager.MyVehicles);
@@ -57,7 +60,6 @@ public sealed class DrivingSceneWiringTests : IDisposable
             var tank = car.Get<VehicleFuel>();
             Assert.True(tank is not null, $"{scene}: \"{car.Name}\" has no VehicleFuel");
             Assert.True(tank!.rb == car.Get<StreetRush.Platform.Physics.Rigidbody>(), $"{scene}: VehicleFuel.rb of \"{car.Name}\" is not its body");
-            Assert.True(tank.fuelText is not null, $"{scene}: VehicleFuel.fuelText of \"{car.Name}\" is not set");
             var zone = car.GetInChildren<VehicleController>(true);
             Assert.True(zone?.tank == tank, $"{scene}: VehicleController.tank of \"{car.Name}\" is not its tank");
         }

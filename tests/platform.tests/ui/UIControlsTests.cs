@@ -49,6 +49,30 @@ public sealed class UIControlsTests : IDisposable
         Assert.Equal(4f, slider.Value);
     }
 
+    [Theory]
+    // A tenth of the range by default, the set step when given, at least one whole number, toward the maximum
+    // also when it is the smaller end, and held to the range.
+    [InlineData(0f, 10f, false, 0f, 5f, 1, 6f)]
+    [InlineData(0f, 10f, false, 2.5f, 5f, -1, 2.5f)]
+    [InlineData(0f, 4f, true, 0f, 2f, 1, 3f)]
+    [InlineData(10f, 0f, false, 0f, 5f, 1, 4f)]
+    [InlineData(0f, 1f, false, 0f, 0.95f, 1, 1f)]
+    public void A_key_step_moves_a_slider_by_its_step_within_its_range(float min, float max, bool whole, float keyStep, float start, int steps,
+        float expected)
+    {
+        var slider = Box("Slider", Canvas(), 0, 0, 100, 10).Add<UISlider>();
+        (slider.Min, slider.Max, slider.WholeNumbers, slider.KeyStep) = (min, max, whole, keyStep);
+        slider.Value = start;
+        var heard = new List<float>();
+        slider.onValueChanged.Add(heard.Add);
+        slider.Nudge(steps);
+        Assert.Equal(expected, slider.Value, 3);
+        Assert.Equal([expected], heard.Select(v => MathF.Round(v, 3)));
+        slider.Interactable = false;
+        slider.Nudge(steps);
+        Assert.Single(heard);
+    }
+
     [Fact]
     public void The_on_screen_stick_writes_its_axes_while_held_and_zero_when_let_go()
     {
