@@ -79,6 +79,12 @@ public static class ScaleBench
         Console.WriteLine(string.Create(inv,
             $"1x median {a.Figures.Median:0.000} ms p95 {a.Figures.P95:0.000} ms, {a.Figures.Allocated / a.Figures.Frames} B/frame; " +
             $"5x median {b.Figures.Median:0.000} ms p95 {b.Figures.P95:0.000} ms, {b.Figures.Allocated / b.Figures.Frames} B/frame"));
+        // The thread's own CPU time per frame: the same ratio less the time the thread waited for a busy core.
+        if (a.Figures.CpuMedian > 0)
+        {
+            Console.WriteLine(string.Create(inv,
+                $"cpu: 1x median {a.Figures.CpuMedian:0.000} ms, 5x median {b.Figures.CpuMedian:0.000} ms, cpu_ratio={b.Figures.CpuMedian / a.Figures.CpuMedian:0.00}"));
+        }
         Console.WriteLine(string.Create(inv, $"ratio={ratio:0.00}"));
         return 0;
     }
