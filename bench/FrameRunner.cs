@@ -97,6 +97,7 @@ public static class FrameRunner
                 $"{inRangeBefore} in range of the player when measuring began, {session.FightersInRange()} at the end");
         }
         Console.WriteLine($"out: {session.Population()}; {result.PausedFrames} frames measured with the game paused; {result.Compiled} methods compiled while measuring");
+        Console.WriteLine(string.Create(inv, $"thread cpu median {result.CpuMedian:0.000} ms"));
         Console.WriteLine(string.Create(inv, $"median {result.Median:0.000} ms, p95 {result.P95:0.000} ms, min {result.Min:0.000} ms, max {result.Max:0.000} ms"));
         Console.WriteLine(string.Create(inv, $"allocated {result.Allocated} bytes in {result.Frames} frames ({result.AllocatingFrames} frames allocated)"));
         Console.WriteLine(string.Create(inv, $"frame_ms={result.Median:0.000} p95_ms={result.P95:0.000} allocated_per_frame={result.Allocated / result.Frames}"));
@@ -108,6 +109,7 @@ public static class FrameRunner
     {
         int frames = Math.Max(1, (int)Math.Ceiling(seconds * 60f - 1e-4f));
         var costs = new double[frames];
+        var cpu = new double[frames];
         double tickToMs = 1000.0 / Stopwatch.Frequency;
         var host = session.Host;
         GC.Collect();
@@ -121,7 +123,9 @@ public static class FrameRunner
         {
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
+            double cpuStart = ThreadCpu.Milliseconds();
             session.Step();
+            cpu[i] = ThreadCpu.Milliseconds() - cpuStart;
             costs[i] = (Stopwatch.GetTimestamp() - start) * tickToMs;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             allocated += bytes;
@@ -130,8 +134,9 @@ public static class FrameRunner
         }
         long compiled = PlaySession.CompiledMethods - compiledBefore;
         Array.Sort(costs);
+        Array.Sort(cpu);
         return new FrameFigures(frames, Percentile(costs, 0.5), Percentile(costs, 0.95), costs[0], costs[^1],
-            allocated, allocating, paused, compiled);
+            allocated, allocating, paused, compiled, Percentile(cpu, 0.5));
     }
 
     private static double Percentile(double[] sorted, double fraction)
@@ -143,4 +148,4 @@ public static class FrameRunner
 
 /// <summary>What one measured run of frames gave.</summary>
 internal readonly record struct FrameFigures(int Frames, double Median, double P95, double Min, double Max,
-    long Allocated, int AllocatingFrames, int PausedFrames, long Compiled);
+    long Allocated, int AllocatingFrames, int PausedFrames, long Compiled, double CpuMedian);

@@ -6,7 +6,7 @@ public static class Program
     private const string Usage =
         "usage: StreetRush.Bench <verb> [options]\n" +
         "  frame   --scene NAME [--seconds S] [--warmup S] [--wanted [CARS]] [--population K] [--drive S]  headless frame cost and allocation per frame, measured in play\n" +
-        "  scale   [--seconds S] [--warmup S]  the open world at 1x and 5x population, per system\n" +
+        "  scale   [--seconds S] [--warmup S] [--scale K]  the open world at 1x and 5x (or K times) population, per system\n" +
         "  loop    [BenchmarkDotNet options]  one host step of the synthetic scene\n" +
         "  physics [options]                  physics world benchmark\n" +
         "  agents  [options]                  navigation agents and animated rigs\n" +

@@ -11,17 +11,21 @@ namespace StreetRush.Bench;
 public static class ScaleBench
 {
     private const string Scene = "Gameplay";
-    private const int Scale = 5;
+    private const int DefaultScale = 5;
     // Per-system lines printed: the largest parts at either size.
     private const int PartsShown = 24;
     // Game seconds before measuring, the same at both sizes: long enough for five times the traffic (one car a
     // second per region) and the walkers to be out.
     private const float WarmUpSeconds = 90f;
 
-    /// <summary>Runs the scale benchmark; options: <c>--seconds S</c> measured at each size, <c>--warmup S</c> of game time before.</summary>
+    /// <summary>
+    /// Runs the scale benchmark; options: <c>--seconds S</c> measured at each size, <c>--warmup S</c> of game time
+    /// before, <c>--scale K</c> the larger size (5 unless told), to see where the growth sets in.
+    /// </summary>
     public static int Run(string[] args)
     {
         float seconds = 20f;
+        int scale = DefaultScale;
         float warmUp = WarmUpSeconds;
         var inv = CultureInfo.InvariantCulture;
         for (int i = 0; i < args.Length; i++)
@@ -34,27 +38,31 @@ public static class ScaleBench
             {
                 warmUp = w;
             }
+            else if (args[i] == "--scale" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.Integer, inv, out int k) && k >= 2)
+            {
+                scale = k;
+            }
             else
             {
                 Console.Error.WriteLine($"scale: bad argument '{args[i]}'");
-                Console.Error.WriteLine("usage: scale [--seconds S] [--warmup S]");
+                Console.Error.WriteLine("usage: scale [--seconds S] [--warmup S] [--scale K]");
                 return 2;
             }
         }
 
-        if (!WarmJit(warmUp))
+        if (!WarmJit(warmUp, scale))
         {
             return 2;
         }
         var one = Measure(1, seconds, warmUp);
-        var five = one is null ? null : Measure(Scale, seconds, warmUp);
+        var five = one is null ? null : Measure(scale, seconds, warmUp);
         if (one is null || five is null)
         {
             return 2;
         }
         var a = one.Value;
         var b = five.Value;
-        Console.WriteLine("per system, ms per frame (1x, 5x, growth):");
+        Console.WriteLine($"per system, ms per frame (1x, {scale}x, growth):");
         var names = new List<string>();
         foreach (var (name, _) in a.Parts)
         {
@@ -78,7 +86,13 @@ public static class ScaleBench
         double ratio = b.Figures.Median / a.Figures.Median;
         Console.WriteLine(string.Create(inv,
             $"1x median {a.Figures.Median:0.000} ms p95 {a.Figures.P95:0.000} ms, {a.Figures.Allocated / a.Figures.Frames} B/frame; " +
-            $"5x median {b.Figures.Median:0.000} ms p95 {b.Figures.P95:0.000} ms, {b.Figures.Allocated / b.Figures.Frames} B/frame"));
+            $"{scale}x median {b.Figures.Median:0.000} ms p95 {b.Figures.P95:0.000} ms, {b.Figures.Allocated / b.Figures.Frames} B/frame"));
+        // The thread's own CPU time per frame: the same ratio less the time the thread waited for a busy core.
+        if (a.Figures.CpuMedian > 0)
+        {
+            Console.WriteLine(string.Create(inv,
+                $"cpu: 1x median {a.Figures.CpuMedian:0.000} ms, {scale}x median {b.Figures.CpuMedian:0.000} ms, cpu_ratio={b.Figures.CpuMedian / a.Figures.CpuMedian:0.00}"));
+        }
         Console.WriteLine(string.Create(inv, $"ratio={ratio:0.00}"));
         return 0;
     }
@@ -110,15 +124,15 @@ public static class ScaleBench
     // The JIT is warmed on a session of its own at the larger size, so that both sizes run code compiled alike and
     // are then warmed for the same game time: warming each until the JIT is quiet gave the cheap small world ten
     // times the game time of the big one (its traffic long settled), which is no comparison.
-    private static bool WarmJit(float warmUp)
+    private static bool WarmJit(float warmUp, int scale)
     {
-        using var session = PlaySession.Open("scale", Scene, Scale, policeHome: true);
+        using var session = PlaySession.Open("scale", Scene, scale, policeHome: true);
         if (session is null)
         {
             return false;
         }
         string warm = session.WarmUp(warmUp, policeCars: 0);
-        Console.WriteLine($"JIT warmed at {Scale}x: {warm}");
+        Console.WriteLine($"JIT warmed at {scale}x: {warm}");
         return true;
     }
 

@@ -76,6 +76,10 @@ public abstract class Collider : Behaviour, ITransformWatcher
     // The step whose awake bodies were found reaching this static zone, and the first of their hits.
     [NotCloned] internal int MoverHitStep = -1;
     [NotCloned] internal int MoverHitHead = -1;
+    // Its place among the zones, in the order they came into the world (the order the trigger pass takes them in).
+    [NotCloned] internal int TriggerOrder;
+    // The step whose trigger pass has it on its list already.
+    [NotCloned] internal int TriggerDueStep = -1;
 
     /// <summary>Whether the collider can only be static (triangle meshes).</summary>
     internal virtual bool StaticOnly => false;

@@ -173,13 +173,18 @@ internal sealed partial class PhysicsSystem
         c.IsAttached = true;
         if (c.IsTrigger)
         {
+            c.TriggerOrder = ++_triggerOrder;
             _triggers.Add(c);
             if (rb is null)
             {
                 ZonesChanged();
             }
+            else
+            {
+                _bodyTriggers.Add(c);
+            }
             // A zone just placed is looked at in the coming step, whatever lies in it (asleep or not).
-            c.TriggerCheckStep = _stepIndex + 1;
+            CheckZoneNextStep(c);
         }
     }
 
@@ -304,6 +309,10 @@ internal sealed partial class PhysicsSystem
         if (c.IsTrigger || _triggers.Contains(c))
         {
             _triggers.Remove(c);
+            if (c.Attached is not null)
+            {
+                _bodyTriggers.Remove(c);
+            }
             ZonesChanged();
         }
         c.Body = null;

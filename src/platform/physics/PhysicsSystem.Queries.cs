@@ -30,8 +30,10 @@ internal sealed partial class PhysicsSystem
         _sweepPost = static _ => true;
     }
 
+    // The collider's own flags first: a ray along a pavement passes many zones (waypoints, walkers' sensors), and
+    // turning those away needs no look at their objects.
     private bool Accepts(Collider c) =>
-        c.IsAttached && Layers.Contains(_queryMask, c.SceneObject.Layer) && (_queryTriggers || !c.IsTrigger)
+        c.IsAttached && (_queryTriggers || !c.IsTrigger) && Layers.Contains(_queryMask, c.SceneObject.Layer)
         && (_queryIgnoreBody is null || c.Body != _queryIgnoreBody)
         && (_queryIgnoreRoot is null || !c.Transform.IsChildOf(_queryIgnoreRoot));
 

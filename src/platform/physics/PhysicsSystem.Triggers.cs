@@ -19,16 +19,35 @@ internal sealed partial class PhysicsSystem
     // Bumped whenever a standing zone comes, goes or moves; the zone grid is refilled when it differs.
     private int _zonesVersion;
     private readonly List<int> _bodyShapesFound = new(PairCapacity);
+    // Zones on bodies, in the order they came into the world: the pass looks at each of them every step.
+    private readonly List<Collider> _bodyTriggers = new(PairCapacity);
+    // Standing zones placed or moved (looked at in the step they name) and those the awake bodies reached this step.
+    private readonly List<Collider> _zonesToCheck = new(PairCapacity);
+    private readonly List<Collider> _zonesHit = new(PairCapacity);
+    // The zones this step's pass looks at, in the order of the zones' list, so that events come in the same order as
+    // when the pass went down the whole list (a city's worth of waypoint spheres, nearly all with nothing near them).
+    private readonly List<Collider> _dueTriggers = new(PairCapacity);
+    private int[] _dueOrder = new int[PairCapacity];
+    private Collider[] _dueZones = new Collider[PairCapacity];
+    private int _triggerOrder;
 
     /// <summary>Trigger overlaps known now.</summary>
     public int TriggerPairCount => _triggerList.Count;
 
+    /// <summary>A zone just placed or moved: the coming step's pass looks at everything in its box.</summary>
+    private void CheckZoneNextStep(Collider zone)
+    {
+        zone.TriggerCheckStep = _stepIndex + 1;
+        _zonesToCheck.Add(zone);
+    }
+
     private void UpdateTriggers()
     {
         FindZonesFromMovers();
-        for (int t = 0; t < _triggers.Count; t++)
+        ListDueTriggers();
+        for (int t = 0; t < _dueTriggers.Count; t++)
         {
-            var trigger = _triggers[t];
+            var trigger = _dueTriggers[t];
             if (trigger.Body is null)
             {
                 continue;
@@ -68,6 +87,7 @@ internal sealed partial class PhysicsSystem
         // The scratch lists must not keep the last candidates' shapes (and through them a whole scene) alive.
         _triggerCandidates.Clear();
         _moverHits.Clear();
+        _dueTriggers.Clear();
         if (_bodyShapes.FilledFor == _stepIndex)
         {
             _bodyShapes.Clear(-1);
@@ -223,6 +243,7 @@ internal sealed partial class PhysicsSystem
                     {
                         zone.MoverHitStep = _stepIndex;
                         zone.MoverHitHead = -1;
+                        _zonesHit.Add(zone);
                     }
                     _moverHits.Add(new MoverHit(zoneShape, moverShape, zone.MoverHitHead));
                     zone.MoverHitHead = _moverHits.Count - 1;
@@ -255,6 +276,69 @@ internal sealed partial class PhysicsSystem
 
     /// <summary>A standing zone came, went or moved: the zone grid is refilled before it is next read.</summary>
     private void ZonesChanged() => _zonesVersion = _zonesVersion == int.MaxValue ? 0 : _zonesVersion + 1;
+
+    // Every zone on a body, and the standing zones due this step or reached by a mover, merged in the zones' order.
+    private void ListDueTriggers()
+    {
+        _dueTriggers.Clear();
+        int n = 0;
+        int kept = 0;
+        for (int i = 0; i < _zonesToCheck.Count; i++)
+        {
+            var zone = _zonesToCheck[i];
+            if (zone.TriggerCheckStep > _stepIndex && zone.IsAttached)
+            {
+                // Placed after this step's own placements were taken (from a hook during the events): the next step.
+                _zonesToCheck[kept++] = zone;
+            }
+            else if (zone.TriggerCheckStep == _stepIndex && zone.IsAttached && zone.Attached is null)
+            {
+                n = AddDue(zone, n);
+            }
+        }
+        _zonesToCheck.RemoveRange(kept, _zonesToCheck.Count - kept);
+        for (int i = 0; i < _zonesHit.Count; i++)
+        {
+            n = AddDue(_zonesHit[i], n);
+        }
+        _zonesHit.Clear();
+        if (n > 1)
+        {
+            Array.Sort(_dueOrder, _dueZones, 0, n);
+        }
+        int z = 0;
+        for (int b = 0; b < _bodyTriggers.Count; b++)
+        {
+            var onBody = _bodyTriggers[b];
+            while (z < n && _dueOrder[z] < onBody.TriggerOrder)
+            {
+                _dueTriggers.Add(_dueZones[z++]);
+            }
+            _dueTriggers.Add(onBody);
+        }
+        while (z < n)
+        {
+            _dueTriggers.Add(_dueZones[z++]);
+        }
+        Array.Clear(_dueZones, 0, n);
+    }
+
+    private int AddDue(Collider zone, int n)
+    {
+        if (zone.TriggerDueStep == _stepIndex)
+        {
+            return n;
+        }
+        zone.TriggerDueStep = _stepIndex;
+        if (n == _dueOrder.Length)
+        {
+            Array.Resize(ref _dueOrder, n * 2);
+            Array.Resize(ref _dueZones, n * 2);
+        }
+        _dueOrder[n] = zone.TriggerOrder;
+        _dueZones[n] = zone;
+        return n + 1;
+    }
 
     /// <summary>A body shape reaching a static zone's shape; chained per zone.</summary>
     private readonly record struct MoverHit(RigidBodyShape ZoneShape, RigidBodyShape MoverShape, int Next);

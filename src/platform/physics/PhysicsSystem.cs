@@ -185,10 +185,8 @@ internal sealed partial class PhysicsSystem : HostSystem
             FollowChildren(rb);
             if (pos != rb.LastPosition || rot != rb.LastRotation)
             {
-                // The game moved the object: carry the body there. Each pose setter of the library re-files the body
-                // (inertia, contacts, broad phase); the rotation goes in first without it, so that happens once.
-                body.Data.Orientation = rot;
-                body.Position = pos + Vector3.Transform(rb.CenterOfMass, rot);
+                // The game moved the object (a walker's agent, every step): carry the body there.
+                BodyTeleport.To(body, pos + Vector3.Transform(rb.CenterOfMass, rot), rot);
                 rb.LastPosition = pos;
                 rb.LastRotation = rot;
                 body.SetActivationState(true);
@@ -229,8 +227,7 @@ internal sealed partial class PhysicsSystem : HostSystem
                 {
                     var r = rb.HasMoveRotation ? rb.MoveRotationTarget : rot;
                     var p = rb.HasMovePosition ? rb.MovePositionTarget : pos;
-                    body.Data.Orientation = r;
-                    body.Position = p + Vector3.Transform(rb.CenterOfMass, r);
+                    BodyTeleport.To(body, p + Vector3.Transform(rb.CenterOfMass, r), r);
                     body.SetActivationState(true);
                 }
                 if (body.IsActive)
@@ -262,7 +259,7 @@ internal sealed partial class PhysicsSystem : HostSystem
                 c.PushedRotation = rot;
                 if (c.IsTrigger)
                 {
-                    c.TriggerCheckStep = _stepIndex + 1;
+                    CheckZoneNextStep(c);
                     ZonesChanged();
                 }
             }
