@@ -99,6 +99,7 @@ public sealed partial class UIAdScreen : Behaviour, IAdScreen
     /// <inheritdoc />
     public void HideFullScreen()
     {
+        HoldGameTime(false);
         _fullScreenAd = null;
         CloseButton.Hide();
         FullScreenPanel.Hide();
@@ -143,6 +144,7 @@ public sealed partial class UIAdScreen : Behaviour, IAdScreen
     /// <inheritdoc />
     protected override void OnDestroyed()
     {
+        HoldGameTime(false);
         // Leave the network a screen that works: the headless one draws nothing but keeps the state.
         var system = SceneObject?.Scene?.Host.GetSystem<AdNetworkSystem>();
         if (system is not null && ReferenceEquals(system.House.Screen, this))
@@ -153,6 +155,7 @@ public sealed partial class UIAdScreen : Behaviour, IAdScreen
 
     private void OpenFullScreen(AdInfo ad, bool rewarded, float watchSeconds)
     {
+        HoldGameTime(true);
         _fullScreenAd = ad;
         CloseButton.Hide();
         Countdown.SceneObject.SetShown(rewarded);
@@ -162,6 +165,15 @@ public sealed partial class UIAdScreen : Behaviour, IAdScreen
             SetCountdown(watchSeconds);
         }
         FullScreenPanel.Show();
+    }
+
+    // The player cannot play under a full-screen ad, so the game waits for it; the ad itself counts on real time.
+    private void HoldGameTime(bool held)
+    {
+        if (SceneObject?.Scene?.Host is { } host)
+        {
+            host.Clock.Held = held;
+        }
     }
 
     private void SetCountdown(float secondsLeft)

@@ -26,6 +26,13 @@ public sealed partial class FrameClock
     }
 
     /// <summary>
+    /// Whether game time stands still whatever the time scale: a full-screen ad holds it while it has the screen, as
+    /// a phone's game stops while an ad has the foreground, so nothing in the game moves or shoots under the ad
+    /// (and the game's own pauses, which set and clear the time scale, cannot start it again under the ad).
+    /// </summary>
+    public bool Held { get; set; }
+
+    /// <summary>
     /// The fixed physics step in game seconds, 0.02 unless set; a value that is not a number, or outside
     /// <see cref="MinFixedStepSeconds"/> .. <see cref="MaxFrameSeconds"/>, is ignored.
     /// </summary>
@@ -73,7 +80,7 @@ public sealed partial class FrameClock
         }
         realSeconds = MathF.Min(realSeconds, MaxFrameSeconds);
         RealFrameTime = realSeconds;
-        ScaledFrameTime = realSeconds * _timeScale;
+        ScaledFrameTime = Held ? 0f : realSeconds * _timeScale;
         _realTime += realSeconds;
         _time += ScaledFrameTime;
         FixedAccumulator += ScaledFrameTime;

@@ -121,6 +121,11 @@ public sealed class AdsInScreensTests : IDisposable
         Assert.True(Ads.MediumRectangleView.IsLive);
         for (int i = 0; i < 600 && _host.CurrentScene.Name != GameplayScenes.OpenWorld; i++)
         {
+            // The loading waits under the interstitial it asks for, until the player closes it.
+            if (Ads.CloseButton.IsLive)
+            {
+                Click(Ads.CloseButton);
+            }
             _host.Step();
         }
         Assert.Equal(GameplayScenes.OpenWorld, _host.CurrentScene.Name);

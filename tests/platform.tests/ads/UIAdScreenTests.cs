@@ -98,6 +98,25 @@ public sealed class UIAdScreenTests : IDisposable
         Assert.Contains(_events.Take(), l => l.StartsWith("rewarded reward " + Unit, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(AdFormat.Interstitial)]
+    [InlineData(AdFormat.Rewarded)]
+    public void Game_time_stands_still_under_a_full_screen_ad_even_when_the_game_unpauses_and_runs_on_once_it_is_closed(AdFormat format)
+    {
+        var ads = format == AdFormat.Interstitial ? _ads.Interstitial : _ads.Rewarded;
+        LoadAndShow(ads);
+        double shownAt = _host.Clock.Time;
+        // A game pop-up that slides away under the ad sets the time scale back to 1.
+        _host.Clock.TimeScale = 1f;
+        _host.Run(3.5f);
+        Assert.Equal(shownAt, _host.Clock.Time);
+
+        Click(_host, CentreOf(_screen.CloseButton));
+        Assert.False(_screen.FullScreenPanel.IsLive);
+        _host.Run(1f);
+        Assert.InRange(_host.Clock.Time - shownAt, 0.9, 1.1);
+    }
+
     [Fact]
     public void The_full_screen_ad_takes_the_pointer_from_the_game_and_a_click_on_its_body_reports_a_click()
     {
