@@ -61,7 +61,9 @@ public partial class AICharacterControl
         // Without its capsule the standing body would fall through the ground: the limbs take over.
         SwitchOn(rb, false);
         PlaySound();
-        var police = PoliceManager.Instance;
+        // A mission's own enemy (one its kill counter waits for) is the job, not a street crime: its fall brings no
+        // police, or every gang level would end in a chase.
+        var police = _enemyCounter is null ? PoliceManager.Instance : null;
         police?.CrimeCommit();
         if (_enemyCounter is not null)
         {

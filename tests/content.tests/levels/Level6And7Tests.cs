@@ -77,6 +77,8 @@ public sealed class Level6And7Tests
         Assert.Equal(Level6StartMechanism.HuntText, InstructionManager.Instance!.fullText);
 
         StandTheFight(run);
+        var police = StreetRush.Game.Police.PoliceManager.Instance!;
+        int crimes = police.CrimeCount;
         for (int i = 1; i <= Level6.HideoutSteps.Length; i++)
         {
             var hideout = run.Part("Hideout " + i);
@@ -86,6 +88,8 @@ public sealed class Level6And7Tests
             ShootDown(run, Enemies(hideout));
         }
         Assert.Equal(counter.KillToWin, counter.killamt);
+        // The mission's gang is the job, not a street crime: clearing it brings no police.
+        Assert.Equal(crimes, police.CrimeCount);
         Won(run, 6, cash);
     }
 
