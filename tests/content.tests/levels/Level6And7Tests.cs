@@ -77,6 +77,8 @@ public sealed class Level6And7Tests
         Assert.Equal(Level6StartMechanism.HuntText, InstructionManager.Instance!.fullText);
 
         StandTheFight(run);
+        // As in level 7: a car stopped between the player and a hideout would take the shots.
+        StreetRush.Content.Tests.Vehicles.QuietTraffic.Apply(run.Host, null);
         var police = StreetRush.Game.Police.PoliceManager.Instance!;
         int crimes = police.CrimeCount;
         for (int i = 1; i <= Level6.HideoutSteps.Length; i++)

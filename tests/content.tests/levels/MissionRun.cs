@@ -310,6 +310,10 @@ internal sealed class MissionRun : IDisposable
     /// Draws the hand gun, aims with the look input until the crosshair is on the target's chest (or
     /// <paramref name="aimHeight"/> over its origin: a car's body) and fires, again and again, until <paramref name="done"/>.
     /// </summary>
+    // How long the scripted shooter stands before stepping aside, and how long a step lasts, s.
+    private const float StepEvery = 6f;
+    private const float StepTime = 0.6f;
+
     public bool ShootAt(Transform target, Func<bool> done, float seconds, float aimHeight = 1.25f)
     {
         WeaponAssigner.Instance!.ChangeWeapon(1);
@@ -320,8 +324,18 @@ internal sealed class MissionRun : IDisposable
         var orbit = cam.SceneObject.Get<ThirdPersonOrbitCam>()!;
         float sinceShot = 1f;
         float yaw = 0f, pitch = 0f;
+        float sinceStep = 0f;
+        float side = 1f;
         for (float t = 0f; t < seconds && !done(); t += Frame)
         {
+            // Every few seconds without the job done, a side step, as a player does when a car or a passer-by
+            // stands in the line of fire; the other way the next time.
+            sinceStep += Frame;
+            Host.Controls.SetAxis("Horizontal", sinceStep > StepEvery && sinceStep < StepEvery + StepTime ? side : 0f);
+            if (sinceStep >= StepEvery + StepTime)
+            {
+                (sinceStep, side) = (0f, -side);
+            }
             var want = target.Position + new Vector3(0f, aimHeight, 0f) - cam.Position;
             yaw = Yaw(want) - Yaw(cam.Forward);
             yaw = (yaw + 540f) % 360f - 180f;
@@ -357,6 +371,7 @@ internal sealed class MissionRun : IDisposable
         }
         Host.Controls.SetAxis("Mouse X", 0f);
         Host.Controls.SetAxis("Mouse Y", 0f);
+        Host.Controls.SetAxis("Horizontal", 0f);
         // The aim button again, so the player runs freely afterwards.
         if (Player.Get<AimBehaviour>() is { aim: true })
         {
