@@ -109,4 +109,22 @@ public sealed class Level2Tests
         run.Run(3f);
         Assert.False(run.Part("Destination").IsShown);
     }
+
+    [Fact]
+    public void A_player_who_waits_out_the_opening_is_handed_control_while_the_truck_still_drives()
+    {
+        // The order to follow the truck comes with the controls; a truck already parked by then has lost its dot,
+        // and the order sends the player after nothing.
+        using var run = new MissionRun(2);
+        var truck = run.Part("Truck").Get<AIVehicle>()!;
+        Assert.True(run.RunUntil(() => !run.Part("Cam").IsLive, 20f), "the opening shot never ended\n" + run.Log());
+        Assert.True(truck.Enabled, "the truck reached its stop during the opening\n" + run.Log());
+        var handedAt = truck.Transform.Position;
+        run.Run(1f);
+        Assert.True(Vector3.Distance(handedAt, truck.Transform.Position) > 1f, "the truck stands still as the player gets control");
+        // Long enough to be followed on foot, with seconds to spare for a player who looks round first.
+        run.Run(4f);
+        Assert.True(truck.Enabled, "the truck parks moments after the player gets control");
+        Assert.True(run.RunUntil(() => !truck.Enabled, 40f), $"the truck never stopped, at {truck.Transform.Position}\n" + run.Log());
+    }
 }
