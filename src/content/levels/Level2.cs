@@ -21,6 +21,12 @@ public static class Level2
     public const string AfterText = "Follow the white truck. It is the white dot on your map.";
     public const string DriveText = "Got it! Drive the car to the blue marker on your map.";
 
+    /// <summary>The side of the unloading site's square zone, metres.</summary>
+    public const float SiteSize = 8f;
+
+    /// <summary>How far back along the road from the truck's stop the unloading is watched, metres.</summary>
+    public const float SiteBack = 18f;
+
     /// <summary>Road nodes from the truck's start to its stop.</summary>
     public const int TruckRun = 7;
 
@@ -77,9 +83,10 @@ public static class Level2
         truckTrigger._map = truckMap;
         truckTrigger.TruckMarker = truckMarker;
 
-        // The unloading site beside the stop, on the pavement.
-        var pavement = NearestWaypoint(layout, stopAt - ahead * 6f + right * 4f);
-        var goal = MissionKit.Zone<Level2Destination>(levelRoot, "Destination", MissionKit.Ground(layout, pavement), new Vector3(8f, 3f, 8f),
+        // The unloading site on the pavement, far enough back from the stop that the guards round the car stand
+        // off from a player left there as the cut scene ends.
+        var pavement = NearestWaypoint(layout, stopAt - ahead * SiteBack + right * 4f);
+        var goal = MissionKit.Zone<Level2Destination>(levelRoot, "Destination", MissionKit.Ground(layout, pavement), new Vector3(SiteSize, 3f, SiteSize),
             MissionKit.GoalColour, "Unloading");
         goal.SceneObject.Hide();
         truckTrigger.Destination = goal.SceneObject;
@@ -111,7 +118,10 @@ public static class Level2
         guardZone.Transform.Position = foot;
         var guardBox = guardZone.Add<BoxCollider>();
         guardBox.IsTrigger = true;
-        guardBox.Size = new Vector3(18f, 3f, 18f);
+        // Around the car and clear of the unloading zone: the player is left standing there as the cut scene ends,
+        // and guards set on them at once shot a new player dead before the order to kill them had been read.
+        float side = 2f * Math.Clamp(ClearOfSite(goal.Transform.Position, foot) - SiteSize * 0.5f - 1f, 3f, 9f);
+        guardBox.Size = new Vector3(side, 3f, side);
         guardBox.Center = new Vector3(0f, 1.5f, 0f);
         guardZone.Add<Level2PlayerTrigger>()._Enemies = guards;
         guardZone.Hide();
@@ -134,6 +144,9 @@ public static class Level2
         reveal._message = DriveText;
         reveal._disableTime = 5f;
     }
+
+    /// <summary>How far two squares along the world's axes, centred at these points, stand apart at most on one axis.</summary>
+    private static float ClearOfSite(Vector3 site, Vector3 car) => MathF.Max(MathF.Abs(site.X - car.X), MathF.Abs(site.Z - car.Z));
 
     private static (RoadPath Road, int Index) NearestRoad(CityLayout layout, Vector3 at)
     {

@@ -127,4 +127,27 @@ public sealed class Level2Tests
         Assert.True(truck.Enabled, "the truck parks moments after the player gets control");
         Assert.True(run.RunUntil(() => !truck.Enabled, 40f), $"the truck never stopped, at {truck.Transform.Position}\n" + run.Log());
     }
+
+    [Fact]
+    public void The_guards_leave_a_player_alone_at_the_unloading_until_they_come_for_the_car()
+    {
+        // The cut scene ends with the player where it was watched: guards set on them there shot a new player dead
+        // before the instruction had finished typing.
+        var (run, site) = AtTheUnloading();
+        using var _ = run;
+        Assert.True(run.RunUntil(() => site.CutSceneDone, 20f), "the cut scene did not end\n" + run.Log());
+        var health = run.Player.Get<SimplePlayerHealth>()!;
+        float before = health.health;
+        var guards = site.PlayerTrigger!.Get<Level2PlayerTrigger>()!._Enemies;
+        run.Run(4f);
+        Assert.All(guards, g => Assert.False(g.active, $"{g.SceneObject.Name} was set on a player who stood still"));
+        Assert.Equal(before, health.health);
+
+        // Walking up to the car sets them on the player.
+        var car = site.LiveCar!.Get<AIVehicle>()!;
+        health.health = 100_000f;
+        Assert.True(run.WalkTo(() => car.Transform.Position, 3f, 20f), "never reached the stolen car\n" + run.Log());
+        run.Run(0.5f);
+        Assert.All(guards, g => Assert.True(g.active, $"{g.SceneObject.Name} was not set on the player at the car"));
+    }
 }
