@@ -46,6 +46,8 @@ public static class Level2
         var ahead = Vector3.Normalize((stopNode.Position - startNode.Position) with { Y = 0f });
         var right = new Vector3(ahead.Z, 0f, -ahead.X);
         float yaw = MathF.Atan2(ahead.X, ahead.Z) * (180f / MathF.PI);
+        // The player starts facing the way the truck leaves, so the order to follow it needs no turning round.
+        spawn.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
 
         // The truck and the camera that watches it leave.
         var truck = MissionVehicles.Truck(levelRoot, layout, stage.City.Nodes[startNode.Id]);

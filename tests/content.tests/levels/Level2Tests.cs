@@ -119,6 +119,8 @@ public sealed class Level2Tests
         var truck = run.Part("Truck").Get<AIVehicle>()!;
         Assert.True(run.RunUntil(() => !run.Part("Cam").IsLive, 20f), "the opening shot never ended\n" + run.Log());
         Assert.True(truck.Enabled, "the truck reached its stop during the opening\n" + run.Log());
+        var toTruck = Vector3.Normalize((truck.Transform.Position - run.Player.Transform.Position) with { Y = 0f });
+        Assert.True(Vector3.Dot(run.Player.Transform.Forward with { Y = 0f }, toTruck) > 0.7f, "the player starts with the back to the truck");
         var handedAt = truck.Transform.Position;
         run.Run(1f);
         Assert.True(Vector3.Distance(handedAt, truck.Transform.Position) > 1f, "the truck stands still as the player gets control");
