@@ -27,6 +27,9 @@ public static class Level2
     /// <summary>How far back along the road from the truck's stop the unloading is watched, metres.</summary>
     public const float SiteBack = 18f;
 
+    /// <summary>What a guard's bullet takes from the player: the gang's gunmen elsewhere take 4.</summary>
+    public const float GuardBulletDamage = 1.5f;
+
     /// <summary>Road nodes from the truck's start to its stop.</summary>
     public const int TruckRun = 7;
 
@@ -114,6 +117,12 @@ public static class Level2
             MissionPeople.Guard(stage, set, "Guard 2", MissionKit.Ground(layout, foot + right * 3.5f + ahead * 2.5f), yaw - 120f),
             MissionPeople.Guard(stage, set, "Guard 3", MissionKit.Ground(layout, foot - ahead * 3.5f + right * 1.5f), yaw + 180f),
         };
+        // The game's first gunfight: with the gang's full bullets the three together shot a player among them dead in
+        // five seconds, before a new player had a gun out.
+        foreach (var guard in guards)
+        {
+            guard.Gun!.bulletDamage = GuardBulletDamage;
+        }
 
         var guardZone = SceneObject.Create("PlayerTrigger", levelRoot);
         guardZone.Layer = Layers.AIRegion;

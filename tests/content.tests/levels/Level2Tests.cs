@@ -152,4 +152,24 @@ public sealed class Level2Tests
         run.Run(0.5f);
         Assert.All(guards, g => Assert.True(g.active, $"{g.SceneObject.Name} was not set on the player at the car"));
     }
+
+    [Fact]
+    public void Three_guards_set_on_a_player_among_them_leave_time_to_fight_back()
+    {
+        // The game's first gunfight: the three guards together took a player standing among them from full health
+        // to nothing in five seconds, less than a new player needs to draw a gun and find the first of them.
+        var (run, site) = AtTheUnloading();
+        using var _ = run;
+        Assert.True(run.RunUntil(() => site.CutSceneDone, 20f), "the cut scene did not end\n" + run.Log());
+        var health = run.Player.Get<SimplePlayerHealth>()!;
+        var guards = site.PlayerTrigger!.Get<Level2PlayerTrigger>()!._Enemies;
+        Assert.True(run.WalkTo(() => guards[1].Transform.Position, 4f, 20f), "never reached the guards\n" + run.Log());
+        Assert.True(run.RunUntil(() => health.health < health.InitialHealth, 6f), "the guards never hit\n" + run.Log());
+        run.Run(MinimumStand);
+        Assert.All(guards, g => Assert.True(g.active, $"{g.SceneObject.Name} stopped fighting"));
+        Assert.True(health.health > 0f, $"shot down within {MinimumStand} s of the first hit");
+    }
+
+    /// <summary>Seconds a player under fire from all three guards stays standing, at the least.</summary>
+    private const float MinimumStand = 10f;
 }
