@@ -21,6 +21,15 @@ public static class Level2
     public const string AfterText = "Follow the white truck. It is the white dot on your map.";
     public const string DriveText = "Got it! Drive the car to the blue marker on your map.";
 
+    /// <summary>The side of the unloading site's square zone, metres.</summary>
+    public const float SiteSize = 8f;
+
+    /// <summary>How far back along the road from the truck's stop the unloading is watched, metres.</summary>
+    public const float SiteBack = 18f;
+
+    /// <summary>What a guard's bullet takes from the player: the gang's gunmen elsewhere take 4.</summary>
+    public const float GuardBulletDamage = 1.5f;
+
     /// <summary>Road nodes from the truck's start to its stop.</summary>
     public const int TruckRun = 7;
 
@@ -40,6 +49,8 @@ public static class Level2
         var ahead = Vector3.Normalize((stopNode.Position - startNode.Position) with { Y = 0f });
         var right = new Vector3(ahead.Z, 0f, -ahead.X);
         float yaw = MathF.Atan2(ahead.X, ahead.Z) * (180f / MathF.PI);
+        // The player starts facing the way the truck leaves, so the order to follow it needs no turning round.
+        spawn.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
 
         // The truck and the camera that watches it leave.
         var truck = MissionVehicles.Truck(levelRoot, layout, stage.City.Nodes[startNode.Id]);
@@ -77,9 +88,10 @@ public static class Level2
         truckTrigger._map = truckMap;
         truckTrigger.TruckMarker = truckMarker;
 
-        // The unloading site beside the stop, on the pavement.
-        var pavement = NearestWaypoint(layout, stopAt - ahead * 6f + right * 4f);
-        var goal = MissionKit.Zone<Level2Destination>(levelRoot, "Destination", MissionKit.Ground(layout, pavement), new Vector3(8f, 3f, 8f),
+        // The unloading site on the pavement, far enough back from the stop that the guards round the car stand
+        // off from a player left there as the cut scene ends.
+        var pavement = NearestWaypoint(layout, stopAt - ahead * SiteBack + right * 4f);
+        var goal = MissionKit.Zone<Level2Destination>(levelRoot, "Destination", MissionKit.Ground(layout, pavement), new Vector3(SiteSize, 3f, SiteSize),
             MissionKit.GoalColour, "Unloading");
         goal.SceneObject.Hide();
         truckTrigger.Destination = goal.SceneObject;
@@ -105,13 +117,22 @@ public static class Level2
             MissionPeople.Guard(stage, set, "Guard 2", MissionKit.Ground(layout, foot + right * 3.5f + ahead * 2.5f), yaw - 120f),
             MissionPeople.Guard(stage, set, "Guard 3", MissionKit.Ground(layout, foot - ahead * 3.5f + right * 1.5f), yaw + 180f),
         };
+        // The game's first gunfight: with the gang's full bullets the three together shot a player among them dead in
+        // five seconds, before a new player had a gun out.
+        foreach (var guard in guards)
+        {
+            guard.Gun!.bulletDamage = GuardBulletDamage;
+        }
 
         var guardZone = SceneObject.Create("PlayerTrigger", levelRoot);
         guardZone.Layer = Layers.AIRegion;
         guardZone.Transform.Position = foot;
         var guardBox = guardZone.Add<BoxCollider>();
         guardBox.IsTrigger = true;
-        guardBox.Size = new Vector3(18f, 3f, 18f);
+        // Around the car and clear of the unloading zone: the player is left standing there as the cut scene ends,
+        // and guards set on them at once shot a new player dead before the order to kill them had been read.
+        float side = 2f * Math.Clamp(ClearOfSite(goal.Transform.Position, foot) - SiteSize * 0.5f - 1f, 3f, 9f);
+        guardBox.Size = new Vector3(side, 3f, side);
         guardBox.Center = new Vector3(0f, 1.5f, 0f);
         guardZone.Add<Level2PlayerTrigger>()._Enemies = guards;
         guardZone.Hide();
@@ -134,6 +155,9 @@ public static class Level2
         reveal._message = DriveText;
         reveal._disableTime = 5f;
     }
+
+    /// <summary>How far two squares along the world's axes, centred at these points, stand apart at most on one axis.</summary>
+    private static float ClearOfSite(Vector3 site, Vector3 car) => MathF.Max(MathF.Abs(site.X - car.X), MathF.Abs(site.Z - car.Z));
 
     private static (RoadPath Road, int Index) NearestRoad(CityLayout layout, Vector3 at)
     {

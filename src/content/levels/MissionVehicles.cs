@@ -28,6 +28,9 @@ public static class MissionVehicles
     /// <summary>Seconds the car takes to roll off the truck and down the ramp.</summary>
     public const float UnloadTime = 3f;
 
+    /// <summary>The loaded truck's top speed, km/h: slow enough to follow on foot.</summary>
+    public const float TruckSpeed = 9f;
+
     private static readonly Color s_truckPaint = new(0.92f, 0.92f, 0.9f);
     private static readonly Color s_cargo = new(0.55f, 0.36f, 0.2f);
 
@@ -66,7 +69,9 @@ public static class MissionVehicles
         brain.raycastPoint = eye.Transform;
         var control = truck.Get<VehicleControl>()!;
         brain.horn = control.carSounds.horn;
-        control.carSetting.LimitForwardSpeed = Traffic.TownSpeed;
+        // Loaded, it crawls: at town speed it reached its stop before the opening shot ended, and the order to
+        // follow it came after it had parked.
+        control.carSetting.LimitForwardSpeed = TruckSpeed;
         (brain.wayMove, brain.myStatue) = (WayMove.Right, "PreviousPoint");
         (brain.currentNode, brain.nextNode) = (node.Transform, roadNode.nextNode);
         return brain;

@@ -109,4 +109,67 @@ public sealed class Level2Tests
         run.Run(3f);
         Assert.False(run.Part("Destination").IsShown);
     }
+
+    [Fact]
+    public void A_player_who_waits_out_the_opening_is_handed_control_while_the_truck_still_drives()
+    {
+        // The order to follow the truck comes with the controls; a truck already parked by then has lost its dot,
+        // and the order sends the player after nothing.
+        using var run = new MissionRun(2);
+        var truck = run.Part("Truck").Get<AIVehicle>()!;
+        Assert.True(run.RunUntil(() => !run.Part("Cam").IsLive, 20f), "the opening shot never ended\n" + run.Log());
+        Assert.True(truck.Enabled, "the truck reached its stop during the opening\n" + run.Log());
+        var toTruck = Vector3.Normalize((truck.Transform.Position - run.Player.Transform.Position) with { Y = 0f });
+        Assert.True(Vector3.Dot(run.Player.Transform.Forward with { Y = 0f }, toTruck) > 0.7f, "the player starts with the back to the truck");
+        var handedAt = truck.Transform.Position;
+        run.Run(1f);
+        Assert.True(Vector3.Distance(handedAt, truck.Transform.Position) > 1f, "the truck stands still as the player gets control");
+        // Long enough to be followed on foot, with seconds to spare for a player who looks round first.
+        run.Run(4f);
+        Assert.True(truck.Enabled, "the truck parks moments after the player gets control");
+        Assert.True(run.RunUntil(() => !truck.Enabled, 40f), $"the truck never stopped, at {truck.Transform.Position}\n" + run.Log());
+    }
+
+    [Fact]
+    public void The_guards_leave_a_player_alone_at_the_unloading_until_they_come_for_the_car()
+    {
+        // The cut scene ends with the player where it was watched: guards set on them there shot a new player dead
+        // before the instruction had finished typing.
+        var (run, site) = AtTheUnloading();
+        using var _ = run;
+        Assert.True(run.RunUntil(() => site.CutSceneDone, 20f), "the cut scene did not end\n" + run.Log());
+        var health = run.Player.Get<SimplePlayerHealth>()!;
+        float before = health.health;
+        var guards = site.PlayerTrigger!.Get<Level2PlayerTrigger>()!._Enemies;
+        run.Run(4f);
+        Assert.All(guards, g => Assert.False(g.active, $"{g.SceneObject.Name} was set on a player who stood still"));
+        Assert.Equal(before, health.health);
+
+        // Walking up to the car sets them on the player.
+        var car = site.LiveCar!.Get<AIVehicle>()!;
+        health.health = 100_000f;
+        Assert.True(run.WalkTo(() => car.Transform.Position, 3f, 20f), "never reached the stolen car\n" + run.Log());
+        run.Run(0.5f);
+        Assert.All(guards, g => Assert.True(g.active, $"{g.SceneObject.Name} was not set on the player at the car"));
+    }
+
+    [Fact]
+    public void Three_guards_set_on_a_player_among_them_leave_time_to_fight_back()
+    {
+        // The game's first gunfight: the three guards together took a player standing among them from full health
+        // to nothing in five seconds, less than a new player needs to draw a gun and find the first of them.
+        var (run, site) = AtTheUnloading();
+        using var _ = run;
+        Assert.True(run.RunUntil(() => site.CutSceneDone, 20f), "the cut scene did not end\n" + run.Log());
+        var health = run.Player.Get<SimplePlayerHealth>()!;
+        var guards = site.PlayerTrigger!.Get<Level2PlayerTrigger>()!._Enemies;
+        Assert.True(run.WalkTo(() => guards[1].Transform.Position, 4f, 20f), "never reached the guards\n" + run.Log());
+        Assert.True(run.RunUntil(() => health.health < health.InitialHealth, 6f), "the guards never hit\n" + run.Log());
+        run.Run(MinimumStand);
+        Assert.All(guards, g => Assert.True(g.active, $"{g.SceneObject.Name} stopped fighting"));
+        Assert.True(health.health > 0f, $"shot down within {MinimumStand} s of the first hit");
+    }
+
+    /// <summary>Seconds a player under fire from all three guards stays standing, at the least.</summary>
+    private const float MinimumStand = 10f;
 }
