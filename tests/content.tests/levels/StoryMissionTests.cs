@@ -116,6 +116,24 @@ public sealed class StoryMissionTests
     }
 
     [Fact]
+    public void Mission_2_the_three_Dogs_can_be_shot_down_by_a_player_with_the_health_he_has()
+    {
+        // The gang shoots back at its real rate while the player, on his own health, takes them on one by one
+        // after reading the instruction, as a new player does.
+        using var run = MissionRun.Story(1);
+        Opened(run);
+        var shop = run.Part("Shop").Get<MissionGoal>()!;
+        Assert.True(run.WalkPavement(shop.Transform.Position, 1f, 60f), "never reached the shop\n" + run.Log());
+        Assert.True(run.RunUntil(() => shop.HasFired, 2f));
+        run.Run(2f);
+        var health = run.Player.Get<SimplePlayerHealth>()!;
+        Assert.True(health.health > 50f, $"two seconds into the fight the player has {health.health} left");
+        run.ShootDown(shop._Enemies, standsTheFight: false);
+        Assert.True(health.health > 0f, "the Dogs killed the player\n" + run.Log());
+        Assert.True(run.RunUntil(() => Story(run).MissionCompLetePanel!.IsShown, 8f), "the story's panel never came\n" + run.Log());
+    }
+
+    [Fact]
     public void Mission_2_the_player_killed_by_the_Dogs_is_game_over_once()
     {
         using var run = MissionRun.Story(1);
