@@ -179,6 +179,23 @@ public sealed class StoryMissionTests
     }
 
     [Fact]
+    public void Mission_3_the_green_car_blows_up_on_the_one_pistol_magazine_a_player_may_have_left()
+    {
+        // The spare bullets are stored between missions: after the Dogs' fight there may be none.
+        using var run = MissionRun.Story(2, () => StoredSettings.SetInt(StoredKeys.GunBullets(StreetRush.Content.Weapons.PlayerGuns.HandGun), 0));
+        Opened(run);
+        var car = run.Part("Dogs' Car");
+        var guns = new List<InteractiveWeapon>();
+        run.Player.GetAllInChildren(guns, includeHidden: true);
+        Assert.Equal(0, guns.Single(w => w.label == StreetRush.Content.Weapons.PlayerGuns.HandGun).totalBullets);
+        Assert.True(run.WalkPavement(car.Transform.Position, 14f, 60f), "never came near the green car\n" + run.Log());
+        var health = car.Get<VehicleHealth>()!;
+        Assert.True(run.ShootAt(car.Transform, () => health.death, 30f, aimHeight: 0.1f),
+            $"the green car stands with {health.Health} after the magazine\n" + run.Log());
+        Assert.True(run.RunUntil(() => run.Part("Get Away").IsShown, 3f), "the way out never showed\n" + run.Log());
+    }
+
+    [Fact]
     public void Mission_4_driving_to_the_informer_and_shooting_the_two_officers_shows_the_story_panel()
     {
         using var run = MissionRun.Story(3);
