@@ -208,9 +208,14 @@ public sealed class StoryMissionTests
         Assert.True(run.DriveTo(car, meeting.Transform.Position, 3f, 60f), $"never drove to the meeting, at {car.Transform.Position}\n" + run.Log());
         Assert.True(run.RunUntil(() => meeting.HasFired, 3f));
         Assert.True(run.RunUntil(() => run.Part("Bent Officers").IsLive, 15f), "the officers never came\n" + run.Log());
+        // The car stopped at the meeting (it coasted on thirty metres through the cut scene), and the officers,
+        // who lose the player while he sits in the car, come at him once he steps out (they stood by, strolling).
+        Assert.True(Vector3.Distance(car.Transform.Position, meeting.Transform.Position) < 10f, $"the car rolled on to {car.Transform.Position}");
+        run.Run(4f);
         run.Host.Controls.Press("Interact");
         Assert.True(run.RunUntil(() => run.Player.Get<DriveVehicle>()!.playerCarStatus != PlayerCarStatus.Sit, 6f), "could not leave the car\n" + run.Log());
         run.Run(1.5f);
+        Assert.All(meeting._Enemies, o => Assert.Equal(states.Chase, o.CurrentState));
         run.ShootDown(meeting._Enemies);
         WonThroughTheStoryPanel(run, cash);
     }
