@@ -79,6 +79,12 @@ public static class StoryKit
         return phone;
     }
 
+    /// <summary>
+    /// How fast a story gangster fires: a gang of three at the city gunman's rate kills in five seconds, before a
+    /// player on foot with a pistol has brought down the second.
+    /// </summary>
+    public const int GangRpm = 30;
+
     /// <summary>Armed gangsters standing round a point, facing it, waiting to be set on the player.</summary>
     public static List<AICharacterControl> Gang(GameplayStage stage, SceneObject parent, string name, Vector3 centre, int count, float radius)
     {
@@ -87,7 +93,9 @@ public static class StoryKit
         {
             float a = i * (MathF.PI * 2f / count) + 0.4f;
             var at = MissionKit.Ground(stage.Layout, centre + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * radius);
-            gang.Add(MissionPeople.Guard(stage, parent, name + " " + (i + 1), at, MissionPeople.Facing(at, centre)));
+            var man = MissionPeople.Guard(stage, parent, name + " " + (i + 1), at, MissionPeople.Facing(at, centre));
+            man.Gun!.RPM = GangRpm;
+            gang.Add(man);
         }
         return gang;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using StreetRush.Content.Scenes;
 using StreetRush.Game.Missions;
+using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Rendering;
 
@@ -14,7 +15,13 @@ namespace StreetRush.Content.Levels;
 public static class StoryMission3
 {
     public const string OpeningLine = "That green car is the pride of the Dogs' leader. Vince wants it burnt out.";
-    public const string WreckText = "Wreck the green car. It is the red dot on your map.";
+    public const string WreckText = "Shoot the green car until it blows up. It is the red dot on your map.";
+
+    /// <summary>
+    /// The green car's health: one pistol magazine blows it up (eleven hits take it to nothing, the twelfth sets it
+    /// off), since the spare bullets are what the last fight left; a street car's full health takes forty-one.
+    /// </summary>
+    public const float WreckHealth = 275f;
     public const string AwayText = "Done! Now get away from there: walk to the yellow marker on your map.";
 
     /// <summary>Pavement waypoints from the start to the car.</summary>
@@ -50,6 +57,8 @@ public static class StoryMission3
         counter.KillToWin = 1;
         counter.NextGoal = away.SceneObject;
         counter._Message = AwayText;
+        var wreck = car.SceneObject.Get<VehicleHealth>()!;
+        (wreck.StartHealth, wreck.Health) = (WreckHealth, WreckHealth);
         var handler = car.SceneObject.Get<DestroyHandler>()!;
         handler.CountonDestroy = true;
         handler._enemyCounter = counter;

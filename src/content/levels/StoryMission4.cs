@@ -10,7 +10,7 @@ namespace StreetRush.Content.Levels;
 /// <summary>
 /// Story mission 4, "The informer": a man who knows where the Dogs' leader hides rings to meet. The player drives the
 /// car left at the kerb to the meeting down the road; the informer talks, and then two bent officers who were
-/// following him step out: both down wins the mission.
+/// following him step out, and come at the player once he is out of the car: both down wins the mission.
 /// </summary>
 public static class StoryMission4
 {
@@ -23,7 +23,8 @@ public static class StoryMission4
     public const string CarText = "Get into the grey car at the kerb. It is the blue dot on your map.";
     public const string DriveText = "Drive to the meeting, the blue marker on your map.";
     public const string TalkLine = "Informer: \"He meets his men at the old market. But careful, I was followed...\"";
-    public const string FightText = "Two bent officers! Take them both down.";
+    public const string FightText = "Two bent officers! Get out of the car and take them both down.";
+
 
     /// <summary>Road nodes from the car to the meeting.</summary>
     public const int MeetingNodes = 7;

@@ -6,6 +6,7 @@ using StreetRush.Game.Player;
 using StreetRush.Game.Shell;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Input;
+using StreetRush.Platform.Minimap;
 using StreetRush.Platform.Rendering;
 using StreetRush.Platform.Time;
 using StreetRush.Platform.UI;
@@ -27,6 +28,9 @@ public static class DesktopPlay
 
     /// <summary>The named control that switches the car's camera.</summary>
     public const string CameraControl = "Camera";
+
+    /// <summary>The named control that opens and shuts the city map.</summary>
+    public const string MapControl = "Map";
 
     /// <summary>The name of a button's hint plate.</summary>
     public const string HintName = "Key Hint";
@@ -122,6 +126,28 @@ public static class DesktopPlay
         {
             wheel.pressAnyElement = true;
         }
+    }
+
+    /// <summary>
+    /// The minimap's key: the mouse is captured in play, so a key opens the city map the minimap opens when
+    /// tapped; the mouse is freed over the open map (its close box) and Escape closes it first.
+    /// </summary>
+    public static void MapKey(GameManager gm, MinimapView minimap, PlayCursor cursor)
+    {
+        ArgumentNullException.ThrowIfNull(gm);
+        ArgumentNullException.ThrowIfNull(minimap);
+        ArgumentNullException.ThrowIfNull(cursor);
+        var map = minimap.SceneObject;
+        if (map.Get<UIButton>() is null)
+        {
+            map.Add<UIButton>();
+        }
+        map.Add<ButtonKey>().Control = MapControl;
+        Hint(map, MapControl);
+        var full = minimap.FullMap ?? throw new InvalidOperationException($"{map.Path} has no full map to open");
+        var back = gm.SceneObject.Get<BackKey>() ?? throw new InvalidOperationException("the HUD's back key is put on by Build first");
+        cursor.freeOver.Add(full.SceneObject);
+        back.Panels.Add((full.SceneObject, full.Close));
     }
 
     /// <summary>Puts the key-hint plate in the button's top right corner.</summary>

@@ -86,7 +86,7 @@ public static class GameplayScenes
         // The armed enemies' eyes and shots (the missions' fights) are cast through the physics world.
         StreetRush.Game.Combat.CombatRaycast.Install();
         var minimap = GameplayHud.MinimapCanvas();
-        GameplayMinimap.Build(minimap, CityScene.DefaultLayout, player.Body.Transform);
+        DesktopPlay.MapKey(gm, GameplayMinimap.Build(minimap, CityScene.DefaultLayout, player.Body.Transform), cursor);
         var ownCar = Vehicles.OwnCar.Build(CityScene.DefaultLayout, position, player.Body.Transform,
             gm.SceneObject.Get<StreetRush.Game.Shell.MobileManager>(), speedLines);
         GameplayHud.RaiseScreens(gm);

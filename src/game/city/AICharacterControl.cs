@@ -199,6 +199,13 @@ public partial class AICharacterControl : Behaviour
         {
             return;
         }
+        // Once set on the player, a fighter that lost him (he sat in a car, or was not yet in its sense when it was
+        // set on him) takes the chase up again when it senses him: left wandering, its stroll kept asking for paths
+        // that stalled the run at him, and it stood by without a shot.
+        if (CurrentState == states.Wandering && active && inSense)
+        {
+            CurrentState = states.Chase;
+        }
         if (CurrentState == states.Wandering)
         {
             if (nav.PathPending)

@@ -57,7 +57,17 @@ public class MissionGoal : DestinationZone
         return false;
     }
 
-    protected override void Arrived(Collider other) => StartRoutine(Steps());
+    protected override void Arrived(Collider other)
+    {
+        // The car driven in stops where it arrived: through the cut scene nobody drives it, and at speed it coasted
+        // thirty metres on, past the goal and whoever waits there.
+        if (AcceptedVehicle?.SceneObject.Get<Rigidbody>() is { } body)
+        {
+            body.Velocity = System.Numerics.Vector3.Zero;
+            body.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
+        StartRoutine(Steps());
+    }
 
     private IEnumerator<Wait> Steps()
     {

@@ -27,6 +27,9 @@ public partial class VehicleHealth : HealthManager
 
     public float Health = FullHealth;
 
+    /// <summary>The health the vehicle comes back with on every enable (a mission's target may be frailer than a car of the street).</summary>
+    public float StartHealth = FullHealth;
+
     /// <summary>Shown at or below <see cref="SmokeBelow"/>.</summary>
     public SceneObject? SmokeParticles;
 
@@ -50,7 +53,7 @@ public partial class VehicleHealth : HealthManager
         // A vehicle back from the pool is whole: no smoke, no fire.
         SmokeParticles?.Hide();
         FireParticles?.Hide();
-        Health = FullHealth;
+        Health = StartHealth;
     }
 
     protected override void OnFirstFrame()

@@ -66,6 +66,7 @@ public sealed partial class ControlBindings
         new("Interact", "Get in / out", "Interact", 0f, new(Keys.F), GamepadButton.West),
         new("Phone", "Phone", "Phone", 0f, new(Keys.P), null),
         new("Camera", "Car camera", "Camera", 0f, new(Keys.H), null),
+        new("Map", "City map", "Map", 0f, new(Keys.M), null),
     ];
 
     /// <summary>Rises with every change, so hints and pages know to read again.</summary>

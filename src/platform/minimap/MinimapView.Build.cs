@@ -30,7 +30,8 @@ public sealed partial class MinimapView
         Arrow = arrow.Add<UIImage>();
         Arrow.Sprite = MapArt.Arrow;
         Arrow.RaycastTarget = false;
-        root.Add<UIButton>().onClick.Add(OpenFullMap);
+        // A key may already drive the button (the desktop's map key).
+        (root.Get<UIButton>() ?? root.Add<UIButton>()).onClick.Add(OpenFullMap);
     }
 
     private void OpenFullMap()

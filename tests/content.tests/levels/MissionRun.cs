@@ -386,9 +386,12 @@ internal sealed class MissionRun : IDisposable
     /// Shoots each enemy down in turn. What is tried with it is a mission's flow, not the odds of one against a gang
     /// shooting back: the player stands the fight (the deaths are tried on their own).
     /// </summary>
-    public void ShootDown(IEnumerable<StreetRush.Game.City.AICharacterControl> enemies)
+    public void ShootDown(IEnumerable<StreetRush.Game.City.AICharacterControl> enemies, bool standsTheFight = true)
     {
-        Player.Get<SimplePlayerHealth>()!.health = 100_000f;
+        if (standsTheFight)
+        {
+            Player.Get<SimplePlayerHealth>()!.health = 100_000f;
+        }
         foreach (var enemy in enemies)
         {
             var health = enemy.SceneObject.Get<StreetRush.Game.Combat.NPCHealth>()!;

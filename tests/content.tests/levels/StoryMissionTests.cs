@@ -116,6 +116,24 @@ public sealed class StoryMissionTests
     }
 
     [Fact]
+    public void Mission_2_the_three_Dogs_can_be_shot_down_by_a_player_with_the_health_he_has()
+    {
+        // The gang shoots back at its real rate while the player, on his own health, takes them on one by one
+        // after reading the instruction, as a new player does.
+        using var run = MissionRun.Story(1);
+        Opened(run);
+        var shop = run.Part("Shop").Get<MissionGoal>()!;
+        Assert.True(run.WalkPavement(shop.Transform.Position, 1f, 60f), "never reached the shop\n" + run.Log());
+        Assert.True(run.RunUntil(() => shop.HasFired, 2f));
+        run.Run(2f);
+        var health = run.Player.Get<SimplePlayerHealth>()!;
+        Assert.True(health.health > 50f, $"two seconds into the fight the player has {health.health} left");
+        run.ShootDown(shop._Enemies, standsTheFight: false);
+        Assert.True(health.health > 0f, "the Dogs killed the player\n" + run.Log());
+        Assert.True(run.RunUntil(() => Story(run).MissionCompLetePanel!.IsShown, 8f), "the story's panel never came\n" + run.Log());
+    }
+
+    [Fact]
     public void Mission_2_the_player_killed_by_the_Dogs_is_game_over_once()
     {
         using var run = MissionRun.Story(1);
@@ -161,6 +179,23 @@ public sealed class StoryMissionTests
     }
 
     [Fact]
+    public void Mission_3_the_green_car_blows_up_on_the_one_pistol_magazine_a_player_may_have_left()
+    {
+        // The spare bullets are stored between missions: after the Dogs' fight there may be none.
+        using var run = MissionRun.Story(2, () => StoredSettings.SetInt(StoredKeys.GunBullets(StreetRush.Content.Weapons.PlayerGuns.HandGun), 0));
+        Opened(run);
+        var car = run.Part("Dogs' Car");
+        var guns = new List<InteractiveWeapon>();
+        run.Player.GetAllInChildren(guns, includeHidden: true);
+        Assert.Equal(0, guns.Single(w => w.label == StreetRush.Content.Weapons.PlayerGuns.HandGun).totalBullets);
+        Assert.True(run.WalkPavement(car.Transform.Position, 14f, 60f), "never came near the green car\n" + run.Log());
+        var health = car.Get<VehicleHealth>()!;
+        Assert.True(run.ShootAt(car.Transform, () => health.death, 30f, aimHeight: 0.1f),
+            $"the green car stands with {health.Health} after the magazine\n" + run.Log());
+        Assert.True(run.RunUntil(() => run.Part("Get Away").IsShown, 3f), "the way out never showed\n" + run.Log());
+    }
+
+    [Fact]
     public void Mission_4_driving_to_the_informer_and_shooting_the_two_officers_shows_the_story_panel()
     {
         using var run = MissionRun.Story(3);
@@ -173,9 +208,14 @@ public sealed class StoryMissionTests
         Assert.True(run.DriveTo(car, meeting.Transform.Position, 3f, 60f), $"never drove to the meeting, at {car.Transform.Position}\n" + run.Log());
         Assert.True(run.RunUntil(() => meeting.HasFired, 3f));
         Assert.True(run.RunUntil(() => run.Part("Bent Officers").IsLive, 15f), "the officers never came\n" + run.Log());
+        // The car stopped at the meeting (it coasted on thirty metres through the cut scene), and the officers,
+        // who lose the player while he sits in the car, come at him once he steps out (they stood by, strolling).
+        Assert.True(Vector3.Distance(car.Transform.Position, meeting.Transform.Position) < 10f, $"the car rolled on to {car.Transform.Position}");
+        run.Run(4f);
         run.Host.Controls.Press("Interact");
         Assert.True(run.RunUntil(() => run.Player.Get<DriveVehicle>()!.playerCarStatus != PlayerCarStatus.Sit, 6f), "could not leave the car\n" + run.Log());
         run.Run(1.5f);
+        Assert.All(meeting._Enemies, o => Assert.Equal(states.Chase, o.CurrentState));
         run.ShootDown(meeting._Enemies);
         WonThroughTheStoryPanel(run, cash);
     }

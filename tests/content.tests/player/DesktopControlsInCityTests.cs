@@ -5,6 +5,7 @@ using StreetRush.Game.Player;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Input;
 using StreetRush.Platform.UI;
+using StreetRush.Platform.Time;
 
 namespace StreetRush.Content.Tests.Player;
 
@@ -267,6 +268,37 @@ public sealed class DesktopControlsInCityTests : IDisposable
         fuel.Hide();
         Frames(host, 2);
         Assert.True(Controls.CursorCaptured);
+    }
+
+    [Fact]
+    public void The_map_key_opens_the_city_map_with_the_mouse_free_and_escape_or_the_key_again_closes_it()
+    {
+        var host = Start();
+        Tap(host, Keys.W);
+        Frames(host, 2);
+        Assert.True(Controls.CursorCaptured);
+        var full = host.Find("Full Map", includeHidden: true)!;
+        Assert.False(full.IsLive);
+
+        Tap(host, Keys.M);
+        Frames(host, 2);
+        Assert.True(full.IsLive);
+        Assert.False(Controls.CursorCaptured);
+        Assert.Equal(1f, GameClock.TimeScale);
+
+        Tap(host, Keys.Escape);
+        Frames(host, 2);
+        Assert.False(full.IsLive);
+        Assert.True(Controls.CursorCaptured);
+        // Escape closed the map and nothing else: the play is not paused.
+        Assert.Equal(1f, GameClock.TimeScale);
+
+        Tap(host, Keys.M);
+        Frames(host, 2);
+        Assert.True(full.IsLive);
+        Tap(host, Keys.M);
+        Frames(host, 2);
+        Assert.False(full.IsLive);
     }
 
     private static CircleMenuController FindWheel(GameHost host)
