@@ -1,5 +1,6 @@
 using System.Numerics;
 using StreetRush.Content.City;
+using StreetRush.Content.Ui;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Minimap;
 using StreetRush.Platform.UI;
@@ -18,6 +19,9 @@ public static class GameplayMinimap
     /// <summary>The room between the map and the screen's edges, reference units.</summary>
     public const float Margin = 40f;
 
+    /// <summary>The canvas the full map opens on.</summary>
+    public const string FullMapCanvasName = "Full Map Canvas";
+
     /// <summary>Metres of city from the minimap's centre to its rim.</summary>
     public const float WorldRadius = 80f;
 
@@ -29,7 +33,8 @@ public static class GameplayMinimap
         var picture = new MapPicture(new Vector2(layout.Bounds.MinX, layout.Bounds.MinZ),
             new Vector2(layout.Bounds.MaxX, layout.Bounds.MaxZ), Roads(layout), 1024);
 
-        var fullObject = SceneObject.Create("Full Map", canvas);
+        // Over the gameplay HUD (10): under it, the HUD's buttons hid the full map and its close box.
+        var fullObject = SceneObject.Create("Full Map", UiKit.Canvas(FullMapCanvasName, sortOrder: 11));
         fullObject.Layer = Layers.UI;
         fullObject.Add<UIRect>().Stretch();
         var full = fullObject.Add<FullMapView>();

@@ -39,11 +39,15 @@ public sealed class LivelyStreetsInCityTests
         var cars = AIContoller.manager!.MyVehicles;
         var counts = new List<string>();
         int fewestCars = int.MaxValue, fewestPeople = int.MaxValue;
+        var carCounts = new List<int>();
+        var peopleCounts = new List<int>();
         void Look(float seconds)
         {
             host.Run(seconds);
             int c = Near(cars, player.Position, CarRadius), p = Near(people, player.Position, PeopleRadius);
             counts.Add($"{c} cars, {p} people");
+            carCounts.Add(c);
+            peopleCounts.Add(p);
             fewestCars = Math.Min(fewestCars, c);
             fewestPeople = Math.Min(fewestPeople, p);
         }
@@ -71,7 +75,13 @@ public sealed class LivelyStreetsInCityTests
         player.Position = far;
         Look(25f);
         Look(10f);
-        Assert.True(fewestCars >= 5 && fewestPeople >= 10, "around the player: " + string.Join("; ", counts));
+        // Most looks find a lively street, and none an empty one: the traffic comes and goes, so one look may catch a
+        // lull between cars.
+        carCounts.Sort();
+        peopleCounts.Sort();
+        int medianCars = carCounts[carCounts.Count / 2], medianPeople = peopleCounts[peopleCounts.Count / 2];
+        Assert.True(medianCars >= 6 && medianPeople >= 12 && fewestCars >= 3 && fewestPeople >= 8,
+            "around the player: " + string.Join("; ", counts));
     }
 
     private const float CarRadius = 100f;

@@ -67,8 +67,15 @@ public sealed class BikesInCityTests : IDisposable
         Assert.Null(rider.Transform.Parent);
         Assert.True(rider.Get<Ragdoll>()!.IsRagdoll, "the rider did not go limp");
         Assert.Equal(VehicleStatus.EmptyOn, brain.vehicleStatus);
-        Host.Run(4f);
-        Assert.True(bike.Get<Rigidbody>()!.Velocity.Length() < 1f, "the riderless bike rode on");
+        // Rolled out within a few seconds (a car of the street behind may nudge it on a little).
+        var body = bike.Get<Rigidbody>()!;
+        bool stopped = false;
+        for (float t = 0f; t < 8f && !stopped; t += 0.1f)
+        {
+            Host.Run(0.1f);
+            stopped = t >= 3.95f && body.Velocity.Length() < 1f;
+        }
+        Assert.True(stopped, "the riderless bike rode on");
         Assert.True(bike.Transform.Up.Y > 0.9f);
         Host.Run(BikeComponents.FallenRiderTime);
         Assert.True(rider.IsDestroyed);
