@@ -70,7 +70,15 @@ public static class EffectParticles
     {
         var smoke = SceneObject.CreateTemplate("Damage Smoke", vehicle);
         smoke.Transform.LocalPosition = at;
-        var ps = smoke.Add<ParticleSystem>();
+        DamageSmoke(smoke.Add<ParticleSystem>());
+        smoke.Hide();
+        return smoke;
+    }
+
+    /// <summary>Sets a particle system to the grey smoke of a damaged vehicle.</summary>
+    public static void DamageSmoke(ParticleSystem ps)
+    {
+        ArgumentNullException.ThrowIfNull(ps);
         ps.EmissionRate = 14f;
         ps.StartColor = new Color(0.32f, 0.32f, 0.33f, 0.75f);
         ps.EndColor = new Color(0.18f, 0.18f, 0.19f, 0f);
@@ -81,8 +89,6 @@ public static class EffectParticles
         ps.GravityModifier = -0.04f;
         ps.ConeAngle = 18f;
         ps.MaxParticles = 60;
-        smoke.Hide();
-        return smoke;
     }
 
     /// <summary>Flames licking out of a burning vehicle, with their flicker of light; built hidden.</summary>

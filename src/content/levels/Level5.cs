@@ -1,4 +1,5 @@
 using System.Numerics;
+using StreetRush.Content.Art;
 using StreetRush.Content.City;
 using StreetRush.Content.Scenes;
 using StreetRush.Game.City;
@@ -165,17 +166,8 @@ public static class Level5
         var smoke = SceneObject.Create("Smoke", car);
         smoke.Transform.LocalPosition = new Vector3(0f, 0.4f, 1.6f);
         smoke.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
-        var ps = smoke.Add<ParticleSystem>();
-        ps.EmissionRate = 14f;
-        ps.StartColor = new Color(0.32f, 0.32f, 0.33f, 0.75f);
-        ps.EndColor = new Color(0.18f, 0.18f, 0.19f, 0f);
-        ps.StartSize = 0.45f;
-        ps.EndSizeFactor = 4.5f;
-        ps.StartSpeed = 1.6f;
-        ps.StartLifetime = 2.6f;
-        ps.GravityModifier = -0.04f;
-        ps.ConeAngle = 18f;
-        ps.MaxParticles = 60;
+        // Its own smoke, always on: the car's damage smoke is put out each time the car is shown.
+        EffectParticles.DamageSmoke(smoke.Add<ParticleSystem>());
         car.Hide();
         post.Transform.SetParent(car.Transform, keepWorld: true);
         return car;
