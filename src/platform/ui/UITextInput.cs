@@ -1,10 +1,15 @@
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Diagnostics;
 using StreetRush.Platform.Input;
+using StreetRush.Platform.Rendering;
 
 namespace StreetRush.Platform.UI;
 
-/// <summary>A one-line text field: a click focuses it, typed characters go in, Enter or a click elsewhere ends the edit.</summary>
+/// <summary>
+/// A one-line text field: a click focuses it, typed characters go in, Enter or a click elsewhere ends the edit.
+/// As in any desktop text box, a held Backspace repeats, Ctrl+Backspace takes the last word, and Ctrl+A selects the
+/// whole text (shown in <see cref="SelectedColor"/>) so that what is typed next replaces it.
+/// </summary>
 public sealed class UITextInput : Behaviour, IPointerClickHandler
 {
 #pragma warning disable IDE1006 // The end-edit list keeps the name the game's screens use.
@@ -47,8 +52,32 @@ public sealed class UITextInput : Behaviour, IPointerClickHandler
     /// <summary>Whether it reacts to the pointer.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The colour of the shown text while it is all selected.</summary>
+    public Color SelectedColor { get; set; } = new(1f, 0.78f, 0.2f);
+
+    // A held Backspace deletes once, then again after the delay, then at the rate, as desktop fields do.
+    private const float RepeatDelay = 0.5f;
+    private const float RepeatInterval = 0.05f;
+
+    private static readonly List<char> s_noChars = [];
+
     [NotCloned]
     private long _focusedOnFrame = -1;
+
+    [NotCloned]
+    private float _backspaceHeld;
+
+    [NotCloned]
+    private float _nextRepeat;
+
+    [NotCloned]
+    private bool _allSelected;
+
+    [NotCloned]
+    private Color _shownColor;
+
+    /// <summary>Whether the whole text is selected (Ctrl+A), so the next key replaces it.</summary>
+    public bool AllSelected => _allSelected;
 
     /// <summary>Whether it is being typed into.</summary>
     public bool IsFocused => UIEventSystem.Of(this)?.Focused == this;
@@ -75,6 +104,7 @@ public sealed class UITextInput : Behaviour, IPointerClickHandler
             return;
         }
         system.Focused = null;
+        SetAllSelected(false);
         for (int i = 0; i < onEndEdit.Count; i++)
         {
             try
@@ -98,10 +128,22 @@ public sealed class UITextInput : Behaviour, IPointerClickHandler
         {
             return;
         }
-        var input = SceneObject.Scene!.Host.Controls;
-        var typed = input.TypedChars;
+        var host = SceneObject.Scene!.Host;
+        var input = host.Controls;
+        bool control = input.KeyDown(Keys.LeftControl) || input.KeyDown(Keys.RightControl);
+        if (control && input.KeyWentDown(Keys.A))
+        {
+            SetAllSelected(_text.Length > 0);
+        }
+        // A shortcut types nothing (AltGr, which some systems report as Ctrl+Alt, still types).
+        var typed = control && !input.KeyDown(Keys.RightAlt) ? s_noChars : input.TypedChars;
         for (int i = 0; i < typed.Count; i++)
         {
+            if (_allSelected && (IsTypeable(typed[i]) || char.IsHighSurrogate(typed[i])))
+            {
+                Text = "";
+                SetAllSelected(false);
+            }
             char c = typed[i];
             if (char.IsHighSurrogate(c) && i + 1 < typed.Count && char.IsLowSurrogate(typed[i + 1]))
             {
@@ -118,10 +160,17 @@ public sealed class UITextInput : Behaviour, IPointerClickHandler
                 Text = _text + c;
             }
         }
-        if (input.KeyWentDown(Keys.Backspace) && _text.Length > 0)
+        if (BackspaceFires(input, host.Clock.RealFrameTime) && _text.Length > 0)
         {
-            int remove = _text.Length >= 2 && char.IsLowSurrogate(_text[^1]) && char.IsHighSurrogate(_text[^2]) ? 2 : 1;
-            Text = _text[..^remove];
+            if (_allSelected)
+            {
+                Text = "";
+                SetAllSelected(false);
+            }
+            else
+            {
+                Text = control ? _text[..WordStart(_text)] : _text[..^CharLength(_text)];
+            }
         }
         // Not the Enter that began the edit (the menu's keys focus a field with it).
         if (input.KeyWentDown(Keys.Enter) && SceneObject.Scene!.Host.Clock.FrameCount != _focusedOnFrame)
@@ -132,6 +181,70 @@ public sealed class UITextInput : Behaviour, IPointerClickHandler
 
     /// <inheritdoc />
     protected override void OnDisabled() => EndEdit();
+
+    // True on the frame Backspace goes down and on each repeat while it stays held.
+    private bool BackspaceFires(InputState input, float realFrameTime)
+    {
+        if (!input.KeyDown(Keys.Backspace))
+        {
+            _backspaceHeld = 0f;
+            return false;
+        }
+        if (input.KeyWentDown(Keys.Backspace))
+        {
+            _backspaceHeld = 0f;
+            _nextRepeat = RepeatDelay;
+            return true;
+        }
+        _backspaceHeld += realFrameTime;
+        if (_backspaceHeld < _nextRepeat)
+        {
+            return false;
+        }
+        _nextRepeat += RepeatInterval;
+        return true;
+    }
+
+    private void SetAllSelected(bool selected)
+    {
+        if (selected == _allSelected)
+        {
+            return;
+        }
+        _allSelected = selected;
+        if (Display is null)
+        {
+            return;
+        }
+        if (selected)
+        {
+            _shownColor = Display.Color;
+            Display.Color = SelectedColor;
+        }
+        else
+        {
+            Display.Color = _shownColor;
+        }
+    }
+
+    // The length of the last character: two units for one beyond the first plane.
+    private static int CharLength(string text) =>
+        text.Length >= 2 && char.IsLowSurrogate(text[^1]) && char.IsHighSurrogate(text[^2]) ? 2 : 1;
+
+    // Where the last word begins, after the spaces that end the text are skipped.
+    private static int WordStart(string text)
+    {
+        int end = text.Length;
+        while (end > 0 && char.IsWhiteSpace(text[end - 1]))
+        {
+            end--;
+        }
+        while (end > 0 && !char.IsWhiteSpace(text[end - 1]))
+        {
+            end--;
+        }
+        return end;
+    }
 
     // Control characters, invisible format characters (zero-width spaces, direction overrides) and half
     // characters are never part of what a player means to type.

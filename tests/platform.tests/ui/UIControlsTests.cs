@@ -214,6 +214,50 @@ public sealed class UIControlsTests : IDisposable
         Assert.Equal("Rus", field.Text);
     }
 
+    [Fact]
+    public void A_text_field_edits_as_a_desktop_box_does_held_backspace_repeats_ctrl_backspace_takes_a_word_ctrl_a_replaces()
+    {
+        var canvas = Canvas();
+        var field = Box("Name", canvas, 0, 0, 300, 60).Add<UITextInput>();
+        field.Display = Box("Shown", canvas, 0, 100, 300, 60, image: false).Add<UIText>();
+        var plain = field.Display.Color;
+        field.Text = "Big Rusher  ";
+        _host.Step();
+        Click(_host, new Vector2(100, 30));
+
+        _host.Controls.HoldKey(Keys.LeftControl);
+        _host.Controls.PressKey(Keys.Backspace);
+        _host.Step();
+        Assert.Equal("Big ", field.Text);
+
+        // Ctrl+A selects everything; the shortcut's own letter is not typed, the next letter replaces the lot.
+        _host.Controls.PressKey(Keys.A);
+        _host.Controls.TypeText("a");
+        _host.Step();
+        Assert.Equal(("Big ", true), (field.Text, field.AllSelected));
+        Assert.NotEqual(plain, field.Display.Color);
+        _host.Controls.ReleaseKey(Keys.LeftControl);
+        _host.Controls.TypeText("Max");
+        _host.Step();
+        Assert.Equal(("Max", false), (field.Text, field.AllSelected));
+        Assert.Equal(plain, field.Display.Color);
+
+        // Held Backspace: one at once, nothing more until the delay, then one per repeat.
+        field.Text = "Rusher Street";
+        _host.Controls.HoldKey(Keys.Backspace);
+        _host.Step();
+        Assert.Equal("Rusher Stree", field.Text);
+        _host.Run(0.4f);
+        Assert.Equal("Rusher Stree", field.Text);
+        _host.Run(0.4f);
+        _host.Controls.ReleaseKey(Keys.Backspace);
+        _host.Step();
+        Assert.InRange(field.Text.Length, 3, 10);
+        var left = field.Text;
+        _host.Run(0.5f);
+        Assert.Equal(left, field.Text);
+    }
+
     [Theory]
     [InlineData(1920, 1080, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 200f, 100f, 860f, 490f, 200f, 100f)]
     [InlineData(1280, 720, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 200f, 100f, 573.333f, 326.667f, 133.333f, 66.667f)]
