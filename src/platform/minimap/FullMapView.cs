@@ -7,7 +7,7 @@ namespace StreetRush.Platform.Minimap;
 
 /// <summary>
 /// The whole city's map over the screen, opened and closed by <see cref="Toggle"/>: the road picture fitted to the
-/// screen, district names, the live markers and the tracked transform's arrow. Put it on a full-screen UI object.
+/// screen, district names, the live markers with their labels and the tracked transform's arrow. Put it on a full-screen UI object.
 /// </summary>
 public sealed class FullMapView : Behaviour
 {
@@ -52,6 +52,9 @@ public sealed class FullMapView : Behaviour
     /// <summary>The tracked transform's arrow.</summary>
     [field: NotCloned]
     public UIImage? Arrow { get; private set; }
+
+    /// <summary>The name written beside the marker's dot now, or null when it has no dot on the map.</summary>
+    public UIText? LabelOf(MinimapMarker marker) => _icons?.LabelOf(marker);
 
     /// <summary>How many marker dots are on the map now.</summary>
     public int IconCount => _icons?.Shown ?? 0;
@@ -186,7 +189,7 @@ public sealed class FullMapView : Behaviour
         _route = new MapLines(route, 6f, new Color(0.95f, 0.62f, 0.12f));
         var icons = Child(_map, "Icons", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         icons.Get<UIRect>()!.Stretch();
-        _icons = new MapIcons(icons, IconSize);
+        _icons = new MapIcons(icons, IconSize, labelled: true);
         var arrow = Child(_map, "Arrow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(IconSize * 1.5f, IconSize * 1.5f));
         Arrow = arrow.Add<UIImage>();
         Arrow.Sprite = MapArt.Arrow;

@@ -5,11 +5,15 @@ using StreetRush.Platform.UI;
 
 namespace StreetRush.Platform.Minimap;
 
-/// <summary>A pool of marker icons under one UI parent: icon i stands for marker i of this frame's list.</summary>
-internal sealed class MapIcons(SceneObject parent, float size)
+/// <summary>
+/// A pool of marker icons under one UI parent: icon i stands for marker i of this frame's list. A labelled pool writes
+/// each marker's label beside its dot (the full map has the room; the round minimap has not).
+/// </summary>
+internal sealed class MapIcons(SceneObject parent, float size, bool labelled = false)
 {
     private readonly List<SceneObject> _icons = [];
     private readonly List<UIImage> _images = [];
+    private readonly List<UIText?> _labels = [];
     private readonly List<MinimapMarker?> _markers = [];
     private int _shown;
 
@@ -32,6 +36,7 @@ internal sealed class MapIcons(SceneObject parent, float size)
             _icons.Add(obj);
             _images.Add(image);
             _markers.Add(null);
+            _labels.Add(labelled ? Label(obj) : null);
         }
         var icon = _icons[_shown];
         var rect = icon.Get<UIRect>()!;
@@ -45,6 +50,11 @@ internal sealed class MapIcons(SceneObject parent, float size)
         }
         var c = marker.Colour;
         _images[_shown].Color = new Color(c.X, c.Y, c.Z, c.W);
+        if (_labels[_shown] is { } label && !ReferenceEquals(label.Text, marker.Label))
+        {
+            label.Text = marker.Label;
+            label.Color = new Color(c.X, c.Y, c.Z, 1f);
+        }
         _markers[_shown] = marker;
         if (!icon.IsShown)
         {
@@ -64,6 +74,21 @@ internal sealed class MapIcons(SceneObject parent, float size)
                 _icons[i].Hide();
             }
         }
+    }
+
+    /// <summary>The label written beside the marker's dot, or null when it has none this frame or the pool is unlabelled.</summary>
+    public UIText? LabelOf(MinimapMarker marker) => IconOf(marker) is { } icon ? _labels[_icons.IndexOf(icon)] : null;
+
+    // The name to the right of the dot, left-aligned, in the marker's colour.
+    private UIText Label(SceneObject icon)
+    {
+        var obj = SceneObject.Create("Label", icon);
+        obj.Layer = Layers.UI;
+        obj.Add<UIRect>().Place(new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(size * 9f, size * 1.1f));
+        var text = obj.Add<UIText>();
+        text.FontSize = size * 0.85f;
+        text.Alignment = TextAlignment.Left;
+        return text;
     }
 
     /// <summary>The icon object of the marker, or null when it has none this frame.</summary>

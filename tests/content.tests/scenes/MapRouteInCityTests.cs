@@ -1,6 +1,9 @@
 using System.Numerics;
 using StreetRush.Content.City;
+using StreetRush.Content.Levels;
+using StreetRush.Content.Scenes;
 using StreetRush.Content.Tests.Levels;
+using StreetRush.Platform.Core;
 using StreetRush.Platform.Minimap;
 
 namespace StreetRush.Content.Tests.Scenes;
@@ -67,5 +70,25 @@ public sealed class MapRouteInCityTests
         Assert.Null(minimap.Route.Goal);
         Assert.Empty(minimap.Route.Points);
         Assert.Equal(0, minimap.RouteStrokes);
+    }
+
+    [Fact]
+    public void The_full_map_names_every_errand_start_beside_its_dot()
+    {
+        using var host = GameHost.CreateHeadless(new HeadlessOptions { Seed = 3 });
+        ContentScenes.RegisterAll(host);
+        Assert.True(host.Load("Gameplay"));
+        host.Run(1f);
+        var full = host.Find("Full Map", includeHidden: true)!.Get<FullMapView>()!;
+        full.Open();
+        host.Step(2);
+        for (int i = 0; i < OpenWorldErrands.Errands.Length; i++)
+        {
+            var start = host.Find("Mission Start " + (i + 1))!.Get<MinimapMarker>()!;
+            var label = full.LabelOf(start);
+            Assert.True(label is not null, $"the errand start {i + 1} has no dot on the full map");
+            Assert.Equal(OpenWorldErrands.Errands[i].Name, label.Text);
+            Assert.True(label.SceneObject.IsLive, $"the name of errand start {i + 1} is hidden");
+        }
     }
 }
