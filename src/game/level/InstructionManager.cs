@@ -83,17 +83,24 @@ public class InstructionManager : Behaviour, ITypewriter
         // The earlier instruction's time is up with it: its pending slide-out would take the new one away early.
         CancelInvoke(HidePanel);
         HidePanel();
+        // The OK belongs to a finished text: one left up by the instruction before would close this one half typed.
+        CloseBtn?.Hide();
         Invoke(ShowPanel, 0.3f);
         StartRoutine(TypingRoutine.Type(this, Typed));
     }
 
-    /// <summary>Shows the whole text at once; the typing goes on to its end as usual.</summary>
+    /// <summary>
+    /// Shows the whole text at once and brings the typing to its end: the typist's next letter is the last, so the
+    /// text stays whole and the OK and the panel's time follow at once (a typist left at its own letter put the
+    /// half-typed text back a moment later, and the tap seemed to do nothing).
+    /// </summary>
     public void SkipTyping()
     {
         if (curTextUI is not null)
         {
             curTextUI.Text = fullText;
         }
+        index = Math.Max(index, fullText.Length);
     }
 
     /// <summary>The close button: the panel goes now, without waiting for its time.</summary>

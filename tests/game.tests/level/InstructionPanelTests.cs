@@ -118,14 +118,22 @@ public sealed class InstructionPanelTests : IDisposable
     }
 
     [Fact]
-    public void Skipping_shows_the_whole_text_and_the_typist_still_finishes()
+    public void Skipping_shows_the_whole_text_for_good_and_brings_the_ok_at_once()
     {
-        _panel.ShowInstruction("Follow the car", 1f, InstructionManager.type.below);
+        _panel.ShowInstruction("Follow the car to the harbour", 1f, InstructionManager.type.center);
         _host.Run(0.3f);
+        Assert.False(_close.IsShown);
         _panel.SkipTyping();
-        Assert.Equal("Follow the car", _below.Text);
-        _host.Run(1f);
-        Assert.Equal("Follow the car", _below.Text);
+        Assert.Equal("Follow the car to the harbour", _centre.Text);
+        _host.Run(0.1f);
+        Assert.Equal("Follow the car to the harbour", _centre.Text);
+        Assert.True(_close.IsShown, "the OK waits for letters already shown");
+
+        // The next instruction takes the OK away until it is typed in its turn.
+        _panel.ShowInstruction("Get in", 1f, InstructionManager.type.center);
+        Assert.False(_close.IsShown);
+        _host.Run(0.7f);
+        Assert.True(_close.IsShown);
     }
 
     [Fact]
