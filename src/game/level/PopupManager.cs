@@ -42,9 +42,15 @@ public class PopupManager : Behaviour
 
     private void ShowPanel()
     {
-        // Never over a cut scene, a fade or another pause: under the fade's dark image the offer could be neither
-        // seen nor closed, and with the game paused the fade would never clear.
-        if (GameClock.TimeScale == 0f || Fader.Instance is { IsCovering: true } || GameManager.Instance is { ControlsHidden: true })
+        // Never once the run is over (its panel is up), nor over a cut scene, a fade, a phone call or another pause:
+        // under the fade's dark image the offer could be neither seen nor closed, with the game paused the fade would
+        // never clear, and a call's lines would go on under it unread.
+        if (GameManager.Instance is { isCompleted: true } or { isOver: true })
+        {
+            return;
+        }
+        if (GameClock.TimeScale == 0f || Fader.Instance is { IsCovering: true } || GameManager.Instance is { ControlsHidden: true }
+            || Missions.PhoneConversation.AnyUp)
         {
             Invoke(ShowPanel, RetryDelay);
             return;

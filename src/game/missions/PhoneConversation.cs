@@ -34,8 +34,32 @@ public class PhoneConversation : Behaviour
     public AudioSource? _speaker;
     public List<AudioClip> speechClip = [];
 
+    // Phones on screen in the scene: the timed offers wait for a call to end.
+    private static int s_up;
+
+    static PhoneConversation() => HostStatics.ResetOnNewHost(() => s_up = 0);
+
+    [NotCloned]
+    private bool _isUp;
+
     /// <summary>Whether the phone is on screen (shown and not sliding away).</summary>
-    public bool IsUp { get; private set; }
+    public bool IsUp
+    {
+        get => _isUp;
+        private set
+        {
+            if (value != _isUp)
+            {
+                _isUp = value;
+                s_up += value ? 1 : -1;
+            }
+        }
+    }
+
+    /// <summary>Whether any phone is on screen: a call is ringing or under way.</summary>
+    public static bool AnyUp => s_up > 0;
+
+    protected override void OnDestroyed() => IsUp = false;
 
     /// <summary>The phone slides in.</summary>
     public void ShowPanel()

@@ -72,6 +72,27 @@ public sealed class PopupManagerTests : IDisposable
     }
 
     [Fact]
+    public void An_offer_waits_for_a_phone_call_to_end_and_none_comes_once_the_level_is_won()
+    {
+        var phonePanel = SceneObject.Create("Mobile");
+        var phone = phonePanel.Add<StreetRush.Game.Missions.PhoneConversation>();
+        phone.MobilePanel = phonePanel;
+        phone.ShowPanel();
+        _host.Run(45f);
+        Assert.False(_cash.IsShown);
+        phone.HidePanel();
+        _host.Run(2.5f);
+        Assert.True(_cash.IsShown);
+        _popups.CloseCashPanel();
+        _host.Run(1f);
+
+        // The complete panel is the player's to read: no offer over it, now or later.
+        SceneObject.Create("Game Manager").Add<GameManager>().LevelComplete();
+        _host.Run(90f);
+        Assert.False(_power.IsShown);
+    }
+
+    [Fact]
     public void Claiming_cash_with_a_watched_advertisement_pays_exactly_500_and_closes_three_seconds_later()
     {
         Preferences.Instance.Currency = 120;
