@@ -220,7 +220,8 @@ public static class GameplayScenes
         var panel = UiKit.FullPanel(canvas, "Mission Complete Panel", UiKit.PanelColour);
         UiKit.Text(panel, "Title", "MISSION COMPLETE", 100f, new Vector2(0, 200), new Vector2(1400, 140));
         var reward = UiKit.Text(panel, "Reward", "0 $", 72f, new Vector2(0, 60), new Vector2(900, 100));
-        UiKit.Button(panel, "Next Mission", "Next mission", story.NextMissionBtn, new Vector2(0, -100), new Vector2(520, 110));
+        var next = UiKit.Button(panel, "Next Mission", "Next mission", story.NextMissionBtn, new Vector2(0, -100), new Vector2(520, 110));
+        story.NextMissionLabel = next.SceneObject.GetInChildren<StreetRush.Platform.UI.UIText>(includeHidden: true);
         panel.Hide();
         panel.Add<MREC>();
         story.MissionCompLetePanel = panel;

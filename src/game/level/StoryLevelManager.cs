@@ -4,6 +4,7 @@ using StreetRush.Platform.Core;
 using StreetRush.Platform.Diagnostics;
 using StreetRush.Platform.Storage;
 using StreetRush.Platform.Time;
+using StreetRush.Platform.UI;
 
 namespace StreetRush.Game.Level;
 
@@ -20,6 +21,12 @@ public class StoryLevelManager : Behaviour
     /// <summary>The screen the story ends on, after its last mission.</summary>
     public SceneObject? EndScreen;
 
+    /// <summary>The complete panel's button text: it leads to the end screen after the last mission.</summary>
+    public UIText? NextMissionLabel;
+
+    /// <summary>What the complete panel's button says after the last mission.</summary>
+    public const string LastMissionButtonText = "Finish the story";
+
     protected override void OnFirstFrame()
     {
         int mission = StoredSettings.GetInt(StoredKeys.CM, 0);
@@ -32,6 +39,10 @@ public class StoryLevelManager : Behaviour
         }
         HideAll();
         ShowMission(mission);
+        if (NextMissionLabel is not null && mission == Missions.Length - 1)
+        {
+            NextMissionLabel.Text = LastMissionButtonText;
+        }
         GameLog.Write("Race Level");
         Preferences.Instance.Level = 3;
     }

@@ -244,6 +244,7 @@ public sealed class StoryMissionTests
 
         // The last mission's next button: the end screen, "CM" left on the last mission, nothing reloaded.
         var story = Story(run);
+        Assert.Equal(StoryLevelManager.LastMissionButtonText, story.NextMissionLabel!.Text);
         story.NextMissionBtn();
         run.Step();
         Assert.True(story.EndScreen!.IsLive);

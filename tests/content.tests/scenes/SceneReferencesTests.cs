@@ -42,7 +42,7 @@ public sealed class SceneReferencesTests
         (typeof(RadioController), ["Music", "radio"]),
         (typeof(PopupManager), ["Cashpopup", "Cashpanel", "ClaimButton", "CashText", "Powerpopup", "Powerpanel"]),
         (typeof(LevelManager), ["Levels", "playerSpawns"]),
-        (typeof(StoryLevelManager), ["MissionCompLetePanel", "Missions", "EndScreen"]),
+        (typeof(StoryLevelManager), ["MissionCompLetePanel", "Missions", "EndScreen", "NextMissionLabel"]),
         (typeof(PoliceManager), ["_Aicontroller", "AICreator", "PoliceVehicle", "PoliceMan", "WantedTag"]),
         (typeof(AIContoller), ["vehicleCamera", "playerCamera", "_Player", "player", "vehicles"]),
         (typeof(CreateAI), ["_AIController", "_policeManager", "nodes"]),
