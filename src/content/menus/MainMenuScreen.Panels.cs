@@ -96,8 +96,10 @@ public static partial class MainMenuScreen
         var input = field.Add<UITextInput>();
         input.Display = typed;
         input.MaxLength = 16;
-        // The field starts with the stored name, so opening the menu keeps it.
+        // The field starts with the stored name, so opening the menu keeps it; a click selects it, so a new name
+        // typed replaces it rather than joining the end of the old one.
         input.Text = Preferences.Instance.PlayerName;
+        input.SelectAllOnFocus = true;
         menu._nameField = input;
         var warning = MenuUi.Label(card, "Warning", "Type a name first", 32f, new Vector2(200, 95), new Vector2(700, 40),
             TextAlignment.Left, MenuUi.Warning);

@@ -52,6 +52,9 @@ public sealed class UITextInput : Behaviour, IPointerClickHandler
     /// <summary>Whether it reacts to the pointer.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether focusing the field selects its text, so that typing replaces a name shown as it stands.</summary>
+    public bool SelectAllOnFocus { get; set; }
+
     /// <summary>The colour of the shown text while it is all selected.</summary>
     public Color SelectedColor { get; set; } = new(1f, 0.78f, 0.2f);
 
@@ -91,8 +94,13 @@ public sealed class UITextInput : Behaviour, IPointerClickHandler
             {
                 other.EndEdit();
             }
+            bool newlyFocused = system.Focused != this;
             system.Focused = this;
             _focusedOnFrame = SceneObject.Scene!.Host.Clock.FrameCount;
+            if (newlyFocused && SelectAllOnFocus)
+            {
+                SetAllSelected(_text.Length > 0);
+            }
         }
     }
 

@@ -65,6 +65,17 @@ public sealed class MenuScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_name_typed_after_a_click_on_the_name_field_replaces_the_one_shown()
+    {
+        Open("MainMenu");
+        ClickOn("Main Menu", "Attribute Panel/Card/Name Field");
+        _host.Controls.TypeText("Alex");
+        _host.Step();
+        ClickOn("Main Menu", "Attribute Panel/Card/Save");
+        Assert.Equal("Alex", Preferences.Instance.PlayerName);
+    }
+
+    [Fact]
     public void The_settings_buttons_switch_music_and_quality()
     {
         StoredSettings.SetInt(StoredKeys.DR, 2);
