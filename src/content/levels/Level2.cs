@@ -20,6 +20,7 @@ public static class Level2
     public const string InitialText = "The gang's truck is bringing them a new car. There it goes.";
     public const string AfterText = "Follow the white truck. It is the white dot on your map.";
     public const string DriveText = "Got it! Drive the car to the blue marker on your map.";
+    public const string GuardsDownText = "The guards are down. Walk up to the red car's driver door and get in.";
 
     /// <summary>The side of the unloading site's square zone, metres.</summary>
     public const float SiteSize = 8f;
@@ -123,6 +124,16 @@ public static class Level2
         {
             guard.Gun!.bulletDamage = GuardBulletDamage;
         }
+        // The guards are the job: their deaths go to the level's own count, not to the police as street crimes (two
+        // of them down made the player wanted in the middle of the fight), and the last one down points to the car.
+        var counter = SceneObject.Create("EnemyCounter", levelRoot).Add<EnemyCounter>();
+        counter.KillToWin = guards.Count;
+        counter._Message = GuardsDownText;
+        foreach (var guard in guards)
+        {
+            guard._enemyCounter = counter;
+            MissionKit.Marker(guard.SceneObject, MissionKit.TargetColour, "Guard");
+        }
 
         var guardZone = SceneObject.Create("PlayerTrigger", levelRoot);
         guardZone.Layer = Layers.AIRegion;
@@ -142,6 +153,7 @@ public static class Level2
         (goal.Cam1, goal.Cam2, goal.Cutscene) = (cam1, cam2, set);
         goal.PlayerTrigger = guardZone;
         goal.LiveCar = liveCar.SceneObject;
+        counter.NextGoal = liveCar.SceneObject;
 
         // The drop: back up the street, past the start.
         var dropNode = road.Nodes[Math.Max(1, first - 1)];

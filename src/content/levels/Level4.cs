@@ -7,7 +7,7 @@ using StreetRush.Platform.Core;
 namespace StreetRush.Content.Levels;
 
 /// <summary>
-/// Mission level 4, the race: on Crest Road, the long avenue along the city's north edge, the player's car and a blue
+/// Mission level 4, the race: on Crest Road, the long avenue along the city's north edge, the player's car and a purple
 /// rival line up between two flames; after the countdown they race east through five junctions to the finish arch.
 /// Crossing first wins the rival's prize car for the shop and the level; the rival first, or the race car wrecked,
 /// fails it.
@@ -21,7 +21,7 @@ public static class Level4
     public const string RoadName = "Crest Road";
 
     /// <summary>Shown under the start-line shot.</summary>
-    public const string CaptionText = "Race the blue car east down Crest Road. First under the finish arch wins.";
+    public const string CaptionText = "Race the purple car east down Crest Road. First under the finish arch wins.";
 
     /// <summary>Shown with the won car.</summary>
     public const string PrizeText = "The rival's car is yours! Find it in the store's car shop.";

@@ -18,7 +18,7 @@ namespace StreetRush.Content.Levels;
 
 /// <summary>
 /// The pieces both races are built from, down a straight road: the start line with its flames and its shot, the two
-/// cars side by side on it (the player's in the outer lane, the blue rival in the inner one, with a route of its own
+/// cars side by side on it (the player's in the outer lane, the purple rival in the inner one, with a route of its own
 /// straight through the junctions), the countdown, and the finish line with its arch, flames, camera and banner.
 /// </summary>
 public static class RaceKit
@@ -41,8 +41,11 @@ public static class RaceKit
     /// </summary>
     public const float OpponentTopSpeed = 100f;
 
-    /// <summary>The rival's paint.</summary>
-    public static readonly Color OpponentPaint = new(0.12f, 0.35f, 0.95f);
+    /// <summary>
+    /// The rival's paint: purple, a colour no car in the shop comes in. Blue, it raced the blue car every new player
+    /// starts with, and "race the blue car" named both.
+    /// </summary>
+    public static readonly Color OpponentPaint = new(0.62f, 0.15f, 0.85f);
 
     /// <summary>The colour of a race on the map.</summary>
     public static readonly Color RaceColour = new(1f, 0.45f, 0.1f);
@@ -124,7 +127,7 @@ public static class RaceKit
 
     private static Vector3 Ground(CityLayout layout, Vector3 at) => MissionKit.Ground(layout, at);
 
-    // The rival: a blue car with its own route of nodes down the middle of its lane, straight through every junction.
+    // The rival: a purple car with its own route of nodes down the middle of its lane, straight through every junction.
     private static AIVehicle Opponent(GameplayStage stage, SceneObject root, RaceCourse course)
     {
         var layout = stage.Layout;

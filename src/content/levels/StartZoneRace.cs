@@ -11,7 +11,7 @@ namespace StreetRush.Content.Levels;
 
 /// <summary>
 /// The street race of the open city and the story: an orange marker on the pavement of Harbour Road, where the player
-/// (a car driven in is left) is offered a race against a blue car west down the road. Won, the race-complete panel's
+/// (a car driven in is left) is offered a race against a purple car west down the road. Won, the race-complete panel's
 /// button goes on to the story; lost, the mission fails.
 /// </summary>
 public static class StartZoneRace
@@ -26,7 +26,7 @@ public static class StartZoneRace
     public const string OfferText = "A street racer wants a race west down Harbour Road, from here to the finish arch. Race him?";
 
     /// <summary>Shown under the start-line shot.</summary>
-    public const string CaptionText = "Race the blue car west down Harbour Road. First under the finish arch wins.";
+    public const string CaptionText = "Race the purple car west down Harbour Road. First under the finish arch wins.";
 
     /// <summary>The race: from a little past the start zone, west to the finish well short of the road's far end.</summary>
     public static RaceCourse Course(GameplayStage stage)

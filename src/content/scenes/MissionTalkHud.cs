@@ -18,6 +18,9 @@ public static class MissionTalkHud
     /// <summary>Where an instruction panel waits out of view, relative to its place on screen.</summary>
     public static readonly Vector3 InstructionHidePosition = new(0f, -1400f, 0f);
 
+    /// <summary>The goal card's width on the 1920-wide layout.</summary>
+    public const float CentreWidth = 1000f;
+
     /// <summary>How far right an offer card waits before it slides in.</summary>
     public const float OfferOffscreenX = 800f;
 
@@ -45,15 +48,17 @@ public static class MissionTalkHud
         manager.textUIBelow.WordWrap = true;
         manager.BelowPanel = below.Transform;
 
-        var centreSlot = UiKit.Panel(canvas, "Center Slot", Color.Clear, new Vector2(0, 120), new Vector2(1200, 420));
-        var centre = UiKit.Panel(centreSlot, "Center Panel", s_instructionCard, Vector2.Zero, new Vector2(1200, 420));
-        manager.textUICenter = UiKit.Text(centre, "Text", "", 50f, new Vector2(0, 50), new Vector2(1100, 280));
+        // The text stays clear of the buttons at both sides and of the weapon wheel's above, which draw over it: wider,
+        // the ends of its lines ("the man in the red shirt") went under the kick and crouch buttons.
+        var centreSlot = UiKit.Panel(canvas, "Center Slot", Color.Clear, new Vector2(0, 120), new Vector2(CentreWidth, 420));
+        var centre = UiKit.Panel(centreSlot, "Center Panel", s_instructionCard, Vector2.Zero, new Vector2(CentreWidth, 420));
+        manager.textUICenter = UiKit.Text(centre, "Text", "", 50f, new Vector2(0, 35), new Vector2(CentreWidth - 100, 250));
         manager.textUICenter.WordWrap = true;
         manager.CloseBtn = UiKit.Button(centre, "Close", "OK", manager.CloseInstPanel, new Vector2(0, -150), new Vector2(260, 90)).SceneObject;
         manager.CloseBtn.Add<FreesCursor>();
         manager.CloseBtn.Hide();
         manager.CenterPanel = centre.Transform;
-        UiKit.Button(centre, "Skip Typing", "", manager.SkipTyping, new Vector2(0, 60), new Vector2(1100, 260)).SceneObject
+        UiKit.Button(centre, "Skip Typing", "", manager.SkipTyping, new Vector2(0, 60), new Vector2(CentreWidth - 100, 260)).SceneObject
             .Get<StreetRush.Platform.UI.UIImage>()!.Color = Color.Clear;
 
         below.Transform.LocalPosition = InstructionHidePosition;

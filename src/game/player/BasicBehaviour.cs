@@ -1,4 +1,5 @@
 using System.Numerics;
+using StreetRush.Game.Level;
 using StreetRush.Platform.Animation;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Input;
@@ -48,12 +49,14 @@ public partial class BasicBehaviour : Behaviour
 
     protected override void OnFrame()
     {
-        h = Controls.GetAxis("Horizontal");
-        v = Controls.GetAxis("Vertical");
+        // A cut scene takes the controls away: keys held into it would walk the player on, unseen, into what it shows.
+        bool cutScene = GameManager.Instance is { ControlsHidden: true };
+        h = cutScene ? 0f : Controls.GetAxis("Horizontal");
+        v = cutScene ? 0f : Controls.GetAxis("Vertical");
         float dt = GameClock.FrameTime;
         anim?.SetFloat(hFloat, h, 0.1f, dt);
         anim?.SetFloat(vFloat, v, 0.1f, dt);
-        sprint = Controls.GetButton(sprintButton);
+        sprint = !cutScene && Controls.GetButton(sprintButton);
         if (IsSprinting())
         {
             changedFOV = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using StreetRush.Content.Levels;
 using StreetRush.Game.City;
 using StreetRush.Game.Level;
 using StreetRush.Game.Missions;
@@ -168,6 +169,59 @@ public sealed class Level2Tests
         run.Run(MinimumStand);
         Assert.All(guards, g => Assert.True(g.active, $"{g.SceneObject.Name} stopped fighting"));
         Assert.True(health.health > 0f, $"shot down within {MinimumStand} s of the first hit");
+    }
+
+    [Fact]
+    public void The_guards_are_marked_on_the_map_and_shooting_them_down_is_the_job_not_a_crime_that_brings_the_police()
+    {
+        // Two guards down made the player wanted in the middle of the fight, and the police joined it.
+        var (run, site) = AtTheUnloading();
+        using var _ = run;
+        Assert.True(run.RunUntil(() => site.CutSceneDone, 20f), "the cut scene did not end\n" + run.Log());
+        var guards = site.PlayerTrigger!.Get<Level2PlayerTrigger>()!._Enemies;
+        Assert.All(guards, g => Assert.True(g.SceneObject.Get<StreetRush.Platform.Minimap.MinimapMarker>() is { } marker && marker.SceneObject.IsLive,
+            $"{g.SceneObject.Name} has no marker on the map"));
+        var police = StreetRush.Game.Police.PoliceManager.Instance!;
+        int crimes = police.CrimeCount;
+        foreach (var guard in guards)
+        {
+            var health = guard.SceneObject.Get<HealthManager>()!;
+            health.TakeDamage(guard.Transform.Position, Vector3.UnitX, 1000f, null, null, false);
+            health.TakeDamage(guard.Transform.Position, Vector3.UnitX, 1000f, null, null, false);
+            run.Step();
+        }
+        run.Run(1f);
+        Assert.Equal(crimes, police.CrimeCount);
+        Assert.False(police._IsCrimeCommit);
+        Assert.All(guards, g => Assert.Null(g.SceneObject.IsDestroyed ? null : g.SceneObject.Get<StreetRush.Platform.Minimap.MinimapMarker>()));
+        // The last one down sends the player to the car; the level is won only at the drop.
+        Assert.Equal(Level2.GuardsDownText, InstructionManager.Instance!.fullText);
+        run.Run(EnemyCounter.CompleteDelay + 1f);
+        Assert.False(run.Manager.isCompleted);
+    }
+
+    [Fact]
+    public void A_player_who_keeps_walking_into_the_cut_scene_is_held_where_it_began_and_not_among_the_guards()
+    {
+        // The keys held into the unloading walked the player on, unseen, to the car, where the guards were set on
+        // them the moment the scene ended.
+        var (run, site) = AtTheUnloading();
+        using var _ = run;
+        var toCar = site.LiveCar!.Transform.Position - run.Player.Transform.Position;
+        var forward = run.Host.Find("Player Camera")!.Transform.Forward with { Y = 0f };
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        Assert.True(run.RunUntil(() => run.Manager.ControlsHidden, 2f), "the cut scene never took the controls");
+        var heldAt = run.Player.Transform.Position;
+        run.Host.Controls.Hold("Sprint");
+        run.Host.Controls.SetAxis("Vertical", Vector3.Dot(Vector3.Normalize(toCar with { Y = 0f }), Vector3.Normalize(forward)));
+        run.Host.Controls.SetAxis("Horizontal", Vector3.Dot(Vector3.Normalize(toCar with { Y = 0f }), Vector3.Normalize(right)));
+        Assert.True(run.RunUntil(() => !run.Manager.ControlsHidden, 20f), "the cut scene never gave the controls back\n" + run.Log());
+        float moved = Vector3.Distance(heldAt with { Y = 0f }, run.Player.Transform.Position with { Y = 0f });
+        Assert.True(moved < 1.5f, $"the player walked {moved:0.0} m during the cut scene");
+        // Given back, the same keys walk again.
+        var givenAt = run.Player.Transform.Position;
+        run.Run(1f);
+        Assert.True(Vector3.Distance(givenAt, run.Player.Transform.Position) > 1f, "the player stands still with the controls back");
     }
 
     /// <summary>Seconds a player under fire from all three guards stays standing, at the least.</summary>

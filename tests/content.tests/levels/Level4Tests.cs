@@ -55,6 +55,21 @@ public sealed class Level4Tests
     }
 
     [Fact]
+    public void The_rival_s_paint_is_told_apart_from_every_car_the_player_can_race_in()
+    {
+        // Painted like the first car in the shop, the rival looked like the player's own, and the caption's colour
+        // named both.
+        var rival = StreetRush.Content.Levels.RaceKit.OpponentPaint;
+        foreach (var offer in StreetRush.Content.Vehicles.CarCatalogue.Cars)
+        {
+            var paint = offer.Paint;
+            float apart = MathF.Sqrt((rival.R - paint.R) * (rival.R - paint.R) + (rival.G - paint.G) * (rival.G - paint.G)
+                + (rival.B - paint.B) * (rival.B - paint.B));
+            Assert.True(apart > 0.4f, $"the rival is painted much like the {offer.Name} ({apart:0.00} apart)");
+        }
+    }
+
+    [Fact]
     public void Driving_to_the_finish_first_wins_the_prize_car_and_the_level()
     {
         var (race, count) = ToTheStart();

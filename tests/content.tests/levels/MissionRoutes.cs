@@ -1,4 +1,5 @@
 using System.Numerics;
+using StreetRush.Game.Level;
 using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Navigation;
 
@@ -20,11 +21,17 @@ internal static class MissionRoutes
         var path = new NavMeshPath(512);
         Assert.True(mesh.CalculatePath(run.Player.Transform.Position, target, path), "the player is off the walkable ground");
         var corners = path.Corners.ToArray();
+        bool heldAtStart = GameManager.Instance is { ControlsHidden: true };
         for (int i = 1; i < corners.Length; i++)
         {
             bool last = i == corners.Length - 1;
             // A sprint covers some 7 m a second: twice that time, and a few seconds more to get round anything in the way.
             float leg = Vector3.Distance(corners[i - 1], corners[i]) / 3.5f + 4f;
+            if (!heldAtStart && GameManager.Instance is { ControlsHidden: true })
+            {
+                // A cut scene took the controls on the way: the walk has led where it goes.
+                return true;
+            }
             if (!WalkLeg(run, corners[i], last ? reach : 1.2f, leg))
             {
                 Stuck = $"stuck on the way to corner {i} of {corners.Length} at {corners[i]}, the player at {run.Player.Transform.Position}; corners {string.Join(" ", corners)}; near: {Near(run)}";
@@ -32,7 +39,7 @@ internal static class MissionRoutes
             }
         }
         return Vector3.Distance(run.Player.Transform.Position with { Y = 0f }, target with { Y = 0f }) <= reach
-            || run.WalkTo(target, reach, 5f);
+            || (!heldAtStart && GameManager.Instance is { ControlsHidden: true }) || run.WalkTo(target, reach, 5f);
     }
 
     private static string Near(MissionRun run)

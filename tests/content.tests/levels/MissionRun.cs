@@ -140,11 +140,13 @@ internal sealed class MissionRun : IDisposable
             Host.Controls.Hold("Sprint");
         }
         bool arrived = false;
+        bool heldAtStart = GameManager.Instance is { ControlsHidden: true };
         for (float t = 0f; t < seconds && !arrived; t += Frame)
         {
             var to = target() - Player.Transform.Position;
             to.Y = 0f;
-            if (to.Length() <= reach)
+            // A cut scene that takes the controls on the way ends the walk where it began, as it does a player's.
+            if (to.Length() <= reach || (!heldAtStart && GameManager.Instance is { ControlsHidden: true }))
             {
                 arrived = true;
                 break;
@@ -184,9 +186,10 @@ internal sealed class MissionRun : IDisposable
         }
         var w = from;
         int stalls = 0;
+        bool heldAtStart = GameManager.Instance is { ControlsHidden: true };
         for (int i = 0; i < 60 && w != to; i++)
         {
-            if (Vector3.Distance(Player.Transform.Position with { Y = 0f }, target with { Y = 0f }) <= reach)
+            if (Vector3.Distance(Player.Transform.Position with { Y = 0f }, target with { Y = 0f }) <= reach || (!heldAtStart && GameManager.Instance is { ControlsHidden: true }))
             {
                 return true;
             }
@@ -203,7 +206,7 @@ internal sealed class MissionRun : IDisposable
             }
             // Something stands on that waypoint (a lamp post, a bin): on to the next one, as a player goes round.
         }
-        return WalkTo(target, reach, seconds * 0.5f);
+        return (!heldAtStart && GameManager.Instance is { ControlsHidden: true }) || WalkTo(target, reach, seconds * 0.5f);
     }
 
     private static StreetRush.Content.City.Waypoint Nearest(StreetRush.Content.City.CityLayout layout, Vector3 at)

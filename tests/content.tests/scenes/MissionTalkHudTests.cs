@@ -1,7 +1,9 @@
 using StreetRush.Content.Scenes;
+using StreetRush.Content.Tests.Levels;
 using StreetRush.Game.Level;
 using StreetRush.Platform.Core;
 using StreetRush.Platform.Time;
+using StreetRush.Platform.UI;
 
 namespace StreetRush.Content.Tests.Scenes;
 
@@ -50,5 +52,33 @@ public sealed class MissionTalkHudTests
         host.Run(popups.TimetoShowPanel);
         Assert.True(popups.Cashpopup!.IsLive);
         Assert.Equal(0f, GameClock.TimeScale);
+    }
+
+    [Fact]
+    public void A_goal_on_the_centre_card_is_read_whole_past_the_control_buttons()
+    {
+        // The buttons draw over the card: a line running under them lost its ends ("the man in the red shirt").
+        using var run = new MissionRun(1);
+        var panel = InstructionManager.Instance!;
+        Assert.True(run.RunUntil(() => panel.CurPanel == panel.CenterPanel && panel.CenterPanel!.LocalPosition == System.Numerics.Vector3.Zero, 6f),
+            "the opening goal never came up on the centre card");
+        var text = panel.textUICenter!.SceneObject.Get<UIRect>()!.ScreenRect;
+        // Both kinds of control: the tapped buttons and the held ones (kick, crouch, jump, the weapon wheel ...).
+        var controls = new List<UIRect>();
+        run.Host.Find("Gameplay UI")!.GetAllInChildren(controls);
+        int seen = 0;
+        foreach (var control in controls)
+        {
+            if (!control.SceneObject.IsLive
+                || (control.SceneObject.Get<UIButton>() is null && control.SceneObject.Get<OnScreenButton>() is null))
+            {
+                continue;
+            }
+            seen++;
+            var rect = control.ScreenRect;
+            bool overlaps = rect.X < text.Right && text.X < rect.Right && rect.Y < text.Bottom && text.Y < rect.Bottom;
+            Assert.False(overlaps, $"{control.SceneObject.Name} at {rect} covers the goal text at {text}");
+        }
+        Assert.True(seen > 8, $"only {seen} controls on the screen");
     }
 }
