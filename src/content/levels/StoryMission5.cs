@@ -20,6 +20,7 @@ public static class StoryMission5
     public const string OpeningLine = "The Dogs' leader, in the red shirt, waits for his guards at the old market.";
     public const string GoText = "Go to the old market, the yellow marker on your map.";
     public const string FightText = "He is getting away! Bring down the man in the red shirt.";
+    public const string GuardsDownText = "His guards are down. Now the man in the red shirt!";
 
     /// <summary>The story's last words, on its end screen.</summary>
     public const string EndText = "The Dogs are finished and Vince's side of town is quiet again. The city is yours.";
@@ -62,5 +63,16 @@ public static class StoryMission5
         meeting._Enemies = pair;
         meeting._Message = FightText;
         opening.FirstGoal = meeting.SceneObject;
+
+        // The guards are the job, not a street crime: counted, their fall brings no police down on a player who
+        // still has the leader to catch. Both down, the leader (already out) is the one left.
+        var counter = guards.Add<EnemyCounter>();
+        counter.KillToWin = pair.Count;
+        counter.NextGoal = leader.SceneObject;
+        counter._Message = GuardsDownText;
+        foreach (var guard in pair)
+        {
+            guard._enemyCounter = counter;
+        }
     }
 }

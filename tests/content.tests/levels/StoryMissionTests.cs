@@ -4,6 +4,7 @@ using StreetRush.Game.City;
 using StreetRush.Game.Level;
 using StreetRush.Game.Missions;
 using StreetRush.Game.Player;
+using StreetRush.Game.Police;
 using StreetRush.Game.Profile;
 using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
@@ -231,8 +232,11 @@ public sealed class StoryMissionTests
         Assert.False(leader.SceneObject.IsLive);
         Assert.True(run.WalkPavement(meeting.Transform.Position, 1f, 60f), "never reached the market\n" + run.Log());
         Assert.True(run.RunUntil(() => leader.SceneObject.IsLive, 2f));
-        // His guards first, who come at the player; then after him along the pavement.
+        // His guards first, who come at the player; then after him along the pavement. The guards are the job:
+        // their fall brings no police down on the chase.
         run.ShootDown(meeting._Enemies);
+        Assert.False(PoliceManager.Instance!._IsCrimeCommit, "the guards' fall made the player wanted\n" + run.Log());
+        Assert.Equal(StoryMission5.GuardsDownText, InstructionManager.Instance!.fullText);
         bool near = false;
         for (int i = 0; i < 4 && !near; i++)
         {
