@@ -133,10 +133,11 @@ public static class MissionPeople
     }
 
     /// <summary>An armed guard, one of the city's gunmen: it stands until a mission sets it on the player.</summary>
-    public static AICharacterControl Guard(GameplayStage stage, SceneObject parent, string name, Vector3 feet, float yaw)
+    public static AICharacterControl Guard(GameplayStage stage, SceneObject parent, string name, Vector3 feet, float yaw,
+        SceneObject? template = null)
     {
         ArgumentNullException.ThrowIfNull(stage);
-        var guard = SceneObject.Spawn(stage.Gunman, feet, Quaternion.CreateFromYawPitchRoll(yaw * (MathF.PI / 180f), 0f, 0f), parent);
+        var guard = SceneObject.Spawn(template ?? stage.Gunman, feet, Quaternion.CreateFromYawPitchRoll(yaw * (MathF.PI / 180f), 0f, 0f), parent);
         guard.Name = name;
         guard.Show();
         return guard.Get<AICharacterControl>()!;

@@ -85,15 +85,19 @@ public static class StoryKit
     /// </summary>
     public const int GangRpm = 30;
 
-    /// <summary>Armed gangsters standing round a point, facing it, waiting to be set on the player.</summary>
-    public static List<AICharacterControl> Gang(GameplayStage stage, SceneObject parent, string name, Vector3 centre, int count, float radius)
+    /// <summary>
+    /// Armed gangsters standing round a point, facing it, waiting to be set on the player; made from
+    /// <paramref name="template"/> when given (a look of their own), else from the stage's gunman.
+    /// </summary>
+    public static List<AICharacterControl> Gang(GameplayStage stage, SceneObject parent, string name, Vector3 centre, int count, float radius,
+        SceneObject? template = null)
     {
         var gang = new List<AICharacterControl>(count);
         for (int i = 0; i < count; i++)
         {
             float a = i * (MathF.PI * 2f / count) + 0.4f;
             var at = MissionKit.Ground(stage.Layout, centre + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * radius);
-            var man = MissionPeople.Guard(stage, parent, name + " " + (i + 1), at, MissionPeople.Facing(at, centre));
+            var man = MissionPeople.Guard(stage, parent, name + " " + (i + 1), at, MissionPeople.Facing(at, centre), template);
             man.Gun!.RPM = GangRpm;
             gang.Add(man);
         }

@@ -1,5 +1,8 @@
 using System.Numerics;
 using StreetRush.Content.Characters;
+using StreetRush.Content.City;
+using StreetRush.Content.Combat;
+using StreetRush.Content.Police;
 using StreetRush.Content.Scenes;
 using StreetRush.Game.Missions;
 using StreetRush.Platform.Core;
@@ -67,7 +70,10 @@ public static class StoryMission4
         // The officers stand off in the street, hidden until the meeting is over.
         var officers = SceneObject.Create("Bent Officers", missionRoot);
         officers.Hide();
-        var pair = StoryKit.Gang(stage, officers, "Bent Officer", meetAt, 2, 9f);
+        // In uniform: a player told of bent officers looks for the police's blue, not the gang's leather.
+        var uniformed = ArmedCharacter.Template(Gangsters.Shooter with { Name = "Bent Officer", Look = OfficerTemplate.Look },
+            MoneyPackTemplate.Build());
+        var pair = StoryKit.Gang(stage, officers, "Bent Officer", meetAt, 2, 9f, uniformed);
         foreach (var officer in pair)
         {
             MissionKit.Marker(officer.SceneObject, MissionKit.TargetColour, "Officer");
