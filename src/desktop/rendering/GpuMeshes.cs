@@ -19,7 +19,18 @@ internal sealed unsafe class GpuMeshes : GpuCache<GameMesh, GpuMeshes.Uploaded>
 
     protected override int VersionOf(GameMesh source) => source.Version;
 
-    protected override Uploaded Upload(GameMesh source) => new(UploadMesh(source), LongestEdgeOf(source), IsFlatOf(source));
+    protected override Uploaded Upload(GameMesh source)
+    {
+        float longest = LongestEdgeOf(source);
+        int pieces = MeshRefiner.Pieces(longest, source.Indices.Length / 3);
+        if (pieces > 1)
+        {
+            // Uploaded with its long triangles cut, so it can be lit per vertex more often.
+            var cut = MeshRefiner.Cut(source, pieces);
+            return new(UploadMesh(cut.Vertices, cut.Normals, cut.Uvs, cut.Colors, cut.Indices), longest / pieces, IsFlatOf(source));
+        }
+        return new(UploadMesh(source.Vertices, source.Normals, source.Uvs, source.Colors, source.Indices), longest, IsFlatOf(source));
+    }
 
     protected override void Unload(Uploaded gpu) => Raylib.UnloadMesh(gpu.Mesh);
 
@@ -56,13 +67,9 @@ internal sealed unsafe class GpuMeshes : GpuCache<GameMesh, GpuMeshes.Uploaded>
         return MathF.Sqrt(longest);
     }
 
-    private static Mesh UploadMesh(GameMesh source)
+    private static Mesh UploadMesh(System.Numerics.Vector3[] verts, System.Numerics.Vector3[] norms, System.Numerics.Vector2[] uvs,
+        StreetRush.Platform.Rendering.Color[]? colors, int[] idx)
     {
-        var verts = source.Vertices;
-        var norms = source.Normals;
-        var uvs = source.Uvs;
-        var colors = source.Colors;
-        var idx = source.Indices;
         // Raylib indexes with 16 bits; a bigger mesh goes up as plain triangles.
         bool indexed = verts.Length <= ushort.MaxValue;
         int count = indexed ? verts.Length : idx.Length;
