@@ -71,7 +71,8 @@ internal sealed partial class SceneRenderer
         return (centre - half, centre + half);
     }
 
-    /// <summary>Draws a batch's per-vertex instances now and keeps the per-pixel ones for <see cref="DrawFine"/>.</summary>
+    /// <summary>Draws a batch's per-vertex instances now and keeps the per-pixel ones for <see cref="DrawFine"/>; a
+    /// renderer alone goes without instancing.</summary>
     private void DrawBatch(StaticBatch batch)
     {
         var mesh = _meshes.Get(batch.Mesh);
@@ -153,10 +154,18 @@ internal sealed partial class SceneRenderer
         {
             return;
         }
-        // Instanced even when alone: on the software rasteriser a ground drawn as one instance costs about two thirds of
-        // the same ground drawn with a model matrix.
-        Surface(true, ref _instancedMaterial, batch.Material, batch.Mesh, fine, batch.Material.Color, points);
-        Raylib.DrawMeshInstanced(mesh, _instancedMaterial, transforms, count);
+        if (count == 1)
+        {
+            var transform = transforms[0];
+            var colour = TakeColour(ref transform);
+            Surface(false, ref _plainMaterial, batch.Material, batch.Mesh, fine, colour, points);
+            Raylib.DrawMesh(mesh, _plainMaterial, transform);
+        }
+        else
+        {
+            Surface(true, ref _instancedMaterial, batch.Material, batch.Mesh, fine, batch.Material.Color, points);
+            Raylib.DrawMeshInstanced(mesh, _instancedMaterial, transforms, count);
+        }
         DrawCalls++;
         // A band round a reached part draws instances already counted.
         DrawnObjects += points ? count : 0;
@@ -171,6 +180,14 @@ internal sealed partial class SceneRenderer
         transform.M43 = colour.B;
         transform.M44 = colour.A;
         return transform;
+    }
+
+    private static StreetRush.Platform.Rendering.Color TakeColour(ref Matrix4x4 transform)
+    {
+        var colour = new StreetRush.Platform.Rendering.Color(transform.M41, transform.M42, transform.M43, transform.M44);
+        transform.M41 = transform.M42 = transform.M43 = 0f;
+        transform.M44 = 1f;
+        return colour;
     }
 
     private static Matrix4x4[] Append(Matrix4x4[] array, int at, in Matrix4x4 value)
