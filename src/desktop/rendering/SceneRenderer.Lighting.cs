@@ -41,6 +41,9 @@ internal sealed partial class SceneRenderer
         return PixelNeed.None;
     }
 
+    // Views of at most this many pixels light reached surfaces per pixel all over, in one draw.
+    private const long SmallView = 256 * 256;
+
     private static readonly Vector4 s_noRect = new(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
 
     /// <summary>Widens <paramref name="rect"/> (normalised device coordinates) to hold the view of every part of the box
@@ -105,9 +108,10 @@ internal sealed partial class SceneRenderer
     private void DrawReached(Raylib_cs.Mesh mesh, StaticBatch batch)
     {
         int count = batch.ReachedCount;
-        if (!BoundLightPasses || !GlCommands.Viewport(out int vx, out int vy, out int vw, out int vh))
+        if (!BoundLightPasses || !GlCommands.Viewport(out int vx, out int vy, out int vw, out int vh) || (long)vw * vh <= SmallView)
         {
-            DrawPart(mesh, batch, batch.Reached, count, fine: true);
+            // A small picture (a minimap) has few pixels to save and would pay for the bands' extra draws.
+            DrawPart(_meshes.GetWhole(batch.Mesh), batch, batch.Reached, count, fine: true);
             return;
         }
         var r = batch.ReachRect;
@@ -125,7 +129,7 @@ internal sealed partial class SceneRenderer
         if (x1 > x0 && y1 > y0)
         {
             Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
-            DrawPart(mesh, batch, batch.Reached, count, fine: true);
+            DrawPart(_meshes.GetWhole(batch.Mesh), batch, batch.Reached, count, fine: true);
         }
         else
         {
