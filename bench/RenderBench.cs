@@ -90,6 +90,8 @@ public static class RenderBench
             raw.Init();
             var oursTimes = new double[frames];
             var rawTimes = new double[frames];
+            var oursCpu = new double[frames];
+            var rawCpu = new double[frames];
             // Warm up both (shader compiles, first uploads, the JIT's tier-up), then alternate blocks.
             for (int i = 0; i < WarmUpFrames; i++)
             {
@@ -102,11 +104,15 @@ public static class RenderBench
                 int n = Math.Min(BlockFrames, frames - done);
                 for (int i = 0; i < n; i++)
                 {
+                    double cpu = ThreadCpu.ProcessMilliseconds();
                     oursTimes[done + i] = ours.Frame();
+                    oursCpu[done + i] = ThreadCpu.ProcessMilliseconds() - cpu;
                 }
                 for (int i = 0; i < n; i++)
                 {
+                    double cpu = ThreadCpu.ProcessMilliseconds();
                     rawTimes[done + i] = RawFrame(raw);
+                    rawCpu[done + i] = ThreadCpu.ProcessMilliseconds() - cpu;
                 }
             }
             double oursFps = MedianFps(oursTimes);
@@ -116,6 +122,10 @@ public static class RenderBench
             Console.WriteLine(string.Create(inv, $"ours (host frame + scene renderer + UI): median {oursFps:0.0} FPS; per frame game {ours.GameMs / frames:0.000} ms, drawing calls {ours.DrawMs / frames:0.000} ms"));
             Console.WriteLine(string.Create(inv, $"ours allocated: {ours.GameBytes * 1000 / frames} B per 1000 frames in the host frame, {ours.DrawBytes * 1000 / frames} B in drawing"));
             Console.WriteLine(string.Create(inv, $"plain instanced boxes: median {rawFps:0.0} FPS"));
+            // On a shared machine a frame's wall time also counts the waits for a busy core; the CPU the process spent
+            // on it (the rasteriser's threads too) does not.
+            double oursCpuMs = Median(oursCpu), rawCpuMs = Median(rawCpu);
+            Console.WriteLine(string.Create(inv, $"CPU per frame: ours {oursCpuMs:0.00} ms, plain {rawCpuMs:0.00} ms, plain/ours {(oursCpuMs > 0 ? rawCpuMs / oursCpuMs : 0):0.00}"));
             Console.WriteLine(string.Create(inv, $"ratio={oursFps / rawFps:0.00}"));
             return 0;
         }
@@ -138,10 +148,15 @@ public static class RenderBench
 
     private static double MedianFps(double[] times)
     {
-        var sorted = (double[])times.Clone();
-        Array.Sort(sorted);
-        double median = sorted[sorted.Length / 2];
+        double median = Median(times);
         return median > 0 ? 1.0 / median : 0;
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     /// <summary>The app's own frame, less input and sound: host frame on real time, then the shared drawing path.</summary>

@@ -8,6 +8,7 @@ namespace StreetRush.Bench;
 /// </summary>
 internal static partial class ThreadCpu
 {
+    private const int ProcessCpuClock = 2;
     private const int ThreadCpuClock = 3;
 
     /// <summary>Milliseconds of CPU used by this thread so far.</summary>
@@ -18,6 +19,16 @@ internal static partial class ThreadCpu
             return 0;
         }
         return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
+    }
+
+    /// <summary>Milliseconds of CPU used by all of this process's threads so far (a software rasteriser's too).</summary>
+    public static double ProcessMilliseconds()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return 0;
+        }
+        return ClockGetTime(ProcessCpuClock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -45,6 +45,10 @@ public sealed class DesktopApp
     /// <summary>Objects drawn and culled by the 3D scene in the last frame drawn.</summary>
     public (int Drawn, int Culled) SceneObjects { get; private set; }
 
+    /// <summary>Whether the renderer lights per pixel only where point lights reach a surface (on); a test turns it
+    /// off to compare the picture with every such surface lit per pixel.</summary>
+    internal bool BoundLightPasses { get; init; } = true;
+
     /// <summary>Called after each frame is shown, with the number of frames drawn so far (benchmarks hook in here).</summary>
     public Action<int>? FrameDrawn { get; set; }
 
@@ -98,6 +102,7 @@ public sealed class DesktopApp
             Raylib.ToggleBorderlessWindowed();
         }
         var drawer = new FrameDrawer(host);
+        drawer.Scene.BoundLightPasses = BoundLightPasses;
         var audio = new DesktopAudio();
         var input = new DesktopInput();
         // A desktop player starts on the keyboard and mouse; a touch brings the on-screen controls back.

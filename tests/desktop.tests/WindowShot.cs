@@ -9,12 +9,12 @@ internal sealed class WindowShot : IDisposable
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "street-rush-window-" + Guid.NewGuid().ToString("N"));
     private Image _image;
 
-    public WindowShot(string scene, Action<GameHost> register, int frames = 5, bool overlay = false)
+    public WindowShot(string scene, Action<GameHost> register, int frames = 5, bool overlay = false, bool boundLightPasses = true)
     {
         Directory.CreateDirectory(_folder);
         string file = Path.Combine(_folder, "shot.png");
         var options = new LaunchOptions { Scene = scene, Frames = frames, Screenshot = file, DataDir = _folder, VSync = false };
-        ExitCode = new DesktopApp(options, register) { ShowOverlay = overlay }.Run();
+        ExitCode = new DesktopApp(options, register) { ShowOverlay = overlay, BoundLightPasses = boundLightPasses }.Run();
         Assert.True(File.Exists(file), "the screenshot was not written");
         _image = Raylib.LoadImage(file);
         Width = _image.Width;

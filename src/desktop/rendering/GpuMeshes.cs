@@ -6,10 +6,19 @@ namespace StreetRush.Desktop.Rendering;
 /// <summary>The GPU copies of the game's meshes, uploaded again whenever a mesh's version moves on.</summary>
 internal sealed unsafe class GpuMeshes : GpuCache<GameMesh, GpuMeshes.Uploaded>
 {
-    /// <summary>A mesh on the GPU and what the lighting needs to know of its shape.</summary>
-    internal readonly record struct Uploaded(Mesh Mesh, float LongestEdge, bool IsFlat);
+    /// <summary>A mesh on the GPU and what the lighting needs to know of its shape; <paramref name="Whole"/> is the
+    /// mesh as the game made it where <paramref name="Mesh"/> has its long triangles cut.</summary>
+    internal readonly record struct Uploaded(Mesh Mesh, float LongestEdge, bool IsFlat, Mesh? Whole = null);
 
     public Mesh Get(GameMesh mesh) => GetUploaded(mesh).Mesh;
+
+    /// <summary>The mesh with its triangles as the game made them, for lighting per pixel: there the cut triangles only
+    /// add work along their edges, where the rasteriser shades blocks of pixels on both sides.</summary>
+    public Mesh GetWhole(GameMesh mesh)
+    {
+        var uploaded = GetUploaded(mesh);
+        return uploaded.Whole ?? uploaded.Mesh;
+    }
 
     /// <summary>The longest triangle edge of the mesh as it is now, in its own units (uploads it if need be).</summary>
     public float LongestEdge(GameMesh mesh) => GetUploaded(mesh).LongestEdge;
@@ -19,9 +28,28 @@ internal sealed unsafe class GpuMeshes : GpuCache<GameMesh, GpuMeshes.Uploaded>
 
     protected override int VersionOf(GameMesh source) => source.Version;
 
-    protected override Uploaded Upload(GameMesh source) => new(UploadMesh(source), LongestEdgeOf(source), IsFlatOf(source));
+    protected override Uploaded Upload(GameMesh source)
+    {
+        float longest = LongestEdgeOf(source);
+        int pieces = MeshRefiner.Pieces(longest, source.Indices.Length / 3);
+        if (pieces > 1)
+        {
+            // Uploaded with its long triangles cut, so it can be lit per vertex more often.
+            var cut = MeshRefiner.Cut(source, pieces);
+            return new(UploadMesh(cut.Vertices, cut.Normals, cut.Uvs, cut.Colors, cut.Indices), longest / pieces, IsFlatOf(source),
+                UploadMesh(source.Vertices, source.Normals, source.Uvs, source.Colors, source.Indices));
+        }
+        return new(UploadMesh(source.Vertices, source.Normals, source.Uvs, source.Colors, source.Indices), longest, IsFlatOf(source));
+    }
 
-    protected override void Unload(Uploaded gpu) => Raylib.UnloadMesh(gpu.Mesh);
+    protected override void Unload(Uploaded gpu)
+    {
+        Raylib.UnloadMesh(gpu.Mesh);
+        if (gpu.Whole is { } whole)
+        {
+            Raylib.UnloadMesh(whole);
+        }
+    }
 
     private static bool IsFlatOf(GameMesh mesh)
     {
@@ -56,13 +84,9 @@ internal sealed unsafe class GpuMeshes : GpuCache<GameMesh, GpuMeshes.Uploaded>
         return MathF.Sqrt(longest);
     }
 
-    private static Mesh UploadMesh(GameMesh source)
+    private static Mesh UploadMesh(System.Numerics.Vector3[] verts, System.Numerics.Vector3[] norms, System.Numerics.Vector2[] uvs,
+        StreetRush.Platform.Rendering.Color[]? colors, int[] idx)
     {
-        var verts = source.Vertices;
-        var norms = source.Normals;
-        var uvs = source.Uvs;
-        var colors = source.Colors;
-        var idx = source.Indices;
         // Raylib indexes with 16 bits; a bigger mesh goes up as plain triangles.
         bool indexed = verts.Length <= ushort.MaxValue;
         int count = indexed ? verts.Length : idx.Length;

@@ -22,6 +22,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Vector4[] _pointPos = new Vector4[LitShader.MaxPointLights];
     private readonly Vector4[] _pointColor = new Vector4[LitShader.MaxPointLights];
     private readonly float[] _pointDistance = new float[LitShader.MaxPointLights];
+    private readonly Vector3[] _pointWorld = new Vector3[LitShader.MaxPointLights];
     // Shader variants by (instanced, point-light slots, textured, vertex colours, per vertex / per pixel / per pixel
     // with one normal), built when first needed.
     private readonly LitShader?[] _variants = new LitShader?[2 * 5 * 2 * 2 * 3];
@@ -46,6 +47,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public int UploadedMeshes => _meshes.Count;
     public GpuTextures Textures => _textures;
     public GpuTargets Targets => _targets;
+
+    /// <summary>Whether surfaces lit per pixel only for the point lights are so lit only where the lights reach them on
+    /// the view (the rest per vertex); off, all of such a surface is lit per pixel. On unless a test compares the two.</summary>
+    public bool BoundLightPasses { get; set; } = true;
 
     public void Init()
     {
@@ -146,6 +151,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                     _pointPos[slot] = _pointPos[slot - 1];
                     _pointColor[slot] = _pointColor[slot - 1];
                     _pointDistance[slot] = _pointDistance[slot - 1];
+                    _pointWorld[slot] = _pointWorld[slot - 1];
                 }
                 slot--;
             }
@@ -154,6 +160,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 _pointPos[slot] = new Vector4(p, MathF.Max(0.01f, light.Range));
                 _pointColor[slot] = new Vector4(c, 1f);
                 _pointDistance[slot] = d;
+                _pointWorld[slot] = light.Transform.Position;
                 points = Math.Min(points + 1, LitShader.MaxPointLights);
             }
         }
@@ -179,11 +186,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _viewStamp++;
     }
 
-    private LitShader Variant(bool instanced, bool textured, bool vertexColours, bool fine, bool flat)
+    private LitShader Variant(bool instanced, bool textured, bool vertexColours, bool fine, bool flat, bool points)
     {
         int stage = fine ? (flat ? 2 : 1) : 0;
-        int index = ((((instanced ? 1 : 0) * 5 + _pointSlotIndex) * 2 + (textured ? 1 : 0)) * 2 + (vertexColours ? 1 : 0)) * 3 + stage;
-        var shader = _variants[index] ??= new LitShader(instanced, LitShader.PointSlotCounts[_pointSlotIndex], textured, vertexColours, fine, fine && flat);
+        int slots = points ? _pointSlotIndex : 0;
+        int index = ((((instanced ? 1 : 0) * 5 + slots) * 2 + (textured ? 1 : 0)) * 2 + (vertexColours ? 1 : 0)) * 3 + stage;
+        var shader = _variants[index] ??= new LitShader(instanced, LitShader.PointSlotCounts[slots], textured, vertexColours, fine, fine && flat);
         if (shader.SceneStamp != _viewStamp)
         {
             shader.SceneStamp = _viewStamp;
@@ -193,11 +201,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>Binds the shader and material for a draw; <paramref name="tint"/> is the colour of a draw without instancing
-    /// (instances carry their own).</summary>
-    private void Surface(bool instanced, ref RlMaterial material, GameMaterial m, GameMesh mesh, bool fine, StreetRush.Platform.Rendering.Color tint)
+    /// (instances carry their own); without <paramref name="points"/> the point lights are left out.</summary>
+    private void Surface(bool instanced, ref RlMaterial material, GameMaterial m, GameMesh mesh, bool fine, StreetRush.Platform.Rendering.Color tint,
+        bool points = true)
     {
         var slot = m.Slots.TryGetValue(GameMaterial.MainTexture, out var s) ? s : null;
-        var shader = Variant(instanced, slot?.Texture is not null, mesh.Colors is not null, fine, fine && _meshes.IsFlat(mesh));
+        var shader = Variant(instanced, slot?.Texture is not null, mesh.Colors is not null, fine, fine && _meshes.IsFlat(mesh), points);
         material.Shader = shader.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures.Get(slot?.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
@@ -225,6 +234,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             batch.Spheres.Clear();
             batch.DrawDistances.Clear();
             batch.Scales.Clear();
+            batch.Boxes.Clear();
             batch.Materials.Clear();
         }
         foreach (var r in world.Renderers)
@@ -245,6 +255,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             batch.Spheres.Add(new Vector4(c, radius));
             batch.DrawDistances.Add(r.DrawDistance);
             batch.Scales.Add(scale);
+            batch.Boxes.Add(WorldBox(r.Mesh.Bounds, r.Transform.LocalToWorld));
             batch.Materials.Add(r.Material);
         }
         for (int i = _batches.Count - 1; i >= 0; i--)
@@ -271,8 +282,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             {
                 batch.Visible = new Matrix4x4[batch.Transforms.Count];
                 batch.Fine = new Matrix4x4[batch.Transforms.Count];
+                batch.Reached = new Matrix4x4[batch.Transforms.Count];
             }
-            int n = 0, fine = 0;
+            int n = 0, fine = 0, reached = 0;
+            var reach = s_noRect;
             float nearest = float.MaxValue;
             float edge = _meshes.LongestEdge(batch.Mesh);
             for (int i = 0; i < batch.Transforms.Count; i++)
@@ -289,23 +302,31 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                         _staticVersion = -1;
                     }
                     var transform = WithColour(batch.Transforms[i], material.Color);
-                    if (NeedsPixelLighting(edge * batch.Scales[i], centre, s.W))
+                    switch (PixelLighting(edge * batch.Scales[i], centre, s.W))
                     {
-                        batch.Fine[fine++] = transform;
-                    }
-                    else
-                    {
-                        batch.Visible[n++] = transform;
+                        case PixelNeed.Fog:
+                            batch.Fine[fine++] = transform;
+                            break;
+                        case PixelNeed.Lights:
+                            batch.Reached[reached++] = transform;
+                            var box = batch.Boxes[i];
+                            WidenByReach(box.Min, box.Max, ref reach);
+                            break;
+                        default:
+                            batch.Visible[n++] = transform;
+                            break;
                     }
                     // By centre, not nearest point: a tile of tall buildings then comes before the flat ground
                     // it hides when seen from above.
                     nearest = MathF.Min(nearest, toCentre);
                 }
             }
-            CulledObjects += batch.Transforms.Count - n - fine;
+            CulledObjects += batch.Transforms.Count - n - fine - reached;
             batch.Count = n;
             batch.FineCount = fine;
-            if (n + fine > 0)
+            batch.ReachedCount = reached;
+            batch.ReachRect = reach;
+            if (n + fine + reached > 0)
             {
                 batch.Nearest = nearest;
                 _drawOrder.Add(batch);
@@ -314,7 +335,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _drawOrder.Sort(s_nearFirst);
         foreach (var batch in _drawOrder)
         {
-            DrawBatch(batch, alwaysInstanced: false);
+            DrawBatch(batch);
         }
     }
 
@@ -346,21 +367,34 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 _movingIndex.Add(look, bucket);
                 _moving.Add(bucket);
             }
-            bucket.Material = r.Material;
-            var transform = WithColour(WorldAxes.ToGl(r.Transform.LocalToWorld), r.Material.Color);
-            if (NeedsPixelLighting(_meshes.LongestEdge(r.Mesh) * scale, c, radius))
+            if (bucket.Count + bucket.FineCount + bucket.ReachedCount == 0)
             {
-                bucket.Fine = Append(bucket.Fine, bucket.FineCount++, transform);
+                bucket.ReachRect = s_noRect;
             }
-            else
+            bucket.Material = r.Material;
+            var toWorld = r.Transform.LocalToWorld;
+            var transform = WithColour(WorldAxes.ToGl(toWorld), r.Material.Color);
+            switch (PixelLighting(_meshes.LongestEdge(r.Mesh) * scale, c, radius))
             {
-                bucket.Visible = Append(bucket.Visible, bucket.Count++, transform);
+                case PixelNeed.Fog:
+                    bucket.Fine = Append(bucket.Fine, bucket.FineCount++, transform);
+                    break;
+                case PixelNeed.Lights:
+                    bucket.Reached = Append(bucket.Reached, bucket.ReachedCount++, transform);
+                    var (min, max) = WorldBox(r.Mesh.Bounds, toWorld);
+                    var reach = bucket.ReachRect;
+                    WidenByReach(min, max, ref reach);
+                    bucket.ReachRect = reach;
+                    break;
+                default:
+                    bucket.Visible = Append(bucket.Visible, bucket.Count++, transform);
+                    break;
             }
         }
         for (int i = _moving.Count - 1; i >= 0; i--)
         {
             var bucket = _moving[i];
-            if (bucket.Count + bucket.FineCount == 0)
+            if (bucket.Count + bucket.FineCount + bucket.ReachedCount == 0)
             {
                 // Unused for a long while: forget it, so renderers that went away release their mesh and material.
                 if (_frame - bucket.LastUsed > 600)
@@ -371,7 +405,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
                 continue;
             }
             bucket.LastUsed = _frame;
-            DrawBatch(bucket, alwaysInstanced: false);
+            DrawBatch(bucket);
             bucket.Count = 0;
         }
     }
@@ -380,7 +414,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var mesh = _meshes.Get(r.Mesh!);
         float scale = Sphere(r, out var c, out float radius);
-        Surface(false, ref _plainMaterial, r.Material!, r.Mesh!, NeedsPixelLighting(_meshes.LongestEdge(r.Mesh!) * scale, c, radius), r.Material!.Color);
+        Surface(false, ref _plainMaterial, r.Material!, r.Mesh!, PixelLighting(_meshes.LongestEdge(r.Mesh!) * scale, c, radius) != PixelNeed.None, r.Material!.Color);
         Raylib.DrawMesh(mesh, _plainMaterial, WorldAxes.ToGl(r.Transform.LocalToWorld));
         DrawCalls++;
         DrawnObjects++;

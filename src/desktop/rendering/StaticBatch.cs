@@ -28,6 +28,9 @@ internal sealed class StaticBatch
     /// <summary>Each renderer's largest scale, which stretches the mesh's triangles.</summary>
     public List<float> Scales { get; } = [];
 
+    /// <summary>Each renderer's box in the world (smallest corner, largest corner): where a point light can reach it.</summary>
+    public List<(Vector3 Min, Vector3 Max)> Boxes { get; } = [];
+
     /// <summary>This frame: how far the nearest visible instance is from the camera (drawing near first lets the
     /// depth test skip hidden pixels).</summary>
     public float Nearest { get; set; }
@@ -42,6 +45,18 @@ internal sealed class StaticBatch
 
     /// <summary>How many of <see cref="Fine"/> are filled this frame.</summary>
     public int FineCount { get; set; }
+
+    /// <summary>This frame's instances that only the point lights keep from being lit per vertex: they are lit per pixel
+    /// inside <see cref="ReachRect"/>, the part of the view the lights reach on them, and per vertex without the lights
+    /// outside it.</summary>
+    public Matrix4x4[] Reached { get; set; } = new Matrix4x4[4];
+
+    /// <summary>How many of <see cref="Reached"/> are filled this frame.</summary>
+    public int ReachedCount { get; set; }
+
+    /// <summary>Round where the point lights reach <see cref="Reached"/>'s instances on the view, in normalised device
+    /// coordinates (x0, y0, x1, y1); empty (x0 ≥ x1) when that is off the view.</summary>
+    public Vector4 ReachRect { get; set; }
 
     /// <summary>The last frame a moving bucket had something to draw.</summary>
     public long LastUsed { get; set; }
