@@ -1,13 +1,14 @@
 using System.Numerics;
 using StreetRush.Content.Scenes;
 using StreetRush.Content.Ui;
+using StreetRush.Content.Vehicles;
 using StreetRush.Game.Missions;
 using StreetRush.Platform.Core;
 
 namespace StreetRush.Content.Levels;
 
 /// <summary>
-/// Mission level 4, the race: on Crest Road, the long avenue along the city's north edge, the player's car and a blue
+/// Mission level 4, the race: on Crest Road, the long avenue along the city's north edge, the player's car and a white
 /// rival line up between two flames; after the countdown they race east through five junctions to the finish arch.
 /// Crossing first wins the rival's prize car for the shop and the level; the rival first, or the race car wrecked,
 /// fails it.
@@ -21,10 +22,10 @@ public static class Level4
     public const string RoadName = "Crest Road";
 
     /// <summary>Shown under the start-line shot.</summary>
-    public const string CaptionText = "Race the blue car east down Crest Road. First under the finish arch wins.";
+    public const string CaptionText = "Race the white car east down Crest Road. First under the finish arch wins.";
 
     /// <summary>Shown with the won car.</summary>
-    public const string PrizeText = "The rival's car is yours! Find it in the store's car shop.";
+    public static readonly string PrizeText = "You won the " + CarCatalogue.Cars[PrizeCarId].Name + "! Find it in the store's car shop.";
 
     /// <summary>
     /// The race: from 30 m past the north-west corner, east along Crest Road to the finish well short of the

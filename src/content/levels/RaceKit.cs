@@ -18,7 +18,7 @@ namespace StreetRush.Content.Levels;
 
 /// <summary>
 /// The pieces both races are built from, down a straight road: the start line with its flames and its shot, the two
-/// cars side by side on it (the player's in the outer lane, the blue rival in the inner one, with a route of its own
+/// cars side by side on it (the player's in the outer lane, the white rival in the inner one, with a route of its own
 /// straight through the junctions), the countdown, and the finish line with its arch, flames, camera and banner.
 /// </summary>
 public static class RaceKit
@@ -41,8 +41,8 @@ public static class RaceKit
     /// </summary>
     public const float OpponentTopSpeed = 100f;
 
-    /// <summary>The rival's paint.</summary>
-    public static readonly Color OpponentPaint = new(0.12f, 0.35f, 0.95f);
+    /// <summary>The rival's paint: white, which no car in the shop wears, so the player never races a twin of their own car.</summary>
+    public static readonly Color OpponentPaint = new(0.94f, 0.94f, 0.92f);
 
     /// <summary>The colour of a race on the map.</summary>
     public static readonly Color RaceColour = new(1f, 0.45f, 0.1f);
@@ -124,7 +124,7 @@ public static class RaceKit
 
     private static Vector3 Ground(CityLayout layout, Vector3 at) => MissionKit.Ground(layout, at);
 
-    // The rival: a blue car with its own route of nodes down the middle of its lane, straight through every junction.
+    // The rival: a white car with its own route of nodes down the middle of its lane, straight through every junction.
     private static AIVehicle Opponent(GameplayStage stage, SceneObject root, RaceCourse course)
     {
         var layout = stage.Layout;

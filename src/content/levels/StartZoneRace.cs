@@ -26,7 +26,7 @@ public static class StartZoneRace
     public const string OfferText = "A street racer wants a race west down Harbour Road, from here to the finish arch. Race him?";
 
     /// <summary>Shown under the start-line shot.</summary>
-    public const string CaptionText = "Race the blue car west down Harbour Road. First under the finish arch wins.";
+    public const string CaptionText = "Race the white car west down Harbour Road. First under the finish arch wins.";
 
     /// <summary>The race: from a little past the start zone, west to the finish well short of the road's far end.</summary>
     public static RaceCourse Course(GameplayStage stage)

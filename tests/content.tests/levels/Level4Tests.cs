@@ -1,4 +1,6 @@
 using System.Numerics;
+using StreetRush.Content.Levels;
+using StreetRush.Content.Vehicles;
 using StreetRush.Game.Missions;
 using StreetRush.Game.Player;
 using StreetRush.Game.Profile;
@@ -143,5 +145,27 @@ public sealed class Level4Tests
         Assert.True(run.RunUntil(() => opening.Cutscene!.IsLive, 3f));
         Assert.True(opening.RaceCar.SceneObject.IsLive);
         Assert.Equal(opening.CarPos!.Position, opening.RaceCar.Transform.Position);
+    }
+
+    // The caption names the rival by its colour, so whichever shop car the player races in must not wear it too.
+    public static TheoryData<int> ShopCars()
+    {
+        var ids = new TheoryData<int>();
+        for (int id = 0; id < CarCatalogue.Cars.Count; id++)
+        {
+            ids.Add(id);
+        }
+        return ids;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShopCars))]
+    public void The_rival_looks_unlike_every_car_the_player_can_race_in(int carId)
+    {
+        var own = CarCatalogue.Cars[carId].Paint;
+        var rival = RaceKit.OpponentPaint;
+        float apart = MathF.Sqrt((own.R - rival.R) * (own.R - rival.R) + (own.G - rival.G) * (own.G - rival.G)
+            + (own.B - rival.B) * (own.B - rival.B));
+        Assert.True(apart > 0.5f, $"the rival's paint is close to the {CarCatalogue.Cars[carId].Name}'s ({apart:0.00})");
     }
 }
