@@ -1,6 +1,7 @@
 using System.Numerics;
 using StreetRush.Content.Scenes;
 using StreetRush.Content.Ui;
+using StreetRush.Content.Vehicles;
 using StreetRush.Game.Missions;
 using StreetRush.Platform.Core;
 
@@ -24,7 +25,7 @@ public static class Level4
     public const string CaptionText = "Race the purple car east down Crest Road. First under the finish arch wins.";
 
     /// <summary>Shown with the won car.</summary>
-    public const string PrizeText = "The rival's car is yours! Find it in the store's car shop.";
+    public static readonly string PrizeText = "You won the " + CarCatalogue.Cars[PrizeCarId].Name + "! Find it in the store's car shop.";
 
     /// <summary>
     /// The race: from 30 m past the north-west corner, east along Crest Road to the finish well short of the

@@ -56,6 +56,11 @@ public static class Level5
         // Remy's car and the shot of it that opens the level.
         var remyCar = MissionVehicles.RoadCar(levelRoot, layout, stage.City.Nodes[carNode.Id], RemyPaint, "Remy's Car");
         var carObject = remyCar.SceneObject;
+        // He is fleeing: he neither pulls up for the player nor swerves and backs off from what is ahead, as town
+        // traffic does; backing off, he would lose his road and never reach the crash. Whatever stands in his lane
+        // he drives into.
+        remyCar.racing = true;
+        remyCar.rayCastLentgh = 0f;
         // The cabin is what the crash site knows him by; the shell still takes the shots.
         carObject.Transform.Find("Cabin")!.SceneObject.Tag = "Opponent";
         var carMap = MissionKit.Marker(carObject, MissionKit.TargetColour, "Remy");

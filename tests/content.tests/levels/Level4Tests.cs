@@ -1,4 +1,6 @@
 using System.Numerics;
+using StreetRush.Content.Levels;
+using StreetRush.Content.Vehicles;
 using StreetRush.Game.Missions;
 using StreetRush.Game.Player;
 using StreetRush.Game.Profile;
@@ -52,21 +54,6 @@ public sealed class Level4Tests
         // Its tank is the one that burns, and the one the machine gun would be mounted for.
         Assert.Same(race.Car.SceneObject.Get<VehicleFuel>(), VehicleManager.Instance!.activeVehicle);
         return (race, count);
-    }
-
-    [Fact]
-    public void The_rival_s_paint_is_told_apart_from_every_car_the_player_can_race_in()
-    {
-        // Painted like the first car in the shop, the rival looked like the player's own, and the caption's colour
-        // named both.
-        var rival = StreetRush.Content.Levels.RaceKit.OpponentPaint;
-        foreach (var offer in StreetRush.Content.Vehicles.CarCatalogue.Cars)
-        {
-            var paint = offer.Paint;
-            float apart = MathF.Sqrt((rival.R - paint.R) * (rival.R - paint.R) + (rival.G - paint.G) * (rival.G - paint.G)
-                + (rival.B - paint.B) * (rival.B - paint.B));
-            Assert.True(apart > 0.4f, $"the rival is painted much like the {offer.Name} ({apart:0.00} apart)");
-        }
     }
 
     [Fact]
@@ -158,5 +145,27 @@ public sealed class Level4Tests
         Assert.True(run.RunUntil(() => opening.Cutscene!.IsLive, 3f));
         Assert.True(opening.RaceCar.SceneObject.IsLive);
         Assert.Equal(opening.CarPos!.Position, opening.RaceCar.Transform.Position);
+    }
+
+    // The caption names the rival by its colour, so whichever shop car the player races in must not wear it too.
+    public static TheoryData<int> ShopCars()
+    {
+        var ids = new TheoryData<int>();
+        for (int id = 0; id < CarCatalogue.Cars.Count; id++)
+        {
+            ids.Add(id);
+        }
+        return ids;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShopCars))]
+    public void The_rival_looks_unlike_every_car_the_player_can_race_in(int carId)
+    {
+        var own = CarCatalogue.Cars[carId].Paint;
+        var rival = RaceKit.OpponentPaint;
+        float apart = MathF.Sqrt((own.R - rival.R) * (own.R - rival.R) + (own.G - rival.G) * (own.G - rival.G)
+            + (own.B - rival.B) * (own.B - rival.B));
+        Assert.True(apart > 0.5f, $"the rival's paint is close to the {CarCatalogue.Cars[carId].Name}'s ({apart:0.00})");
     }
 }

@@ -6,6 +6,7 @@ using StreetRush.Game.Player;
 using StreetRush.Game.Profile;
 using StreetRush.Game.Vehicles;
 using StreetRush.Platform.Core;
+using StreetRush.Platform.Physics;
 
 namespace StreetRush.Content.Tests.Levels;
 
@@ -59,6 +60,24 @@ public sealed class Level5Tests
         Assert.Equal(1, run.Count("Level Complete Fun"));
         Assert.Equal(cash + run.Manager.LevelReward[5], Preferences.Instance.Currency);
         Assert.Equal(6, Preferences.Instance.LevelUnlock);
+    }
+
+    [Fact]
+    public void A_player_standing_in_Remy_s_lane_does_not_keep_his_car_from_the_crash()
+    {
+        var (run, remyCar, crash) = Opened();
+        using var _ = run;
+        // In his lane halfway to the crash, standing still, as a player crossing the road to meet him might: town
+        // traffic stops short of a person there, swerves and backs off, and loses its road.
+        var car = remyCar.Transform;
+        var zone = crash.Transform.Position;
+        float half = Vector3.Dot(zone - car.Position, car.Forward) * 0.5f;
+        float lane = Vector3.Dot(zone - car.Position, car.Right);
+        var stand = car.Position + car.Forward * half + car.Right * lane;
+        run.Player.Transform.Position = stand with { Y = zone.Y + 0.1f };
+        run.Player.Get<Rigidbody>()!.Velocity = Vector3.Zero;
+        Assert.True(run.RunUntil(() => run.Part("Accident").IsLive, 60f),
+            $"Remy's car never reached the crash, at {remyCar.Transform.Position}, the player at {run.Player.Transform.Position}\n" + run.Log());
     }
 
     [Fact]
