@@ -11,9 +11,10 @@ namespace StreetRush.Content.Menus;
 // The settings' controls page: two columns of actions with their key and gamepad button, the look settings below.
 public static partial class MainMenuScreen
 {
-    private const int RowsPerColumn = 10;
-    private const float RowTop = 300f, RowStep = 56f;
-    private static readonly Vector2 s_cell = new(180f, 50f);
+    // Two columns of twelve: every action fits on the card above the look speeds.
+    private const int RowsPerColumn = 12;
+    private const float RowTop = 300f, RowStep = 46f;
+    private static readonly Vector2 s_cell = new(180f, 42f);
     private static readonly Vector2 s_small = new(70f, 56f);
 
     private static SceneObject ControlsPanel(SceneObject canvas)
@@ -37,7 +38,7 @@ public static partial class MainMenuScreen
             float x = -830f + i / RowsPerColumn * 830f;
             float y = RowTop - i % RowsPerColumn * RowStep;
             var row = slots[i];
-            MenuUi.Label(card, row.Id + " Caption", row.Label, 30f, new Vector2(x + 160, y), new Vector2(320, 50), TextAlignment.Left);
+            MenuUi.Label(card, row.Id + " Caption", row.Label, 30f, new Vector2(x + 160, y), new Vector2(320, 42), TextAlignment.Left);
             page.keyTexts[i] = CellText(MenuUi.QuietButton(card, row.Id + " Key", "", () => page.ListenKey(slot), new Vector2(x + 410, y), s_cell));
             page.padTexts[i] = CellText(MenuUi.QuietButton(card, row.Id + " Pad", "", () => page.ListenPad(slot), new Vector2(x + 610, y), s_cell));
         }

@@ -109,8 +109,11 @@ public static class LaserKit
         var at = new Vector2(x, 500f);
         var size = new Vector2(120f, 120f);
         var button = UiKit.Button(holder, name + " Button", name.ToUpperInvariant(), play, at, size, anchor: s_bottomLeft);
+        // The power's own key ("Ice", "Leaves", "Energy"): a click on the button is taken by the captured mouse as a shot.
+        button.SceneObject.Add<ButtonKey>().Control = name;
+        Scenes.DesktopPlay.Hint(button.SceneObject, name);
         button.SceneObject.Transform.Find("Label")!.SceneObject.Get<UIText>()!.FontSize = 26f;
-        var count = UiKit.Text(button.SceneObject, "Count", "0", 30f, new Vector2(38f, -40f), new Vector2(50f, 40f),
+        var count = UiKit.Text(button.SceneObject, "Count", "0", 30f, new Vector2(38f, 40f), new Vector2(50f, 40f),
             colour: new Color(0.1f, 0.08f, 0.05f));
         var ad = Video(holder, name + " Video", video, at, s_bottomLeft, size);
         return (button, count, ad);

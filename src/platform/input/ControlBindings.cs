@@ -67,6 +67,9 @@ public sealed partial class ControlBindings
         new("Phone", "Phone", "Phone", 0f, new(Keys.P), null),
         new("Camera", "Car camera", "Camera", 0f, new(Keys.H), null),
         new("Map", "City map", "Map", 0f, new(Keys.M), null),
+        new("Ice", "Ice power", "Ice", 0f, new(Keys.Digit1), null),
+        new("Leaves", "Leaves power", "Leaves", 0f, new(Keys.Digit2), null),
+        new("Energy", "Energy power", "Energy", 0f, new(Keys.Digit3), null),
     ];
 
     /// <summary>Rises with every change, so hints and pages know to read again.</summary>

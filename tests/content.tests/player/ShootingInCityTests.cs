@@ -185,6 +185,18 @@ public sealed class ShootingInCityTests : IDisposable
         _host.Run(1f);
         Assert.True(near.magicDead);
         Assert.False(far.magicDead);
+
+        // On the desktop each power has its key (a click in play is taken by the captured mouse as a shot).
+        _host.Run(1f);
+        int leaves = Preferences.Instance.LeavesCount;
+        _host.Controls.PressKey(StreetRush.Platform.Input.Keys.Digit2);
+        var devices = new StreetRush.Platform.Input.DeviceFrame { FrameSeconds = 1f / 60f };
+        for (int frame = 0; frame < 2; frame++)
+        {
+            StreetRush.Platform.Input.InputBindings.Apply(_host.Controls, devices, _host.Bindings.Table);
+            _host.Step();
+        }
+        Assert.Equal(leaves - 1, Preferences.Instance.LeavesCount);
     }
 
     [Fact]
