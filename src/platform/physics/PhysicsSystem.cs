@@ -106,6 +106,7 @@ internal sealed partial class PhysicsSystem : HostSystem
         probe?.End();
         probe?.Begin(PushPart);
         PushPoses(seconds);
+        BodyShapesMoved();
         probe?.End();
         probe?.Begin(WheelsPart);
         // Three passes so that every wheel measures the body as it entered the step or after all springs.
@@ -124,6 +125,7 @@ internal sealed partial class PhysicsSystem : HostSystem
         probe?.End();
         probe?.Begin(WorldStepPart);
         _world.Step(seconds, false);
+        BodyShapesMoved();
         probe?.End();
         probe?.Begin(PullPart);
         PullPoses();
@@ -255,6 +257,10 @@ internal sealed partial class PhysicsSystem : HostSystem
             {
                 c.OwnBody.Position = pos;
                 c.OwnBody.Orientation = rot;
+                if (!c.IsTrigger)
+                {
+                    StaticShapesChanged();
+                }
                 c.PushedPosition = pos;
                 c.PushedRotation = rot;
                 if (c.IsTrigger)
