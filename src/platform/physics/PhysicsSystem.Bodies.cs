@@ -36,6 +36,7 @@ internal sealed partial class PhysicsSystem
         }
         // Shapes hang around the centre of mass: move the body and rebuild its shapes.
         BodyShapesMoved();
+        rb.BodyMatched = false;
         rb.Body!.Position = rb.Transform.Position + Vector3.Transform(rb.CenterOfMass, rb.Transform.Rotation);
         for (int i = 0; i < rb.AttachedColliders.Count; i++)
         {
@@ -359,6 +360,7 @@ internal sealed partial class PhysicsSystem
         body.Position = t.Position + Vector3.Transform(rb.CenterOfMass, t.Rotation);
         rb.LastPosition = t.Position;
         rb.LastRotation = t.Rotation;
+        rb.BodyMatched = false;
         rb.InWorld = true;
         body.AffectedByGravity = rb.UseGravity;
         rb.ApplyAllowedMotion();

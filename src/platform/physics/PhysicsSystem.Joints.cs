@@ -81,5 +81,6 @@ internal sealed partial class PhysicsSystem
         body.Position = t.Position + Vector3.Transform(rb.CenterOfMass, t.Rotation);
         rb.LastPosition = t.Position;
         rb.LastRotation = t.Rotation;
+        rb.BodyMatched = false;
     }
 }
