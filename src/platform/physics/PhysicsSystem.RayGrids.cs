@@ -6,8 +6,9 @@ namespace StreetRush.Platform.Physics;
 
 internal sealed partial class PhysicsSystem
 {
-    private readonly RayGrid _staticRays = new();
-    private readonly RayGrid _bodyRays = new();
+    // The statics' cells about a car's length; the bodies' four times as wide (see RayGrid).
+    private readonly RayGrid _staticRays = new(8f);
+    private readonly RayGrid _bodyRays = new(32f);
     private bool _staticRaysStale = true;
     private bool _bodyRaysStale = true;
 
@@ -78,8 +79,8 @@ internal sealed partial class PhysicsSystem
         var inverse = new Vector3(1f / unit.X, 1f / unit.Y, 1f / unit.Z);
         JVector o = origin;
         JVector d = unit;
-        _staticRays.Cast(this, in o, in d, inverse, x0, z0, x1, z1, ref lambda, ref shape, ref normal);
-        _bodyRays.Cast(this, in o, in d, inverse, x0, z0, x1, z1, ref lambda, ref shape, ref normal);
+        _staticRays.Cast(this, in o, in d, inverse, end, ref lambda, ref shape, ref normal);
+        _bodyRays.Cast(this, in o, in d, inverse, end, ref lambda, ref shape, ref normal);
         return shape is not null;
     }
 

@@ -12,12 +12,12 @@ namespace StreetRush.Platform.Physics;
 /// short ray here reads two or three cells' boxes in a row and looks at a shape only when its box is crossed.
 /// </summary>
 /// <remarks>
-/// One grid holds the city's solid static shapes, built again only when one comes, goes or moves; another, laid out
-/// like it, holds the bodies' solid shapes and is built again after anything moved them.
+/// One grid holds the city's solid static shapes, built again only when one comes, goes or moves; another over the
+/// same ground, with coarser cells (it is built again after anything moved a body, twice a step, and a fine grid's
+/// thousands of empty cells cost more to lay out than its few bodies), holds the bodies' solid shapes.
 /// </remarks>
-internal sealed class RayGrid
+internal sealed class RayGrid(float cellSize)
 {
-    private const float CellSize = 8f;
     // A box wider than this many cells (the ground, a long kerb) is tested by every ray instead.
     private const int MaxCellsPerShape = 32;
     private const int MaxCellsPerAxis = 1024;
@@ -42,7 +42,11 @@ internal sealed class RayGrid
     private readonly List<int> _oversize = new(16);
     private int _query;
 
-    /// <summary>Where cell (0, 0) starts, the cells across and deep; set by <see cref="Build"/> with a new layout.</summary>
+    // The ground rectangle the cells cover; shapes beyond it land on its edge cells.
+    private float _spanX;
+    private float _spanZ;
+
+    /// <summary>Where cell (0, 0) starts, the cells across and deep; set by <see cref="Build"/>.</summary>
     public float OriginX { get; private set; }
 
     public float OriginZ { get; private set; }
@@ -93,7 +97,10 @@ internal sealed class RayGrid
         _count++;
     }
 
-    /// <summary>Bins the added shapes; with <paramref name="layout"/> null the grid lays itself out around them.</summary>
+    /// <summary>
+    /// Bins the added shapes over the ground <paramref name="layout"/> covers, or with null over what they cover
+    /// themselves.
+    /// </summary>
     public void Build(RayGrid? layout)
     {
         if (layout is null)
@@ -102,11 +109,10 @@ internal sealed class RayGrid
         }
         else
         {
-            OriginX = layout.OriginX;
-            OriginZ = layout.OriginZ;
-            CellsX = layout.CellsX;
-            CellsZ = layout.CellsZ;
+            (OriginX, OriginZ, _spanX, _spanZ) = (layout.OriginX, layout.OriginZ, layout._spanX, layout._spanZ);
         }
+        CellsX = Math.Clamp((int)(_spanX / cellSize) + 1, 1, MaxCellsPerAxis);
+        CellsZ = Math.Clamp((int)(_spanZ / cellSize) + 1, 1, MaxCellsPerAxis);
         int cells = CellsX * CellsZ;
         if (_cellStart.Length < cells + 1)
         {
@@ -172,23 +178,27 @@ internal sealed class RayGrid
     /// <summary>The cells a ground rectangle covers, clamped to the grid (a box beyond its edge lands on the edge).</summary>
     public void CellRange(float minX, float minZ, float maxX, float maxZ, out int x0, out int z0, out int x1, out int z1)
     {
-        x0 = Cell(minX, OriginX, CellsX);
-        x1 = Cell(maxX, OriginX, CellsX);
-        z0 = Cell(minZ, OriginZ, CellsZ);
-        z1 = Cell(maxZ, OriginZ, CellsZ);
+        float scale = 1f / cellSize;
+        x0 = Cell(minX, OriginX, scale, CellsX);
+        x1 = Cell(maxX, OriginX, scale, CellsX);
+        z0 = Cell(minZ, OriginZ, scale, CellsZ);
+        z1 = Cell(maxZ, OriginZ, scale, CellsZ);
     }
 
     /// <summary>
-    /// The nearest shape the filter accepts that the ray hits within <paramref name="best"/> in the given cells;
-    /// <paramref name="best"/>, <paramref name="hit"/> and <paramref name="normal"/> are lowered to it when nearer.
+    /// The nearest shape the filter accepts that the ray hits within <paramref name="best"/>, looked for in the cells
+    /// under the ray's ground rectangle; <paramref name="best"/>, <paramref name="hit"/> and <paramref name="normal"/>
+    /// are lowered to it when nearer.
     /// </summary>
-    public void Cast(PhysicsSystem system, in JVector origin, in JVector direction, Vector3 inverse,
-        int x0, int z0, int x1, int z1, ref float best, ref RigidBodyShape? hit, ref JVector normal)
+    public void Cast(PhysicsSystem system, in JVector origin, in JVector direction, Vector3 inverse, Vector3 end,
+        ref float best, ref RigidBodyShape? hit, ref JVector normal)
     {
         if (_count == 0)
         {
             return;
         }
+        CellRange(MathF.Min(origin.X, end.X), MathF.Min(origin.Z, end.Z), MathF.Max(origin.X, end.X), MathF.Max(origin.Z, end.Z),
+            out int x0, out int z0, out int x1, out int z1);
         int query = ++_query;
         if (query == int.MaxValue)
         {
@@ -203,8 +213,8 @@ internal sealed class RayGrid
         for (int z = z0; z <= z1; z++)
         {
             int row = z * CellsX;
-            int end = _cellStart[row + x1 + 1];
-            for (int e = _cellStart[row + x0]; e < end; e++)
+            int last = _cellStart[row + x1 + 1];
+            for (int e = _cellStart[row + x0]; e < last; e++)
             {
                 Try(system, ref _entries[e], query, in origin, in direction, o, inverse, ref best, ref hit, ref normal);
             }
@@ -267,7 +277,7 @@ internal sealed class RayGrid
         {
             ref var b = ref _boxes[i];
             // The ground and such would stretch the grid over nothing; they go on the oversize list anyway.
-            if (b.MaxX - b.MinX > CellSize * MaxCellsPerShape || b.MaxZ - b.MinZ > CellSize * MaxCellsPerShape)
+            if (b.MaxX - b.MinX > cellSize * MaxCellsPerShape || b.MaxZ - b.MinZ > cellSize * MaxCellsPerShape)
             {
                 continue;
             }
@@ -278,19 +288,15 @@ internal sealed class RayGrid
         }
         if (minX > maxX)
         {
-            OriginX = OriginZ = 0f;
-            CellsX = CellsZ = 1;
+            (OriginX, OriginZ, _spanX, _spanZ) = (0f, 0f, 0f, 0f);
             return;
         }
-        OriginX = minX;
-        OriginZ = minZ;
-        CellsX = Math.Clamp((int)((maxX - minX) / CellSize) + 1, 1, MaxCellsPerAxis);
-        CellsZ = Math.Clamp((int)((maxZ - minZ) / CellSize) + 1, 1, MaxCellsPerAxis);
+        (OriginX, OriginZ, _spanX, _spanZ) = (minX, minZ, maxX - minX, maxZ - minZ);
     }
 
-    private static int Cell(float v, float origin, int cells)
+    private static int Cell(float v, float origin, float scale, int cells)
     {
-        float c = MathF.Floor((v - origin) * (1f / CellSize));
+        float c = MathF.Floor((v - origin) * scale);
         // NaN and far values land on an edge.
         return c >= cells - 1 ? cells - 1 : c > 0f ? (int)c : 0;
     }
