@@ -11,6 +11,10 @@ internal sealed partial class PhysicsSystem
     private readonly RayGrid _bodyRays = new(32f);
     private bool _staticRaysStale = true;
     private bool _bodyRaysStale = true;
+    // The bodies' solid shapes, gathered again only when a collider on a body comes or goes; the grid itself is
+    // filled from this list after every move.
+    private readonly List<RigidBodyShape> _bodyRayShapes = new(PairCapacity);
+    private bool _bodyRayShapesStale = true;
 
     /// <summary>Whether short rays are answered from the grids (the tree answers the same; tests compare the two).</summary>
     internal bool RayGridsEnabled { get; set; } = true;
@@ -35,6 +39,8 @@ internal sealed partial class PhysicsSystem
         }
         else
         {
+            _bodyRayShapesStale = true;
+            _bodyRayShapes.Clear();
             BodyShapesMoved();
         }
     }
@@ -111,8 +117,23 @@ internal sealed partial class PhysicsSystem
     private void FillBodyRays()
     {
         _bodyRaysStale = false;
+        if (_bodyRayShapesStale)
+        {
+            GatherBodyRayShapes();
+        }
         _bodyRays.Clear();
         var tree = _world.DynamicTree;
+        for (int i = 0; i < _bodyRayShapes.Count; i++)
+        {
+            _bodyRays.Add(_bodyRayShapes[i], tree);
+        }
+        _bodyRays.Build(_staticRays);
+    }
+
+    private void GatherBodyRayShapes()
+    {
+        _bodyRayShapesStale = false;
+        _bodyRayShapes.Clear();
         for (int b = 0; b < _bodies.Count; b++)
         {
             if (_bodies[b].Body is not { } body)
@@ -124,10 +145,9 @@ internal sealed partial class PhysicsSystem
             {
                 if (shapes[s] is IColliderShape { Owner.IsTrigger: false })
                 {
-                    _bodyRays.Add(shapes[s], tree);
+                    _bodyRayShapes.Add(shapes[s]);
                 }
             }
         }
-        _bodyRays.Build(_staticRays);
     }
 }
