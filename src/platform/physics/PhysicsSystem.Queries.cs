@@ -71,20 +71,15 @@ internal sealed partial class PhysicsSystem
             return false;
         }
         SetQuery(mask, triggers, ignoreRoot, ignoreBody);
-        IColliderShape? shape;
-        JVector normal;
-        float lambda;
+        IColliderShape? shape = null;
+        JVector normal = default;
+        float lambda = 0f;
         bool answered = false;
         if (RayGridsEnabled && !triggers)
         {
-            GridRaycast(origin, unit, max, out answered, out var found, out normal, out lambda);
+            // A short ray from the ground grids; a long one, or one that takes triggers, walks the tree.
+            answered = GridRaycast(origin, unit, max, out var found, out normal, out lambda);
             shape = found as IColliderShape;
-        }
-        else
-        {
-            shape = null;
-            normal = default;
-            lambda = 0f;
         }
         if (!answered)
         {

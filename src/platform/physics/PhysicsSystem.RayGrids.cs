@@ -56,11 +56,11 @@ internal sealed partial class PhysicsSystem
     }
 
     /// <summary>
-    /// The nearest solid shape a short ray hits, from the grids; false in <paramref name="answered"/> when the ray
-    /// is too long for them (the caller asks the tree).
+    /// The nearest solid shape a short ray hits, from the grids (null when none); false when the ray is too long for
+    /// them, and the caller asks the tree.
     /// </summary>
-    private bool GridRaycast(Vector3 origin, Vector3 unit, float max, out bool answered, out RigidBodyShape? shape,
-        out JVector normal, out float lambda)
+    private bool GridRaycast(Vector3 origin, Vector3 unit, float max, out RigidBodyShape? shape, out JVector normal,
+        out float lambda)
     {
         shape = null;
         normal = default;
@@ -74,10 +74,8 @@ internal sealed partial class PhysicsSystem
             MathF.Max(origin.Z, end.Z), out int x0, out int z0, out int x1, out int z1);
         if ((x1 - x0 + 1) * (z1 - z0 + 1) > RayGrid.MaxQueryCells)
         {
-            answered = false;
             return false;
         }
-        answered = true;
         if (_bodyRaysStale)
         {
             FillBodyRays();
@@ -87,7 +85,7 @@ internal sealed partial class PhysicsSystem
         JVector d = unit;
         _staticRays.Cast(this, in o, in d, inverse, end, ref lambda, ref shape, ref normal);
         _bodyRays.Cast(this, in o, in d, inverse, end, ref lambda, ref shape, ref normal);
-        return shape is not null;
+        return true;
     }
 
     private void FillStaticRays()

@@ -306,7 +306,8 @@ internal sealed partial class PhysicsSystem : HostSystem
             {
                 continue;
             }
-            if (rb.BodyMatched && (Vector3)body.Position == rb.MatchedBodyPosition && (Quaternion)body.Orientation == rb.MatchedBodyRotation)
+            if (rb.BodyMatched && (Vector3)body.Position == rb.MatchedBodyPosition
+                && (Quaternion)body.Orientation == rb.MatchedBodyRotation)
             {
                 // The step left it where it was (a walker the game carries, a kinematic body at rest).
                 continue;
