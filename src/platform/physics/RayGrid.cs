@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -18,8 +19,9 @@ namespace StreetRush.Platform.Physics;
 /// </remarks>
 internal sealed class RayGrid(float cellSize)
 {
-    // A box wider than this many cells (the ground, a long kerb) is tested by every ray instead.
-    private const int MaxCellsPerShape = 32;
+    // A box over more cells than this (the ground) is tested by every ray instead. Long kerbs and road strips stay in
+    // their cells: a hundred of them on the every-ray list cost the 1x city more than the tree did.
+    private const int MaxCellsPerShape = 1024;
     private const int MaxCellsPerAxis = 1024;
     // Boxes are widened a hair so a ray along a box's face is not lost to rounding.
     private const float Pad = 1e-3f;
@@ -243,6 +245,7 @@ internal sealed class RayGrid(float cellSize)
     }
 
     // The slab test: whether the ray from o, within `reach`, passes through the box.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Crosses(ref Box b, Vector3 o, Vector3 inverse, float reach)
     {
         float near = 0f;
@@ -252,6 +255,7 @@ internal sealed class RayGrid(float cellSize)
             && Slab(o.Z, inverse.Z, b.MinZ, b.MaxZ, ref near, ref far);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Slab(float o, float inverse, float min, float max, ref float near, ref float far)
     {
         if (float.IsInfinity(inverse))
