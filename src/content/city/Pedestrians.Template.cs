@@ -81,6 +81,8 @@ public static partial class Pedestrians
         sensor.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.85f);
         var zone = sensor.Add<BoxCollider>();
         zone.IsTrigger = true;
+        // It stops the walk for people, who all have bodies: the pavement and the walls it passes are no concern of it.
+        zone.SensesStatic = false;
         zone.Size = new Vector3(0.7f, 1.4f, 0.9f);
         sensor.Add<NPCSensor>().myAI = ai;
         return sensor;

@@ -35,6 +35,8 @@ internal sealed partial class PhysicsSystem
             return;
         }
         // Shapes hang around the centre of mass: move the body and rebuild its shapes.
+        BodyShapesMoved();
+        rb.BodyMatched = false;
         rb.Body!.Position = rb.Transform.Position + Vector3.Transform(rb.CenterOfMass, rb.Transform.Rotation);
         for (int i = 0; i < rb.AttachedColliders.Count; i++)
         {
@@ -66,6 +68,7 @@ internal sealed partial class PhysicsSystem
                 ApplyMass(_massDirty[i]);
             }
             _massDirty.Clear();
+            BodyShapesMoved();
         }
     }
 
@@ -101,6 +104,7 @@ internal sealed partial class PhysicsSystem
         Vector3 offset;
         Quaternion rotation;
         var t = c.Transform;
+        RayShapesChanged(c, rb);
         if (rb is not null)
         {
             body = rb.Body!;
@@ -278,6 +282,7 @@ internal sealed partial class PhysicsSystem
         }
         EndContactsOf(c);
         EndTriggersOf(c);
+        RayShapesChanged(c, c.Attached);
         c.IsAttached = false;
         if (c is WheelCollider wheel)
         {
@@ -355,6 +360,7 @@ internal sealed partial class PhysicsSystem
         body.Position = t.Position + Vector3.Transform(rb.CenterOfMass, t.Rotation);
         rb.LastPosition = t.Position;
         rb.LastRotation = t.Rotation;
+        rb.BodyMatched = false;
         rb.InWorld = true;
         body.AffectedByGravity = rb.UseGravity;
         rb.ApplyAllowedMotion();
@@ -364,6 +370,7 @@ internal sealed partial class PhysicsSystem
         body.AngularVelocity = rb.IsKinematic ? Vector3.Zero : rb.StoredAngularVelocity;
         body.SetActivationState(true);
         _bodies.Add(rb);
+        BodyShapesMoved();
         RequestMass(rb);
         // Colliders at and below the body now move with it (some may have been static or on a parent body).
         _scratchColliders.Clear();
@@ -383,6 +390,7 @@ internal sealed partial class PhysicsSystem
         }
         rb.InWorld = false;
         _bodies.Remove(rb);
+        BodyShapesMoved();
         _massDirty.Remove(rb);
         for (int i = rb.AttachedColliders.Count - 1; i >= 0; i--)
         {

@@ -72,13 +72,15 @@ internal sealed partial class PhysicsSystem
     }
 
     /// <summary>Carries a body to its object's present pose (before a joint takes that pose as its rest).</summary>
-    private static void SyncBody(Rigidbody rb)
+    private void SyncBody(Rigidbody rb)
     {
+        BodyShapesMoved();
         var t = rb.Transform;
         var body = rb.Body!;
         body.Orientation = t.Rotation;
         body.Position = t.Position + Vector3.Transform(rb.CenterOfMass, t.Rotation);
         rb.LastPosition = t.Position;
         rb.LastRotation = t.Rotation;
+        rb.BodyMatched = false;
     }
 }

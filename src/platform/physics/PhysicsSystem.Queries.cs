@@ -32,7 +32,7 @@ internal sealed partial class PhysicsSystem
 
     // The collider's own flags first: a ray along a pavement passes many zones (waypoints, walkers' sensors), and
     // turning those away needs no look at their objects.
-    private bool Accepts(Collider c) =>
+    internal bool Accepts(Collider c) =>
         c.IsAttached && (_queryTriggers || !c.IsTrigger) && Layers.Contains(_queryMask, c.SceneObject.Layer)
         && (_queryIgnoreBody is null || c.Body != _queryIgnoreBody)
         && (_queryIgnoreRoot is null || !c.Transform.IsChildOf(_queryIgnoreRoot));
@@ -71,8 +71,25 @@ internal sealed partial class PhysicsSystem
             return false;
         }
         SetQuery(mask, triggers, ignoreRoot, ignoreBody);
-        if (!_world.DynamicTree.RayCast(origin, unit, max, _rayPre, _rayPost, out var proxy, out var normal, out float lambda)
-            || proxy is not IColliderShape shape)
+        IColliderShape? shape = null;
+        JVector normal = default;
+        float lambda = 0f;
+        bool answered = false;
+        if (RayGridsEnabled && !triggers)
+        {
+            // A short ray from the ground grids; a long one, or one that takes triggers, walks the tree.
+            answered = GridRaycast(origin, unit, max, out var found, out normal, out lambda);
+            shape = found as IColliderShape;
+        }
+        if (!answered)
+        {
+            if (!_world.DynamicTree.RayCast(origin, unit, max, _rayPre, _rayPost, out var proxy, out normal, out lambda))
+            {
+                return false;
+            }
+            shape = proxy as IColliderShape;
+        }
+        if (shape is null)
         {
             return false;
         }

@@ -106,6 +106,7 @@ internal sealed partial class PhysicsSystem : HostSystem
         probe?.End();
         probe?.Begin(PushPart);
         PushPoses(seconds);
+        BodyShapesMoved();
         probe?.End();
         probe?.Begin(WheelsPart);
         // Three passes so that every wheel measures the body as it entered the step or after all springs.
@@ -124,6 +125,7 @@ internal sealed partial class PhysicsSystem : HostSystem
         probe?.End();
         probe?.Begin(WorldStepPart);
         _world.Step(seconds, false);
+        BodyShapesMoved();
         probe?.End();
         probe?.Begin(PullPart);
         PullPoses();
@@ -189,6 +191,7 @@ internal sealed partial class PhysicsSystem : HostSystem
                 BodyTeleport.To(body, pos + Vector3.Transform(rb.CenterOfMass, rot), rot);
                 rb.LastPosition = pos;
                 rb.LastRotation = rot;
+                Matched(rb, body);
                 body.SetActivationState(true);
             }
             if (rb.IsKinematic)
@@ -228,6 +231,7 @@ internal sealed partial class PhysicsSystem : HostSystem
                     var r = rb.HasMoveRotation ? rb.MoveRotationTarget : rot;
                     var p = rb.HasMovePosition ? rb.MovePositionTarget : pos;
                     BodyTeleport.To(body, p + Vector3.Transform(rb.CenterOfMass, r), r);
+                    rb.BodyMatched = false;
                     body.SetActivationState(true);
                 }
                 if (body.IsActive)
@@ -255,6 +259,10 @@ internal sealed partial class PhysicsSystem : HostSystem
             {
                 c.OwnBody.Position = pos;
                 c.OwnBody.Orientation = rot;
+                if (!c.IsTrigger)
+                {
+                    StaticShapesChanged();
+                }
                 c.PushedPosition = pos;
                 c.PushedRotation = rot;
                 if (c.IsTrigger)
@@ -298,6 +306,12 @@ internal sealed partial class PhysicsSystem : HostSystem
             {
                 continue;
             }
+            if (rb.BodyMatched && (Vector3)body.Position == rb.MatchedBodyPosition
+                && (Quaternion)body.Orientation == rb.MatchedBodyRotation)
+            {
+                // The step left it where it was (a walker the game carries, a kinematic body at rest).
+                continue;
+            }
             var t = rb.Transform;
             Quaternion rot = body.Orientation;
             rot = Quaternion.Normalize(rot);
@@ -305,6 +319,14 @@ internal sealed partial class PhysicsSystem : HostSystem
             t.Position = (Vector3)body.Position - Vector3.Transform(rb.CenterOfMass, rot);
             rb.LastPosition = t.Position;
             rb.LastRotation = t.Rotation;
+            Matched(rb, body);
         }
+    }
+
+    private static void Matched(Rigidbody rb, RigidBody body)
+    {
+        rb.BodyMatched = true;
+        rb.MatchedBodyPosition = body.Position;
+        rb.MatchedBodyRotation = body.Orientation;
     }
 }

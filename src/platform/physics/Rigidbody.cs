@@ -24,6 +24,11 @@ public sealed partial class Rigidbody : Behaviour
     [NotCloned] internal bool MassDirty;
     [NotCloned] internal Vector3 LastPosition;
     [NotCloned] internal Quaternion LastRotation;
+    // The library body's pose that the object's pose was last set from or carried to: while the body keeps it, the
+    // object is where it belongs and is not written again (a walker's whole rig would be marked as moved).
+    [NotCloned] internal bool BodyMatched;
+    [NotCloned] internal Vector3 MatchedBodyPosition;
+    [NotCloned] internal Quaternion MatchedBodyRotation;
     [NotCloned] internal Vector3 PendingForce;
     [NotCloned] internal Vector3 PendingTorque;
     [NotCloned] internal bool HasMovePosition;
