@@ -28,8 +28,11 @@ public static class Level5
     /// <summary>Pavement waypoints from the crash to Remy's garage.</summary>
     public const int GarageSteps = 16;
 
-    /// <summary>Remy's running pace, m/s: a sprinting player gains on him, slowly.</summary>
-    public const float RunSpeed = 3.8f;
+    /// <summary>
+    /// Remy's running pace, m/s, shaken by the crash: a sprinting player closes on him in a street or two. At 3.8 a
+    /// player who came out of the cut scene a car's length behind was still chasing him at his garage door.
+    /// </summary>
+    public const float RunSpeed = 3.2f;
 
     /// <summary>Remy's car's paint, as red as his shirt.</summary>
     public static readonly Color RemyPaint = new(0.75f, 0.06f, 0.08f);
