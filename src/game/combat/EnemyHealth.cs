@@ -72,5 +72,11 @@ public class EnemyHealth : HealthManager
         // Its cover spot is free for the others.
         c.CoverSpot = CoverLookup.NoSpot;
         c.enemyAnimation?.anim?.SetTrigger("Die");
+        // The body lies down with its clip; its standing capsule would stay behind as an unseen wall that stops the
+        // player's shots at the men beyond it.
+        if (SceneObject.Get<Collider>() is { } body)
+        {
+            body.Enabled = false;
+        }
     }
 }
