@@ -32,12 +32,22 @@ public static class Level7
     /// <summary>How far from the deal the buyers notice the player, m (half the zone's side).</summary>
     public const float WatchReach = 15f;
 
+    /// <summary>
+    /// The riflemen fire at a tenth of the rifle's rate, a shot in about 1.3 s: at the full rate the three cut a
+    /// player down in three seconds from the first shot, before the first buyer fell.
+    /// </summary>
+    public const float RiflemanShotRate = 0.1f;
+
+    /// <summary>The buyers' pistols fire a shot every two seconds, as the story's gangs do.</summary>
+    public const int BuyerRpm = 30;
+
     private static readonly Color s_vanPaint = new(0.2f, 0.22f, 0.25f);
     private static readonly Color s_crateColour = new(0.3f, 0.36f, 0.22f);
 
     private static readonly ArmedCharacterKind s_buyer = Gangsters.Shooter with
     {
         Name = "Buyer",
+        Rpm = BuyerRpm,
         Look = new HumanoidLook
         {
             Shirt = new Color(0.85f, 0.8f, 0.6f),
@@ -74,6 +84,7 @@ public static class Level7
         Goods(deal, MissionKit.Ground(layout, way.Position - inward * 1.1f - along * 2.6f), along);
 
         var gang = new CombatGang(stage, deal, counter);
+        gang.Kind.shotRateFactor = RiflemanShotRate;
         gang.Crates(deal, MissionKit.Ground(layout, dealAt - along * 3f), from);
         gang.Crates(deal, MissionKit.Ground(layout, dealAt + along * 3.2f + inward * 0.4f), way.Position + along * 12f);
         for (int i = 0; i < Riflemen; i++)
