@@ -33,13 +33,19 @@ public static class Level7
     public const float WatchReach = 15f;
 
     /// <summary>
-    /// The riflemen fire at a tenth of the rifle's rate, a shot in about 1.3 s: at the full rate the three cut a
-    /// player down in three seconds from the first shot, before the first buyer fell.
+    /// The riflemen fire at a twentieth of the rifle's rate, a shot in under three seconds each: at the full rate the
+    /// three cut a player down in three seconds from the first shot, before the first buyer fell.
     /// </summary>
-    public const float RiflemanShotRate = 0.1f;
+    public const float RiflemanShotRate = 0.05f;
 
-    /// <summary>The buyers' pistols fire a shot every two seconds, as the story's gangs do.</summary>
-    public const int BuyerRpm = 30;
+    /// <summary>
+    /// The buyers' pistols fire a shot in three seconds: from their shooting range they hardly miss, and at a shot in
+    /// two seconds the two took half a player's health before he had the first rifleman down.
+    /// </summary>
+    public const int BuyerRpm = 20;
+
+    /// <summary>What a buyer's bullet takes from the player's health.</summary>
+    public const float BuyerBulletDamage = 2f;
 
     private static readonly Color s_vanPaint = new(0.2f, 0.22f, 0.25f);
     private static readonly Color s_crateColour = new(0.3f, 0.36f, 0.22f);
@@ -48,6 +54,7 @@ public static class Level7
     {
         Name = "Buyer",
         Rpm = BuyerRpm,
+        BulletDamage = BuyerBulletDamage,
         Look = new HumanoidLook
         {
             Shirt = new Color(0.85f, 0.8f, 0.6f),
