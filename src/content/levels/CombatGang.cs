@@ -89,7 +89,7 @@ public sealed class CombatGang
         health.health = Health;
         health._enemyCounter = Counter;
         MissionKit.Marker(enemy.SceneObject, MissionKit.TargetColour, MarkerLabel);
-        MissionPeople.Indicator(enemy.SceneObject, MissionKit.TargetColour);
+        health.Indicator = MissionPeople.Indicator(enemy.SceneObject, MissionKit.TargetColour);
         Members.Add(enemy);
         return enemy;
     }

@@ -202,6 +202,11 @@ public sealed class Level6And7Tests
         Assert.True(health.health > 50f, $"five seconds before the deal the player has {health.health} left");
         ShootDown(run, Enemies(run.Part("Cutscene")));
         Assert.True(health.health > 0f, "the dealers killed the player\n" + run.Log());
+        // No mark is left floating over a fallen rifleman.
+        for (int i = 1; i <= Level7.Riflemen; i++)
+        {
+            Assert.False(run.Part("Kuma Gangster " + i).Transform.Find("Indicator")!.SceneObject.IsLive, $"Kuma Gangster {i}'s mark is still up");
+        }
         Won(run, 7, cash);
     }
 }
