@@ -99,6 +99,27 @@ public sealed class Level10Tests
     }
 
     [Fact]
+    public void Kuma_and_his_guards_can_be_shot_down_by_a_player_on_the_health_he_has()
+    {
+        var (run, max) = Opened();
+        using var _ = run;
+        var bay = TalkedToMax(run, max);
+        AtTheDeal(run, bay);
+        var health = run.Player.Get<SimplePlayerHealth>()!;
+        // A new player gets his gun out and his aim while the gang comes up and opens fire.
+        Assert.True(run.RunUntil(() => bay._Enemies.Exists(e => e.InFireRange), 15f), "the gang never came within range");
+        run.Run(5f);
+        Assert.True(health.health > 60f, $"five seconds under the gang's fire the player has {health.health} left");
+        foreach (var enemy in bay._Enemies)
+        {
+            var enemyHealth = enemy.SceneObject.Get<NPCHealth>()!;
+            Assert.True(run.ShootAt(enemy.Transform, () => enemyHealth.isDied, 40f), $"{enemy.SceneObject.Name} still stands\n" + run.Log());
+        }
+        Assert.True(health.health > 0f, "Kuma's gang killed the player\n" + run.Log());
+        Assert.True(run.RunUntil(() => run.Manager.MissionComplete_panel!.IsShown, EnemyCounter.CompleteDelay + 1f), run.Log());
+    }
+
+    [Fact]
     public void Killed_in_the_fight_the_run_is_over_once_and_the_gang_falling_afterwards_wins_nothing()
     {
         var (run, max) = Opened();
