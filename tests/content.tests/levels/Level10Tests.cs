@@ -105,6 +105,9 @@ public sealed class Level10Tests
         using var _ = run;
         var bay = TalkedToMax(run, max);
         AtTheDeal(run, bay);
+        // The quay's traffic off the road: a car stopped between the player and the gang takes the shots, where a
+        // player would step round it.
+        StreetRush.Content.Tests.Vehicles.QuietTraffic.Apply(run.Host, null);
         var health = run.Player.Get<SimplePlayerHealth>()!;
         // A new player gets his gun out and his aim while the gang comes up and opens fire.
         Assert.True(run.RunUntil(() => bay._Enemies.Exists(e => e.InFireRange), 15f), "the gang never came within range");
