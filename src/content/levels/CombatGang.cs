@@ -70,6 +70,9 @@ public sealed class CombatGang
     /// <summary>The gang's cover spots.</summary>
     public CoverLookup Covers { get; }
 
+    /// <summary>The riflemen's shooting, shared by every member: a level tunes its own gang's fire here.</summary>
+    public ClassStats Kind => _kind;
+
     /// <summary>The gang's members, in the order they were made.</summary>
     public List<StateController> Members { get; } = [];
 
@@ -86,7 +89,7 @@ public sealed class CombatGang
         health.health = Health;
         health._enemyCounter = Counter;
         MissionKit.Marker(enemy.SceneObject, MissionKit.TargetColour, MarkerLabel);
-        MissionPeople.Indicator(enemy.SceneObject, MissionKit.TargetColour);
+        health.Indicator = MissionPeople.Indicator(enemy.SceneObject, MissionKit.TargetColour);
         Members.Add(enemy);
         return enemy;
     }

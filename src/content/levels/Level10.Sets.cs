@@ -36,7 +36,8 @@ public static partial class Level10
         Name = "Kuma",
         Look = KumaLook,
         Health = 150f,
-        BulletDamage = 5f,
+        Rpm = GangRpm,
+        BulletDamage = 3f,
     };
 
     /// <summary>The paint of Kuma's cars.</summary>

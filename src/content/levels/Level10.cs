@@ -25,6 +25,15 @@ public static partial class Level10
     /// <summary>Kills that win the level: Kuma and every guard.</summary>
     public const int KillToWin = GuardCount + 1;
 
+    /// <summary>
+    /// How fast Kuma and his guards fire, a shot in three seconds each: at the city gunman's rate the five together
+    /// took a player's health in a few seconds once they were in range.
+    /// </summary>
+    public const int GangRpm = 20;
+
+    /// <summary>What a guard's bullet takes from the player's health; Kuma's takes more.</summary>
+    public const float GuardBulletDamage = 2f;
+
     /// <summary>Where in belta the level starts: a block west of the square, on the pavement.</summary>
     public static readonly Vector3 StartNear = new(150f, 0f, -18f);
 
@@ -117,6 +126,8 @@ public static partial class Level10
             var at = MissionKit.Ground(layout, dealAt + new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * 4.5f);
             // Facing out, watching the pier.
             var guard = MissionPeople.Guard(stage, gang, "Kuma's Guard " + (i + 1), at, MissionPeople.Facing(dealAt, at));
+            guard.Gun!.RPM = GangRpm;
+            guard.Gun.bulletDamage = GuardBulletDamage;
             MissionKit.Marker(guard.SceneObject, MissionKit.TargetColour, "Guard");
             enemies.Add(guard);
         }

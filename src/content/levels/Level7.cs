@@ -32,12 +32,29 @@ public static class Level7
     /// <summary>How far from the deal the buyers notice the player, m (half the zone's side).</summary>
     public const float WatchReach = 15f;
 
+    /// <summary>
+    /// The riflemen fire at a twentieth of the rifle's rate, a shot in under three seconds each: at the full rate the
+    /// three cut a player down in three seconds from the first shot, before the first buyer fell.
+    /// </summary>
+    public const float RiflemanShotRate = 0.05f;
+
+    /// <summary>
+    /// The buyers' pistols fire a shot in three seconds: from their shooting range they hardly miss, and at a shot in
+    /// two seconds the two took half a player's health before he had the first rifleman down.
+    /// </summary>
+    public const int BuyerRpm = 20;
+
+    /// <summary>What a buyer's bullet takes from the player's health.</summary>
+    public const float BuyerBulletDamage = 2f;
+
     private static readonly Color s_vanPaint = new(0.2f, 0.22f, 0.25f);
     private static readonly Color s_crateColour = new(0.3f, 0.36f, 0.22f);
 
     private static readonly ArmedCharacterKind s_buyer = Gangsters.Shooter with
     {
         Name = "Buyer",
+        Rpm = BuyerRpm,
+        BulletDamage = BuyerBulletDamage,
         Look = new HumanoidLook
         {
             Shirt = new Color(0.85f, 0.8f, 0.6f),
@@ -74,6 +91,7 @@ public static class Level7
         Goods(deal, MissionKit.Ground(layout, way.Position - inward * 1.1f - along * 2.6f), along);
 
         var gang = new CombatGang(stage, deal, counter);
+        gang.Kind.shotRateFactor = RiflemanShotRate;
         gang.Crates(deal, MissionKit.Ground(layout, dealAt - along * 3f), from);
         gang.Crates(deal, MissionKit.Ground(layout, dealAt + along * 3.2f + inward * 0.4f), way.Position + along * 12f);
         for (int i = 0; i < Riflemen; i++)

@@ -28,6 +28,12 @@ public static class Level8
     /// <summary>Pavement waypoints from the start to the shop door where the money man collects.</summary>
     public const int ShopSteps = 11;
 
+    /// <summary>
+    /// What a bodyguard's bullet takes from the player. With the city gunman's bullets, at his rate, the two took
+    /// three quarters of a player's health while he read the order and got his gun out.
+    /// </summary>
+    public const float GuardBulletDamage = 3f;
+
     /// <summary>The money man: a wine-red jacket over a white shirt, a flat cap.</summary>
     public static readonly HumanoidLook MoneyManLook = new()
     {
@@ -80,6 +86,12 @@ public static class Level8
             MissionPeople.Guard(stage, set, "Bodyguard 1", MissionKit.Ground(layout, manAt - along * 2.2f - inward * 0.8f), MissionPeople.Facing(Vector3.Zero, -along)),
             MissionPeople.Guard(stage, set, "Bodyguard 2", MissionKit.Ground(layout, manAt + along * 2.2f - inward * 0.8f), MissionPeople.Facing(Vector3.Zero, along)),
         };
+
+        foreach (var guard in guards)
+        {
+            guard.Gun!.RPM = StoryKit.GangRpm;
+            guard.Gun.bulletDamage = GuardBulletDamage;
+        }
 
         var goal = MissionKit.Zone<MissionGoal>(levelRoot, "Destination",
             MissionKit.Ground(layout, MissionKit.Ahead(start, GoalSteps).Position), new Vector3(9f, 3f, 9f), MissionKit.GoalColour, "The shops");

@@ -57,9 +57,10 @@ public static class Level9
         var towardCar = Vector3.Normalize((carAt - hitmenAt) with { Y = 0f });
         opening._cutScene = StoryKit.Shot(levelRoot, "Hitmen Shot", hitmenAt, towardCar, 9f, 2.5f, ShotLine, 4f);
 
-        // Reaching the car: the hitmen see the player.
+        // Reaching the car: the hitmen see the player. The zone's dot lies over the car's own and is drawn in its
+        // blue, the blue dot the text sends the player to; a yellow one there hid the car's.
         var atCar = MissionKit.Zone<MissionGoal>(levelRoot, "Car Goal", MissionKit.Ground(layout, carAt + kerbSide * 2f),
-            new Vector3(10f, 3f, 10f), MissionKit.GoalColour, "Car");
+            new Vector3(10f, 3f, 10f), MissionKit.DriveGoalColour, "Car");
         atCar.SceneObject.Hide();
         atCar._Enemies = hitmen;
         atCar._Message = SeenText;

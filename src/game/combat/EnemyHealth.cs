@@ -26,6 +26,9 @@ public class EnemyHealth : HealthManager
     /// <summary>The mission kill counter its death counts on; empty outside a mission.</summary>
     public EnemyCounter? _enemyCounter;
 
+    /// <summary>The mission's mark over its head, taken down with its death; empty outside a mission.</summary>
+    public SceneObject? Indicator;
+
     protected override void OnCreated() => controller ??= SceneObject.Get<StateController>();
 
     public override void TakeDamage(Vector3 location, Vector3 direction, float damage, Collider? bodyPart, SceneObject? origin, bool fire)
@@ -55,6 +58,8 @@ public class EnemyHealth : HealthManager
             counter.AdKill();
             SceneObject.Get<MinimapMarker>()?.Remove();
         }
+        // Left up, the mark would float over the fallen body as if a living enemy still stood there.
+        Indicator?.Hide();
         if (controller is not { } c)
         {
             return;
@@ -72,5 +77,11 @@ public class EnemyHealth : HealthManager
         // Its cover spot is free for the others.
         c.CoverSpot = CoverLookup.NoSpot;
         c.enemyAnimation?.anim?.SetTrigger("Die");
+        // The body lies down with its clip; its standing capsule would stay behind as an unseen wall that stops the
+        // player's shots at the men beyond it.
+        if (SceneObject.Get<Collider>() is { } body)
+        {
+            body.Enabled = false;
+        }
     }
 }

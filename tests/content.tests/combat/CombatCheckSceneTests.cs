@@ -112,5 +112,10 @@ public sealed class CombatCheckSceneTests
         host.Run(2f);
         Assert.Equal(at, body.Transform.Position);
         Assert.False(enemy.aiActive);
+        // The fallen body no longer stands in the way of shots at chest height through where it stood.
+        var chest = at + new Vector3(0f, 1.4f, 0f);
+        bool stopped = StreetRush.Platform.Physics.Physics.Raycast(chest - body.Transform.Forward * 3f, body.Transform.Forward, out var hit, 6f)
+            && hit.Collider is { } c && c.SceneObject == body;
+        Assert.False(stopped, "the dead enemy's body still stops shots");
     }
 }

@@ -99,6 +99,20 @@ public sealed class Level10Tests
     }
 
     [Fact]
+    public void Kuma_s_gang_leaves_a_new_player_most_of_his_health_in_his_first_seconds_under_its_fire()
+    {
+        var (run, max) = Opened();
+        using var _ = run;
+        var bay = TalkedToMax(run, max);
+        AtTheDeal(run, bay);
+        var health = run.Player.Get<SimplePlayerHealth>()!;
+        // A new player gets his gun out and his aim while the gang comes up and opens fire.
+        Assert.True(run.RunUntil(() => bay._Enemies.Exists(e => e.InFireRange), 15f), "the gang never came within range");
+        run.Run(5f);
+        Assert.True(health.health > 60f, $"five seconds under the gang's fire the player has {health.health} left");
+    }
+
+    [Fact]
     public void Killed_in_the_fight_the_run_is_over_once_and_the_gang_falling_afterwards_wins_nothing()
     {
         var (run, max) = Opened();

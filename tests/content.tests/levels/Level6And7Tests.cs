@@ -183,4 +183,30 @@ public sealed class Level6And7Tests
         Assert.All(enemies.Where(e => e.Get<AICharacterControl>() is not null), b => Assert.True(b.Get<AICharacterControl>()!.active));
         Won(run, 7, cash);
     }
+
+    [Fact]
+    public void Level_7_the_deal_can_be_broken_up_by_a_player_on_the_health_he_has()
+    {
+        using var run = new MissionRun(7);
+        int cash = Preferences.Instance.Currency;
+        var opening = run.Part("Level7StartMechanism").Get<Level7StartMechanism>()!;
+        Assert.True(run.RunUntil(() => opening.Done, 12f), "the opening never ended");
+        var layout = StreetRush.Content.City.CityScene.DefaultLayout;
+        var start = MissionKit.StartWaypoint(layout, run.Part("Spawn Point").Transform.Position);
+        var shortOf = MissionKit.Ahead(start, Level7.DealSteps - 1).Position;
+        Assert.True(run.WalkPavement(shortOf, 1.5f, 80f), "never came up to the deal\n" + run.Log());
+        StreetRush.Content.Tests.Vehicles.QuietTraffic.Apply(run.Host, null);
+        var health = run.Player.Get<SimplePlayerHealth>()!;
+        // A new player stands a few seconds in the open under the whole gang's fire while finding his gun and aim.
+        run.Run(5f);
+        Assert.True(health.health > 50f, $"five seconds before the deal the player has {health.health} left");
+        ShootDown(run, Enemies(run.Part("Cutscene")));
+        Assert.True(health.health > 0f, "the dealers killed the player\n" + run.Log());
+        // No mark is left floating over a fallen rifleman.
+        for (int i = 1; i <= Level7.Riflemen; i++)
+        {
+            Assert.False(run.Part("Kuma Gangster " + i).Transform.Find("Indicator")!.SceneObject.IsLive, $"Kuma Gangster {i}'s mark is still up");
+        }
+        Won(run, 7, cash);
+    }
 }

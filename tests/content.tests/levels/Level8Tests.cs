@@ -64,6 +64,20 @@ public sealed class Level8Tests
     }
 
     [Fact]
+    public void The_bodyguards_leave_a_new_player_most_of_his_health_in_his_first_seconds_under_their_fire()
+    {
+        var (run, shops, _) = Caught();
+        using (run)
+        {
+            var health = run.Player.Get<SimplePlayerHealth>()!;
+            // A new player reads the order and gets his gun out while the bodyguards come up and open fire.
+            Assert.True(run.RunUntil(() => shops._Enemies.Exists(g => g.InFireRange), 10f), "the bodyguards never came within range");
+            run.Run(5f);
+            Assert.True(health.health > 60f, $"five seconds under the bodyguards' fire the player has {health.health} left");
+        }
+    }
+
+    [Fact]
     public void Shot_down_by_the_bodyguards_the_run_is_over_once_and_the_money_man_falling_afterwards_wins_nothing()
     {
         var (run, shops, man) = Caught();

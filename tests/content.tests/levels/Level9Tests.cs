@@ -26,6 +26,8 @@ public sealed class Level9Tests
         Assert.Equal(Level9.CarText, InstructionManager.Instance!.fullText);
 
         var car = run.Part("Getaway Car").Get<AIVehicle>()!;
+        // The text's blue dot: the car's, and the zone's dot over it in the same blue.
+        Assert.Equal(car.SceneObject.Get<StreetRush.Platform.Minimap.MinimapMarker>()!.Colour, atCar.MapItem!.Colour);
         var hitmen = atCar._Enemies;
         Assert.All(hitmen, h => Assert.False(h.active));
         Assert.True(run.WalkTo(atCar.Transform.Position, 1f, 20f), "never reached the car\n" + run.Log());
