@@ -130,15 +130,7 @@ public static partial class Level10
         var car = SceneObject.Spawn(CarTemplate.Create(KumaCarPaint, name), ground + Vector3.UnitY * CarTemplate.RideHeight,
             Quaternion.CreateFromYawPitchRoll(yaw * (MathF.PI / 180f), 0f, 0f), set);
         car.Name = name;
-        car.Get<Rigidbody>()!.IsKinematic = true;
-        car.Get<VehicleControl>()!.Enabled = false;
-        car.Get<AIVehicle>()!.Enabled = false;
-        var colliders = new List<Collider>();
-        car.GetAllInChildren(colliders, includeHidden: true);
-        foreach (var c in colliders)
-        {
-            c.Enabled = false;
-        }
+        MissionVehicles.HoldStill(car, keepSolid: false);
     }
 
     /// <summary>The deal's case on the planks between Kuma and the dealer.</summary>

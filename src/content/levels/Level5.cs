@@ -152,16 +152,8 @@ public static class Level5
     private static SceneObject Wreck(SceneObject parent, Vector3 kerb, float yaw)
     {
         var car = MissionVehicles.ParkedCar(parent, "Wreck", RemyPaint, kerb, yaw).SceneObject;
-        car.Get<Rigidbody>()!.IsKinematic = true;
-        car.Get<VehicleControl>()!.Enabled = false;
-        car.Get<AIVehicle>()!.Enabled = false;
         // No way in: its door zones are off. Shot to pieces, it is cleared away and no more.
-        var colliders = new List<Collider>();
-        car.GetAllInChildren(colliders, includeHidden: true);
-        foreach (var c in colliders)
-        {
-            c.Enabled = !c.IsTrigger;
-        }
+        MissionVehicles.HoldStill(car, keepSolid: true);
         car.Get<DestroyHandler>()!.vehicle = false;
         var post = SceneObject.Create("Lamp Post", parent);
         var forward = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0f, MathF.Cos(yaw * MathF.PI / 180f));

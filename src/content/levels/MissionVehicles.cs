@@ -122,6 +122,24 @@ public static class MissionVehicles
     }
 
     /// <summary>
+    /// Makes a car set dressing: kinematic, neither driven nor driving, its door zones off, and its solid colliders
+    /// kept only when <paramref name="keepSolid"/> (a wreck to walk round, not a car in a cut scene's shot).
+    /// </summary>
+    public static void HoldStill(SceneObject car, bool keepSolid)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        car.Get<Rigidbody>()!.IsKinematic = true;
+        car.Get<VehicleControl>()!.Enabled = false;
+        car.Get<AIVehicle>()!.Enabled = false;
+        var colliders = new List<Collider>();
+        car.GetAllInChildren(colliders, includeHidden: true);
+        foreach (var c in colliders)
+        {
+            c.Enabled = keepSolid && !c.IsTrigger;
+        }
+    }
+
+    /// <summary>
     /// The car seen rolling backwards off the truck's bed and down the ramp: a car held still by the script, with
     /// its body's and wheels' animators off until the unloading starts.
     /// </summary>
@@ -132,15 +150,7 @@ public static class MissionVehicles
             Quaternion.CreateFromYawPitchRoll(yaw * (MathF.PI / 180f), 0f, 0f), parent);
         car.Name = "Unloading Car";
         // Moved by its animation only: no physics, no driving, no door to take it by.
-        car.Get<Rigidbody>()!.IsKinematic = true;
-        car.Get<VehicleControl>()!.Enabled = false;
-        car.Get<AIVehicle>()!.Enabled = false;
-        var colliders = new List<Collider>();
-        car.GetAllInChildren(colliders, includeHidden: true);
-        foreach (var c in colliders)
-        {
-            c.Enabled = false;
-        }
+        HoldStill(car, keepSolid: false);
         var anim = car.Add<Animator>();
         anim.ApplyRootMotion = true;
         // Facing out of the truck: from inside the load box out over the tail, down the ramp, and on a car's length.

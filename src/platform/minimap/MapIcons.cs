@@ -77,7 +77,17 @@ internal sealed class MapIcons(SceneObject parent, float size, bool labelled = f
     }
 
     /// <summary>The label written beside the marker's dot, or null when it has none this frame or the pool is unlabelled.</summary>
-    public UIText? LabelOf(MinimapMarker marker) => IconOf(marker) is { } icon ? _labels[_icons.IndexOf(icon)] : null;
+    public UIText? LabelOf(MinimapMarker marker)
+    {
+        for (int i = 0; i < _shown; i++)
+        {
+            if (ReferenceEquals(_markers[i], marker))
+            {
+                return _labels[i];
+            }
+        }
+        return null;
+    }
 
     // The name to the right of the dot, left-aligned, in the marker's colour.
     private UIText Label(SceneObject icon)
